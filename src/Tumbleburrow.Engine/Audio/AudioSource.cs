@@ -1,0 +1,86 @@
+namespace Tumbleburrow.Engine;
+
+/// <summary>Plays clips at a volume; looping for music, one-shots for effects. Stops when disabled.</summary>
+public sealed class AudioSource : Behaviour
+{
+    private readonly List<IAudioVoice> _oneShots = new();
+    private IAudioVoice? _voice;
+    private float _volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+
+    public bool Loop { get; set; }
+
+    public bool PlayOnAwake { get; set; }
+
+    public bool Mute { get; set; }
+
+    /// <summary>0 to 1; a change reaches the sounds already playing.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = Mathf.Clamp01(value);
+            if (_voice is not null)
+            {
+                _voice.Volume = EffectiveVolume;
+            }
+        }
+    }
+
+    public bool IsPlaying => _voice?.IsPlaying ?? false;
+
+    private float EffectiveVolume => Mute ? 0f : _volume;
+
+    public void Play()
+    {
+        Stop();
+        if (Clip is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        _voice = World.Audio.Play(Clip, EffectiveVolume, Loop);
+    }
+
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        _oneShots.RemoveAll(static v => !v.IsPlaying);
+        _oneShots.Add(World.Audio.Play(clip, Mute ? 0f : Mathf.Clamp01(_volume * volumeScale), false));
+    }
+
+    public void Stop()
+    {
+        _voice?.Stop();
+        _voice = null;
+    }
+
+    public void Pause() => _voice?.Pause();
+
+    public void UnPause() => _voice?.Resume();
+
+    protected internal override void Start()
+    {
+        if (PlayOnAwake && Clip is not null && !IsPlaying)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnDisable()
+    {
+        Stop();
+        foreach (var voice in _oneShots)
+        {
+            voice.Stop();
+        }
+
+        _oneShots.Clear();
+    }
+}

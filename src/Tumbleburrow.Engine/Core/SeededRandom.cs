@@ -1,0 +1,25 @@
+namespace Tumbleburrow.Engine;
+
+/// <summary>A random source that repeats itself for the same seed.</summary>
+public sealed class SeededRandom : IRandomSource
+{
+    private readonly Random _random;
+
+    public SeededRandom(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
+
+    public int Seed { get; }
+
+    public static SeededRandom FromClock() => new(Environment.TickCount);
+
+    public int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    public float Range(float minInclusive, float maxInclusive) =>
+        minInclusive + (maxInclusive - minInclusive) * Value;
+
+    public float Value => (float)(_random.Next(0, 1_000_001) / 1_000_000.0);
+}

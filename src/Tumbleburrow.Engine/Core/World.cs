@@ -1,0 +1,382 @@
+namespace Tumbleburrow.Engine;
+
+/// <summary>
+/// One running game: its objects, clock, physics, input, audio, scenes and services. The host calls
+/// <see cref="Update"/> and <see cref="EndFrame"/> once per drawn frame (headless: <see cref="Step"/>).
+/// Frame order: input → fixed steps (FixedUpdate, physics, contact callbacks) as game time allows →
+/// UI pointer events → Update → delayed calls and sequences → LateUpdate → animation → scene-load step
+/// → (the host draws) → end-of-frame waits → deferred destroys.
+/// </summary>
+public sealed class World : IDisposable
+{
+    [ThreadStatic]
+    private static World? _current;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly HashSet<GameObject> _persistentRoots = new();
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Log = options.Log ?? new Logger();
+        Clock = new Clock();
+        Random = options.Random ?? SeededRandom.FromClock();
+        Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
+        Platform = options.Platform ?? new HeadlessPlatformServices(AppPaths.Under(Path.Combine(Path.GetTempPath(), "tumbleburrow-headless")));
+        Preferences = options.Preferences ?? new PreferenceStore(null, Log);
+        Audio = options.Audio?.Invoke(Clock) ?? new SilentAudioOutput(() => Clock.UnscaledTimeAsDouble);
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Pools = new PoolRegistry(this);
+        Physics = new Physics2DWorld(this);
+        Animation = new AnimationSystem(this);
+        Ui = new UiSystem(this);
+        Scenes = new SceneManager(this, options.Catalogue);
+        MakeCurrent();
+    }
+
+    /// <summary>The world the static entry points resolve through.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No world is running.");
+
+    public static World? CurrentOrNull => _current;
+
+    public Logger Log { get; }
+
+    public Clock Clock { get; }
+
+    public IRandomSource Random { get; set; }
+
+    public InputState Input { get; } = new();
+
+    public ScreenInfo Screen { get; }
+
+    public IPlatformServices Platform { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public IAudioOutput Audio { get; set; }
+
+    public ResourceLibrary Resources { get; } = new();
+
+    public SortingLayers SortingLayers { get; } = new();
+
+    public RendererRegistry Renderers { get; } = new();
+
+    public List<Camera> Cameras { get; } = new();
+
+    public Lifecycle Lifecycle { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public DelayedCallScheduler DelayedCalls { get; }
+
+    public PoolRegistry Pools { get; }
+
+    public Physics2DWorld Physics { get; }
+
+    public AnimationSystem Animation { get; }
+
+    public UiSystem Ui { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>True between the start of <see cref="Update"/> and the end of <see cref="EndFrame"/>.</summary>
+    public bool IsInFrame { get; private set; }
+
+    /// <summary>Grows whenever any transform changes (physics re-syncs bodies only then).</summary>
+    public long TransformVersion { get; internal set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    /// <summary>The camera tagged "MainCamera", else the first enabled camera.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Cameras)
+            {
+                if (camera.GameObject.CompareTag(Camera.MainCameraTag))
+                {
+                    return camera;
+                }
+            }
+
+            return Cameras.Count > 0 ? Cameras[0] : null;
+        }
+    }
+
+    public void MakeCurrent() => _current = this;
+
+    // ---- frames -------------------------------------------------------------------------
+
+    /// <summary>A whole headless frame: update, then end the frame (nothing is drawn).</summary>
+    public void Step(float realDeltaSeconds)
+    {
+        Update(realDeltaSeconds);
+        EndFrame();
+    }
+
+    /// <summary>Everything of a frame up to drawing.</summary>
+    public void Update(float realDeltaSeconds)
+    {
+        MakeCurrent();
+        IsInFrame = true;
+        Clock.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+
+        Lifecycle.RunPendingStarts();
+        Ui.ProcessPointerEvents();
+        Lifecycle.Updaters.ForEach(static b => b.Update(), Log, "Update");
+
+        DelayedCalls.RunDue();
+        Sequences.RunFramePhase();
+
+        Lifecycle.LateUpdaters.ForEach(static b => b.LateUpdate(), Log, "LateUpdate");
+        Animation.Update();
+        Scenes.RunLoadStep();
+    }
+
+    /// <summary>After drawing: end-of-frame waits, then the destroys of this frame.</summary>
+    public void EndFrame()
+    {
+        Sequences.RunEndOfFramePhase();
+        Lifecycle.FlushDestroys();
+        Preferences.SaveIfDue(Clock.UnscaledTimeAsDouble);
+        IsInFrame = false;
+    }
+
+    private void RunFixedSteps()
+    {
+        var steps = 0;
+        while (Clock.FixedAccumulator >= Clock.FixedDeltaTime - 1e-7 && steps < Clock.MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= Clock.FixedDeltaTime;
+            Clock.AdvanceFixed();
+            steps++;
+            Clock.InFixedStep = true;
+            try
+            {
+                Lifecycle.RunPendingStarts();
+                Lifecycle.FixedUpdaters.ForEach(static b => b.FixedUpdate(), Log, "FixedUpdate");
+                Physics.Step(Clock.FixedDeltaTime);
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+
+        if (steps == Clock.MaxFixedStepsPerFrame && Clock.FixedAccumulator > Clock.FixedDeltaTime)
+        {
+            // Too far behind: drop the backlog rather than spiral.
+            Clock.FixedAccumulator = 0;
+        }
+    }
+
+    // ---- objects ------------------------------------------------------------------------
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go is null)
+        {
+            return;
+        }
+
+        if (IsInFrame)
+        {
+            Lifecycle.QueueDestroy(go);
+        }
+        else
+        {
+            Lifecycle.DestroyNow(go);
+        }
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null)
+        {
+            return;
+        }
+
+        Lifecycle.QueueDestroy(component);
+        if (!IsInFrame)
+        {
+            Lifecycle.FlushDestroys();
+        }
+    }
+
+    /// <summary>Destroys the object after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Destroy(GameObject go, float delaySeconds)
+    {
+        var timer = go.GetComponent<DestroyTimer>() ?? go.AddComponent<DestroyTimer>();
+        timer.Schedule(delaySeconds);
+    }
+
+    /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        _persistentRoots.Add(root);
+    }
+
+    public bool SurvivesSceneLoads(GameObject go) => _persistentRoots.Contains(go.Transform.Root.GameObject);
+
+    /// <summary>The first active object with this name.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, go => go.Name == name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, go => go.Tag == tag);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var result = new List<GameObject>();
+        foreach (var root in _roots)
+        {
+            CollectIn(root, go => go.Tag == tag, result);
+        }
+
+        return result;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in _roots)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var root in _roots)
+        {
+            root.CollectInChildren(result, includeInactive);
+        }
+
+        return result;
+    }
+
+    internal void AddRoot(GameObject go) => _roots.Add(go);
+
+    internal void RemoveRoot(GameObject go)
+    {
+        _roots.Remove(go);
+        if (go.IsDestroyed)
+        {
+            _persistentRoots.Remove(go);
+        }
+    }
+
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
+    /// <summary>Destroys, at once, every object that does not survive scene loads.</summary>
+    internal void UnloadSceneObjects()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            if (!_persistentRoots.Contains(root))
+            {
+                Lifecycle.DestroyNow(root);
+            }
+        }
+    }
+
+    private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (match(go))
+        {
+            return go;
+        }
+
+        foreach (var child in go.Transform.ChildrenList)
+        {
+            var found = FindIn(child.GameObject, match);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static void CollectIn(GameObject go, Func<GameObject, bool> match, List<GameObject> into)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (match(go))
+        {
+            into.Add(go);
+        }
+
+        foreach (var child in go.Transform.ChildrenList)
+        {
+            CollectIn(child.GameObject, match, into);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            Lifecycle.DestroyNow(root);
+        }
+
+        Preferences.Save();
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System.Numerics;
+using System.Text;
+
+namespace Tumbleburrow.Engine;
+
+/// <summary>
+/// What the player does, as the game reads it: touches with phases, keys, the "Horizontal" axis, typed
+/// text. A host (the window or a test) reports raw pointer and key states; the frame turns them into
+/// phases at its start, so the whole frame sees one consistent picture.
+/// </summary>
+public sealed class InputState
+{
+    public const string HorizontalAxis = "Horizontal";
+
+    private readonly Dictionary<int, Vector2> _reportedPointers = new();
+    private readonly Dictionary<int, Vector2> _previousPointers = new();
+    private readonly List<Touch> _touches = new();
+    private readonly HashSet<KeyCode> _reportedKeys = new();
+    private readonly HashSet<KeyCode> _keys = new();
+    private readonly HashSet<KeyCode> _previousKeys = new();
+    private readonly HashSet<KeyCode> _pressedThisFrame = new();
+    private readonly HashSet<KeyCode> _tappedKeys = new();
+    private readonly StringBuilder _reportedText = new();
+    private readonly List<int> _scratch = new();
+
+    /// <summary>When false, only the first finger is reported (as on a phone with multi-touch off).</summary>
+    public bool MultiTouchEnabled { get; set; } = true;
+
+    public int TouchCount => _touches.Count;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>Text typed this frame (for input fields).</summary>
+    public string InputString { get; private set; } = string.Empty;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool GetKey(KeyCode key) => _keys.Contains(key);
+
+    public bool GetKeyDown(KeyCode key) => _pressedThisFrame.Contains(key);
+
+    public bool GetKeyUp(KeyCode key) => !_keys.Contains(key) && _previousKeys.Contains(key);
+
+    /// <summary>The back key of a phone: Escape on the desktop.</summary>
+    public bool BackKeyDown => GetKeyDown(KeyCode.Escape);
+
+    /// <summary>-1, 0 or 1 for a named axis ("Horizontal": ← → and A D).</summary>
+    public float GetAxisRaw(string axis)
+    {
+        if (axis != HorizontalAxis)
+        {
+            return 0f;
+        }
+
+        var value = 0f;
+        if (GetKey(KeyCode.LeftArrow) || GetKey(KeyCode.A))
+        {
+            value -= 1f;
+        }
+
+        if (GetKey(KeyCode.RightArrow) || GetKey(KeyCode.D))
+        {
+            value += 1f;
+        }
+
+        return value;
+    }
+
+    // ---- host side -------------------------------------------------------------------------
+
+    /// <summary>Reports a finger (or the mouse button) down at a screen point.</summary>
+    public void ReportPointerDown(int fingerId, Vector2 position) => _reportedPointers[fingerId] = position;
+
+    public void ReportPointerUp(int fingerId) => _reportedPointers.Remove(fingerId);
+
+    public void ReportAllPointersUp() => _reportedPointers.Clear();
+
+    public void ReportKey(KeyCode key, bool down)
+    {
+        if (down)
+        {
+            _reportedKeys.Add(key);
+            _tappedKeys.Add(key);
+        }
+        else
+        {
+            _reportedKeys.Remove(key);
+        }
+    }
+
+    /// <summary>Reports a key pressed and released between two frames: it is down for one frame.</summary>
+    public void ReportKeyTap(KeyCode key) => _tappedKeys.Add(key);
+
+    public void ReportText(string text) => _reportedText.Append(text);
+
+    /// <summary>Turns the reported raw state into this frame's touches and key edges.</summary>
+    internal void BeginFrame()
+    {
+        _touches.Clear();
+
+        _scratch.Clear();
+        foreach (var id in _previousPointers.Keys)
+        {
+            _scratch.Add(id);
+        }
+
+        foreach (var id in _scratch)
+        {
+            if (!_reportedPointers.ContainsKey(id))
+            {
+                var last = _previousPointers[id];
+                _touches.Add(new Touch(id, last, Vector2.Zero, TouchPhase.Ended));
+                _previousPointers.Remove(id);
+            }
+        }
+
+        foreach (var (id, position) in _reportedPointers)
+        {
+            if (_previousPointers.TryGetValue(id, out var previous))
+            {
+                var delta = position - previous;
+                var phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                _touches.Add(new Touch(id, position, delta, phase));
+            }
+            else
+            {
+                _touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            }
+
+            _previousPointers[id] = position;
+        }
+
+        _touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        if (!MultiTouchEnabled && _touches.Count > 1)
+        {
+            _touches.RemoveRange(1, _touches.Count - 1);
+        }
+
+        _previousKeys.Clear();
+        _previousKeys.UnionWith(_keys);
+        _keys.Clear();
+        _keys.UnionWith(_reportedKeys);
+        _pressedThisFrame.Clear();
+        foreach (var key in _tappedKeys)
+        {
+            if (!_previousKeys.Contains(key))
+            {
+                _pressedThisFrame.Add(key);
+            }
+
+            _keys.Add(key);
+        }
+
+        _tappedKeys.Clear();
+        foreach (var key in _keys)
+        {
+            if (!_previousKeys.Contains(key))
+            {
+                _pressedThisFrame.Add(key);
+            }
+        }
+
+        InputString = _reportedText.Length == 0 ? string.Empty : _reportedText.ToString();
+        _reportedText.Clear();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tumbleburrow.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,52 @@
+namespace Tumbleburrow.Engine;
+
+/// <summary>The world's visible renderers; the host sorts and draws them.</summary>
+public sealed class RendererRegistry
+{
+    private readonly List<Renderer> _renderers = new();
+    private readonly DrawOrder _order = new();
+    private int _registrations;
+
+    public IReadOnlyList<Renderer> All => _renderers;
+
+    internal void Add(Renderer renderer)
+    {
+        renderer.RegistrationOrder = _registrations++;
+        _renderers.Add(renderer);
+    }
+
+    internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
+
+    /// <summary>Fills <paramref name="into"/> with the visible renderers in drawing order.</summary>
+    public void CollectInDrawOrder(List<Renderer> into, SortingLayers layers)
+    {
+        into.Clear();
+        foreach (var renderer in _renderers)
+        {
+            if (renderer.IsVisible)
+            {
+                into.Add(renderer);
+            }
+        }
+
+        _order.Layers = layers;
+        into.Sort(_order);
+    }
+
+    private sealed class DrawOrder : IComparer<Renderer>
+    {
+        public SortingLayers Layers { get; set; } = new();
+
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            var byLayer = Layers.IndexOf(a!.SortingLayerName).CompareTo(Layers.IndexOf(b!.SortingLayerName));
+            if (byLayer != 0)
+            {
+                return byLayer;
+            }
+
+            var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+            return byOrder != 0 ? byOrder : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tumbleburrow.Engine;
+
+internal enum CoroutineWait
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    EndOfFrame,
+    Condition,
+    OtherCoroutine,
+}

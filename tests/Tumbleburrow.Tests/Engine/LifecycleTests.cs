@@ -1,0 +1,165 @@
+using System.Collections;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Tests.Engine;
+
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new SceneCatalogue());
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Recorder : Behaviour
+    {
+        public List<string> Calls { get; } = new();
+
+        public string Label { get; set; } = "";
+
+        protected internal override void Awake() => Calls.Add(Label + "Awake");
+
+        protected internal override void OnEnable() => Calls.Add(Label + "OnEnable");
+
+        protected internal override void Start() => Calls.Add(Label + "Start");
+
+        protected internal override void FixedUpdate() => Calls.Add(Label + "FixedUpdate");
+
+        protected internal override void Update() => Calls.Add(Label + "Update");
+
+        protected internal override void LateUpdate() => Calls.Add(Label + "LateUpdate");
+
+        protected internal override void OnDisable() => Calls.Add(Label + "OnDisable");
+
+        protected internal override void OnDestroy() => Calls.Add(Label + "OnDestroy");
+    }
+
+    [Fact]
+    public void A_frame_calls_the_lifecycle_in_order_and_destroy_waits_for_the_end_of_the_frame()
+    {
+        var go = new GameObject("a");
+        var r = go.AddComponent<Recorder>();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
+
+        _host.World.Clock.FixedDeltaTime = 0.02f;
+        _host.World.Step(0.02f);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate" }, r.Calls);
+
+        r.Calls.Clear();
+        _host.World.Update(0.001f);
+        _host.World.Destroy(go);
+        Assert.False(go.IsDestroyed);
+        _host.World.EndFrame();
+        Assert.True(go.IsDestroyed);
+        Assert.Equal(new[] { "Update", "LateUpdate", "OnDisable", "OnDestroy" }, r.Calls);
+    }
+
+    [Fact]
+    public void Templates_wake_their_objects_only_after_the_whole_hierarchy_is_built()
+    {
+        Recorder? child = null;
+        var template = new ObjectTemplate("t", w =>
+        {
+            var root = new GameObject(w, "root");
+            var inner = new GameObject(w, "inner");
+            inner.Transform.SetParent(root.Transform);
+            child = inner.AddComponent<Recorder>();
+            Assert.Empty(child.Calls);
+            return root;
+        });
+
+        var instance = template.Instantiate();
+        Assert.Equal(new[] { "Awake", "OnEnable" }, child!.Calls);
+        Assert.Same(template, instance.Template);
+    }
+
+    [Fact]
+    public void Active_flags_cascade_and_an_inactive_object_wakes_when_first_activated()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        var r = child.AddComponent<Recorder>();
+        Assert.Empty(r.Calls);
+        Assert.False(child.ActiveInHierarchy);
+
+        parent.SetActive(true);
+        Assert.Equal(new[] { "Awake", "OnEnable" }, r.Calls);
+        parent.SetActive(false);
+        Assert.Equal("OnDisable", r.Calls[^1]);
+        Assert.True(child.ActiveSelf);
+    }
+
+    private sealed class Sequencer : Behaviour
+    {
+        public List<string> Marks { get; } = new();
+
+        public IEnumerator Waits()
+        {
+            Marks.Add("begin");
+            yield return new WaitForSeconds(0.5f);
+            Marks.Add("game");
+            yield return new WaitForSecondsRealtime(0.5f);
+            Marks.Add("real");
+            yield return WaitForEndOfFrame.Instance;
+            Marks.Add("end");
+        }
+    }
+
+    [Fact]
+    public void Game_time_waits_freeze_at_time_scale_zero_while_real_time_and_end_of_frame_waits_run()
+    {
+        var s = new GameObject("s").AddComponent<Sequencer>();
+        s.StartCoroutine(s.Waits());
+        Assert.Equal(new[] { "begin" }, s.Marks);
+
+        _host.World.Clock.TimeScale = 0f;
+        _host.AdvanceSeconds(2f);
+        Assert.Equal(new[] { "begin" }, s.Marks);
+
+        _host.World.Clock.TimeScale = 1f;
+        _host.AdvanceSeconds(0.55f);
+        Assert.Contains("game", s.Marks);
+
+        _host.World.Clock.TimeScale = 0f;
+        _host.AdvanceSeconds(0.6f);
+        Assert.Equal(new[] { "begin", "game", "real", "end" }, s.Marks);
+    }
+
+    [Fact]
+    public void Sequences_and_delayed_calls_stop_when_their_object_is_disabled()
+    {
+        var s = new GameObject("s").AddComponent<Sequencer>();
+        s.StartCoroutine(s.Waits());
+        var called = false;
+        s.Invoke(() => called = true, 0.1f);
+        s.GameObject.SetActive(false);
+        s.GameObject.SetActive(true);
+        _host.AdvanceSeconds(2f);
+        Assert.Equal(new[] { "begin" }, s.Marks);
+        Assert.False(called);
+    }
+
+    [Fact]
+    public void A_cancelled_delayed_call_never_runs_and_an_uncancelled_one_runs_once()
+    {
+        var s = new GameObject("s").AddComponent<Sequencer>();
+        var count = 0;
+        var cancelled = s.Invoke(() => count += 100, 0.2f);
+        s.Invoke(() => count++, 0.2f);
+        cancelled.Cancel();
+        _host.AdvanceSeconds(1f);
+        Assert.Equal(1, count);
+    }
+
+    [Fact]
+    public void Fixed_steps_do_not_run_while_paused()
+    {
+        var r = new GameObject("r").AddComponent<Recorder>();
+        _host.World.Clock.TimeScale = 0f;
+        _host.AdvanceSeconds(1f);
+        Assert.DoesNotContain("FixedUpdate", r.Calls);
+        _host.World.Clock.TimeScale = 1f;
+        _host.AdvanceSeconds(1f);
+        Assert.InRange(r.Calls.Count(c => c == "FixedUpdate"), 49, 51);
+    }
+}
