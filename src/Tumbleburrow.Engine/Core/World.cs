@@ -59,6 +59,8 @@ public sealed class World : IDisposable
 
     public ResourceLibrary Resources { get; } = new();
 
+    public ServiceRegistry Services { get; } = new();
+
     public SortingLayers SortingLayers { get; } = new();
 
     public RendererRegistry Renderers { get; } = new();

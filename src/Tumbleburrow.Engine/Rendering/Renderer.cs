@@ -1,7 +1,7 @@
 namespace Tumbleburrow.Engine;
 
 /// <summary>Something the host draws in the world, ordered by sorting layer, then order, then registration.</summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ITintable
 {
     public string SortingLayerName { get; set; } = SortingLayers.Default;
 

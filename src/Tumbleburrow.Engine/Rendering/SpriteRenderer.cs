@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tumbleburrow.Engine;
 
 /// <summary>Draws a sprite at its object's position, rotation and scale.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, ISpriteHolder
 {
     public Sprite? Sprite { get; set; }
 
