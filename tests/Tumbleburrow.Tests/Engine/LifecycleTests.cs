@@ -162,4 +162,51 @@ public sealed class LifecycleTests : IDisposable
         _host.AdvanceSeconds(1f);
         Assert.InRange(r.Calls.Count(c => c == "FixedUpdate"), 49, 51);
     }
+
+    private sealed class Nester : Behaviour
+    {
+        public List<string> Marks { get; } = new();
+
+        public IEnumerator Outer()
+        {
+            Marks.Add("outer");
+            yield return Inner();
+            Marks.Add("after inner");
+            yield return StartCoroutine(Inner());
+            Marks.Add("after started inner");
+        }
+
+        private IEnumerator Inner()
+        {
+            Marks.Add("inner");
+            yield return new WaitForSeconds(0.1f);
+            Marks.Add("inner done");
+        }
+    }
+
+    [Fact]
+    public void Sequences_wait_for_nested_routines_and_for_other_sequences()
+    {
+        var n = new GameObject("n").AddComponent<Nester>();
+        n.StartCoroutine(n.Outer());
+        _host.AdvanceSeconds(0.5f);
+        Assert.Equal(new[] { "outer", "inner", "inner done", "after inner", "inner", "inner done", "after started inner" }, n.Marks);
+        Assert.Equal(0, _host.World.Sequences.RunningCount);
+    }
+
+    [Fact]
+    public void An_exception_in_one_update_is_logged_and_the_others_still_run()
+    {
+        var thrower = new GameObject("bad").AddComponent<Thrower>();
+        var r = new GameObject("good").AddComponent<Recorder>();
+        _host.StepFrame();
+        Assert.Contains("Update", r.Calls);
+        Assert.Contains(_host.Errors, e => e.Contains("bad"));
+        Assert.True(thrower.Enabled);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
 }

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Tests.Engine;
+
+public sealed class PoolTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(new SceneCatalogue());
+    private int _built;
+
+    public void Dispose() => _host.Dispose();
+
+    private ObjectTemplate Template() => new("thing", w =>
+    {
+        _built++;
+        return new GameObject(w, "thing");
+    });
+
+    [Fact]
+    public void Spawn_reuses_preloaded_instances_and_grows_only_when_empty()
+    {
+        var template = Template();
+        SimplePool.Preload(template, 2);
+        Assert.Equal(2, _built);
+        Assert.All(_host.World.Roots.Where(r => r.Name == "thing"), r => Assert.False(r.ActiveSelf));
+
+        var a = SimplePool.Spawn(template, new Vector3(1, 2, 0));
+        var b = SimplePool.Spawn(template, Vector3.Zero);
+        Assert.Equal(2, _built);
+        Assert.True(a.ActiveSelf);
+        Assert.Equal(new Vector3(1, 2, 0), a.Transform.Position);
+
+        SimplePool.Despawn(a);
+        Assert.False(a.ActiveSelf);
+        var again = SimplePool.Spawn(template, Vector3.One);
+        Assert.Same(a, again);
+        Assert.Equal(0, _host.World.Pools.GrowthCount);
+
+        SimplePool.Spawn(template, Vector3.Zero);
+        Assert.Equal(3, _built);
+        Assert.Equal(1, _host.World.Pools.GrowthCount);
+        Assert.NotSame(a, b);
+    }
+
+    [Fact]
+    public void Despawning_twice_does_not_hand_out_one_instance_twice()
+    {
+        var template = Template();
+        var a = SimplePool.Spawn(template, Vector3.Zero);
+        SimplePool.Despawn(a);
+        SimplePool.Despawn(a);
+        var first = SimplePool.Spawn(template, Vector3.Zero);
+        var second = SimplePool.Spawn(template, Vector3.Zero);
+        Assert.NotSame(first, second);
+    }
+
+    [Fact]
+    public void Despawning_an_object_from_no_pool_destroys_it()
+    {
+        var loose = new GameObject("loose");
+        SimplePool.Despawn(loose);
+        Assert.True(loose.IsDestroyed);
+    }
+}
