@@ -15,6 +15,8 @@ public abstract class Renderer : Behaviour, ITintable
 
     internal int RegistrationOrder { get; set; }
 
+    internal int CachedLayerIndex { get; set; }
+
     protected internal override void OnEnable() => World.Renderers.Add(this);
 
     protected internal override void OnDisable() => World.Renderers.Remove(this);

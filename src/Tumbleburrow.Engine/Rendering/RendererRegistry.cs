@@ -5,7 +5,14 @@ public sealed class RendererRegistry
 {
     private readonly List<Renderer> _renderers = new();
     private readonly DrawOrder _order = new();
+    private readonly Comparison<Renderer> _compare;
     private int _registrations;
+
+    public RendererRegistry()
+    {
+        // Sorting through an IComparer makes a delegate per call; one made here keeps frames allocation-free.
+        _compare = _order.Compare;
+    }
 
     public IReadOnlyList<Renderer> All => _renderers;
 
@@ -25,27 +32,25 @@ public sealed class RendererRegistry
         {
             if (renderer.IsVisible)
             {
+                renderer.CachedLayerIndex = layers.IndexOf(renderer.SortingLayerName);
                 into.Add(renderer);
             }
         }
 
-        _order.Layers = layers;
-        into.Sort(_order);
+        into.Sort(_compare);
     }
 
     private sealed class DrawOrder : IComparer<Renderer>
     {
-        public SortingLayers Layers { get; set; } = new();
-
         public int Compare(Renderer? a, Renderer? b)
         {
-            var byLayer = Layers.IndexOf(a!.SortingLayerName).CompareTo(Layers.IndexOf(b!.SortingLayerName));
+            var byLayer = a!.CachedLayerIndex.CompareTo(b!.CachedLayerIndex);
             if (byLayer != 0)
             {
                 return byLayer;
             }
 
-            var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+            var byOrder = a.SortingOrder.CompareTo(b!.SortingOrder);
             return byOrder != 0 ? byOrder : a.RegistrationOrder.CompareTo(b.RegistrationOrder);
         }
     }

@@ -1,0 +1,11 @@
+using BenchmarkDotNet.Running;
+using Tumbleburrow.Benchmarks;
+
+// "quick" prints per-frame figures from a plain loop in seconds; anything else goes to BenchmarkDotNet.
+if (args.Length > 0 && args[0] == "quick")
+{
+    QuickReport.Run(Console.Out);
+    return;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmarks).Assembly).Run(args);
