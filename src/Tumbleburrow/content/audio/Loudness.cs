@@ -1,0 +1,17 @@
+namespace Tumbleburrow.Content.Audio;
+
+/// <summary>
+/// Loudness targets: music sits well under the effects, so a coin or a meow is always heard over it,
+/// and nothing comes near full scale.
+/// </summary>
+public static class Loudness
+{
+    /// <summary>Peak of every music loop.</summary>
+    public const double Music = 0.45;
+
+    /// <summary>Peak of most effects.</summary>
+    public const double Effect = 0.72;
+
+    /// <summary>Peak of background effects (camera swish, whoosh) that should not stand out.</summary>
+    public const double Quiet = 0.5;
+}
