@@ -52,15 +52,13 @@ public static class CastleTheme
         for (int bar = 0; bar < Meter.Bars; bar++)
         {
             double b = bar * beats;
-            song.Chord(organ, b, Chords[bar], bar == last ? 1.6 : beats, 0.13);
+            // The last chord lets go early enough for its swell to fade out by the loop point.
+            song.Chord(organ, b, Chords[bar], bar == last ? 2.4 : beats, 0.13);
             song.Note(bass, b, Roots[bar], 1, 0.5);
             song.Chord(pluck, b + 1, Chords[bar], 0.7, 0.12);
-            if (bar != last)
-            {
-                song.Chord(pluck, b + 2, Chords[bar], 0.7, 0.12);
-            }
+            song.Chord(pluck, b + 2, Chords[bar], 0.7, 0.12);
         }
         song.Line(horn, 0, Tune, 0.3);
-        return song.Finish(Loudness.Music);
+        return song.Finish();
     }
 }

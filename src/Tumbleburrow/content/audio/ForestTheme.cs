@@ -45,17 +45,15 @@ public static class ForestTheme
         for (int bar = 0; bar < Meter.Bars; bar++)
         {
             double b = bar * beats;
-            song.Chord(pad, b, Chords[bar], bar == last ? 2.5 : beats, 0.09);
+            // The last chord lets go early enough for its slow fade to end at the loop point.
+            song.Chord(pad, b, Chords[bar], bar == last ? 3.1 : beats, 0.09);
             song.Note(bass, b, Roots[bar], 2, 0.4);
-            if (bar != last)
-            {
-                song.Note(bass, b + 2.5, Roots[bar], 1.5, 0.3);
-            }
+            song.Note(bass, b + 2.5, Roots[bar], bar == last ? 1 : 1.5, 0.3);
             string[] drops = Drops[bar].Split(' ');
             song.Note(bells, b + 0.5, drops[0], 1, 0.1);
-            song.Note(bells, b + (bar == last ? 1.5 : 2.5), drops[1], 1, 0.08);
+            song.Note(bells, b + 2.5, drops[1], 1, 0.08);
         }
         song.Line(flute, 0, Tune, 0.32);
-        return song.Finish(Loudness.Music);
+        return song.Finish();
     }
 }

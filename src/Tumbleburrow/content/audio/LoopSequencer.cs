@@ -62,5 +62,6 @@ public sealed class LoopSequencer
         return beat;
     }
 
-    public float[] Finish(double peak) => _buffer.Finish(peak, fadeInSeconds: 0.003, fadeOutSeconds: 0.03);
+    public float[] Finish() =>
+        _buffer.Finish(Loudness.Music, fadeInSeconds: 0.003, fadeOutSeconds: 0.03, maxRms: Loudness.MusicRms);
 }

@@ -6,8 +6,14 @@ namespace Tumbleburrow.Content.Audio;
 /// </summary>
 public static class Loudness
 {
-    /// <summary>Peak of every music loop.</summary>
+    /// <summary>Highest peak of a music loop.</summary>
     public const double Music = 0.45;
+
+    /// <summary>
+    /// Most a loop's RMS level may be: music plays all the time, so a dense loop is turned down to
+    /// this even when its peak is well under <see cref="Music"/>.
+    /// </summary>
+    public const double MusicRms = 0.085;
 
     /// <summary>Peak of most effects.</summary>
     public const double Effect = 0.72;

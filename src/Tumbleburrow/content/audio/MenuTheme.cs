@@ -2,7 +2,7 @@ namespace Tumbleburrow.Content.Audio;
 
 /// <summary>
 /// The menus' loop: C major, light and bouncy. Plucked chords on a skipping rhythm, a round bass and
-/// a celesta tune; the last bar turns on G so the loop falls back home to C.
+/// a celesta tune; the last bar turns on G and climbs to B so the loop falls back home to C.
 /// </summary>
 public static class MenuTheme
 {
@@ -26,7 +26,7 @@ public static class MenuTheme
         "E5:1 G5:1 C6:1.5 D6:0.5 " +
         "B5:1 G5:1 E5:2 " +
         "A5:1 C6:1 B5:0.5 A5:0.5 F5:1 " +
-        "G5:2 D5:1 r:1";
+        "G5:2 D5:1 B4:1";
 
     public static float[] Render()
     {
@@ -41,16 +41,13 @@ public static class MenuTheme
             double b = bar * beats;
             song.Chord(pluck, b, Chords[bar], 1.2, 0.22);
             song.Chord(pluck, b + 1.5, Chords[bar], 0.8, 0.16);
-            // The last bar leaves its final beat open, so nothing is still ringing at the loop point.
-            song.Chord(pluck, b + 2.5, Chords[bar], bar == last ? 0.4 : 1.2, 0.18);
+            song.Chord(pluck, b + 2.5, Chords[bar], 1.2, 0.18);
             song.Note(bass, b, Roots[bar], 2, 0.55);
-            song.Note(bass, b + 2, Fifths[bar], bar == last ? 0.8 : 1, 0.45);
-            if (bar != last)
-            {
-                song.Note(bass, b + 3, Roots[bar], 1, 0.4);
-            }
+            song.Note(bass, b + 2, Fifths[bar], 1, 0.45);
+            // The last bar's notes are short enough to have died away by the loop point.
+            song.Note(bass, b + 3, Roots[bar], bar == last ? 0.6 : 1, 0.4);
         }
         song.Line(celesta, 0, Tune, 0.3);
-        return song.Finish(Loudness.Music);
+        return song.Finish();
     }
 }

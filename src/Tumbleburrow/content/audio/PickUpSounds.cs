@@ -5,7 +5,7 @@ public static class PickUpSounds
 {
     public const float CoinSeconds = 0.5f;
     public const float HeartSeconds = 0.9f;
-    public const float ChestSeconds = 1.2f;
+    public const float ChestSeconds = 1.0f;
 
     /// <summary>Two quick bright notes, a fourth apart, the second left to ring.</summary>
     public static float[] Coin()

@@ -93,6 +93,21 @@ public sealed class SampleBuffer
         }
     }
 
+    /// <summary>Turns the mix down, if need be, until its RMS level is at most <paramref name="maxRms"/>.</summary>
+    public void LimitRms(double maxRms)
+    {
+        double rms = Rms();
+        if (rms <= maxRms)
+        {
+            return;
+        }
+        float gain = (float)(maxRms / rms);
+        for (int i = 0; i < _samples.Length; i++)
+        {
+            _samples[i] *= gain;
+        }
+    }
+
     /// <summary>Raised-cosine fades at both ends, so a clip starts and stops without a click.</summary>
     public void FadeEnds(double fadeInSeconds, double fadeOutSeconds)
     {
@@ -110,10 +125,11 @@ public sealed class SampleBuffer
     }
 
     /// <summary>The usual last steps: round off peaks, set the level, fade the ends.</summary>
-    public float[] Finish(double peak, double fadeInSeconds = 0.002, double fadeOutSeconds = 0.01)
+    public float[] Finish(double peak, double fadeInSeconds = 0.002, double fadeOutSeconds = 0.01, double maxRms = 1.0)
     {
         SoftClip();
         NormalizePeak(peak);
+        LimitRms(maxRms);
         FadeEnds(fadeInSeconds, fadeOutSeconds);
         return _samples;
     }
