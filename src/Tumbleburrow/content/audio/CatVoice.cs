@@ -34,8 +34,8 @@ public sealed class CatVoice
     {
         int length = SampleBuffer.SamplesFor(Duration);
         var noise = new NoiseSource(Seed);
-        var f1 = new Resonator(F1[0], 6);
-        var f2 = new Resonator(F2[0], 9);
+        var f1 = new Resonator(F1[0], 8);
+        var f2 = new Resonator(F2[0], 12);
         var f3 = new Resonator(F3[0], 10);
         var envelope = new Envelope(Duration * 0.08, Duration * 0.25, 0.75, Duration * 0.35);
         double gate = Duration * 0.65;
@@ -49,7 +49,7 @@ public sealed class CatVoice
             f2.SetCentre(Formant(F2, vowel));
             f3.SetCentre(Formant(F3, vowel));
             double source = Waveform.SoftSaw(phase, 12) + 0.15 * noise.Next();
-            double voiced = f1.Process(source) + 0.7 * f2.Process(source) + 0.3 * f3.Process(source) + 0.06 * source;
+            double voiced = f1.Process(source) + 0.7 * f2.Process(source) + 0.3 * f3.Process(source) + 0.02 * source;
             double level = envelope.Level(t, gate);
             if (x < Trill)
             {
