@@ -76,7 +76,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             return;
         }
 
-        _pointerStart = ToContentParent(eventData.Position);
+        // From the press, so the content follows the finger exactly, threshold included.
+        _pointerStart = ToContentParent(eventData.PressPosition);
         _contentStart = Content.AnchoredPosition;
         _previousPosition = _contentStart;
         _dragging = true;
