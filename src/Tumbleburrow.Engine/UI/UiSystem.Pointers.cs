@@ -182,10 +182,11 @@ public sealed partial class UiSystem
         }
 
         data.PointerEnter = target;
+        var at = 0;
         for (var t = target.Transform; t is not null && t != commonRoot; t = t.Parent)
         {
             UiEvents.Execute(t.GameObject, data, UiEvents.PointerEnter, log);
-            hovered.Add(t.GameObject);
+            hovered.Insert(at++, t.GameObject);
         }
     }
 
