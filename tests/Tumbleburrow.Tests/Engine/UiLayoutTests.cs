@@ -123,6 +123,28 @@ public sealed class UiLayoutTests
         Assert.Equal(new Vector2(100f, 50f), image.RectTransform.Size);
     }
 
+    private sealed class FixedMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float fontSize, bool bold, float wrapWidth) => new(wrapWidth, fontSize);
+    }
+
+    [Fact]
+    public void Text_is_measured_by_the_registered_measurer_or_else_approximately_with_wrapping()
+    {
+        using var host = new HeadlessHost(new SceneCatalogue());
+        var canvas = Ui.CreateCanvas(host.World, "Canvas");
+        var text = Ui.CreateText(canvas, "Label", "aaaa bbbb cccc", Vector2.Zero, new Vector2(110f, 50f), fontSize: 20f);
+
+        // 11 units a character: two words fit a line of 110, so three words take two lines.
+        Assert.Equal(new Vector2(99f, 48f), text.GetPreferredSize());
+        text.Wrap = false;
+        Assert.Equal(new Vector2(154f, 24f), text.GetPreferredSize());
+
+        host.World.Services.Register<ITextMeasurer>(new FixedMeasurer());
+        text.Wrap = true;
+        Assert.Equal(new Vector2(110f, 20f), text.GetPreferredSize());
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

@@ -142,4 +142,31 @@ public sealed class UiRaycastTests : IDisposable
         _host.World.Ui.CollectGraphics(drawn);
         Assert.Equal(new Graphic[] { button, overlay }, drawn);
     }
+
+    [Fact]
+    public void Collecting_graphics_and_hit_testing_allocate_nothing_once_warm()
+    {
+        var canvas = Ui.CreateCanvas(_host.World, "Canvas");
+        var scroll = Ui.CreateScrollView(canvas, "Scroll", Vector2.Zero, new Vector2(400f, 400f), new Vector2(400f, 1200f), false, true);
+        for (var i = 0; i < 10; i++)
+        {
+            Ui.CreateButton(scroll.Content!, "Item" + i, null, new Vector2(0f, -60f - 110f * i), new Vector2(300f, 100f), label: "Item", anchor: new Vector2(0.5f, 1f));
+        }
+
+        Ui.CreateCanvas(_host.World, "Top", 3).GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var drawn = new List<Graphic>(64);
+        _host.World.Ui.CollectGraphics(drawn);
+        _host.World.Ui.RaycastAll(Middle, _hits);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            _host.World.Ui.CollectGraphics(drawn);
+            _host.World.Ui.RaycastAll(Middle, _hits);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEmpty(drawn);
+        Assert.NotEmpty(_hits);
+    }
 }
