@@ -1,0 +1,10 @@
+namespace Tumbleburrow.Engine;
+
+/// <summary>The look a selectable is in.</summary>
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
