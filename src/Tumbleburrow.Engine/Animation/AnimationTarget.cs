@@ -13,6 +13,4 @@ internal sealed class AnimationTarget
         Tintable = Transform?.GameObject.GetComponent<ITintable>();
         SpriteHolder = Transform?.GameObject.GetComponent<ISpriteHolder>();
     }
-
-    public bool IsLive => Transform is not null && !Transform.IsDestroyed;
 }

@@ -105,7 +105,7 @@ public sealed class ParticleSystem : Renderer, IAnimationTickable
     /// <summary>Runs in real time, so it goes on while the game is paused.</summary>
     public bool UseUnscaledTime { get; set; }
 
-    /// <summary>What each particle looks like.</summary>
+    /// <summary>What each particle looks like (none: the host draws a plain dot).</summary>
     public Sprite? Sprite { get; set; }
 
     /// <summary>From a play until <see cref="Stop"/>, or until a cycle that does not loop is over and its particles died.</summary>
