@@ -196,6 +196,9 @@ public sealed class Animator : Behaviour, IAnimationTickable
             }
 
             remaining = speed > 0f ? Math.Max(0f, remaining - untilExit / speed) : remaining;
+
+            // The state leaves at its exit moment: its pose there stays for what the next state leaves alone.
+            layer.Playback.Apply(Transform);
             Take(layer, exit);
             if (++transitions >= MaxTransitionsPerFrame)
             {

@@ -67,6 +67,19 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_long_frame_carries_past_an_exit_time_into_the_next_state()
+    {
+        var animator = NewAnimator(PanelController());
+        animator.Play("PopUp", 0, 0f);
+
+        _host.World.Step(1.25f);
+
+        Assert.True(animator.IsInState("Shown"));
+        Assert.Equal(0.25f, animator.GetNormalizedTime(), 3);
+        Assert.Equal(10f, animator.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void An_unknown_state_is_reported_and_ignored()
     {
         var animator = NewAnimator(PanelController());
