@@ -66,28 +66,25 @@ public sealed class LocalGameServices : IGameServices
 
     public void ReportProgress(string achievementId, double progress, Action<bool> onComplete)
     {
-        var ok = IsSignedIn && Profile.Achievements.TryGetValue(achievementId, out var achievement);
-        if (ok && progress >= 100.0)
+        var achievement = Find(achievementId);
+        if (achievement is not null && progress >= 100.0 && !achievement.IsUnlocked)
         {
-            achievement = Profile.Achievements[achievementId];
-            if (!achievement.IsUnlocked)
-            {
-                achievement.IsUnlocked = true;
-                achievement.CurrentSteps = achievement.TotalSteps;
-                SaveProfile();
-            }
+            achievement.IsUnlocked = true;
+            achievement.CurrentSteps = achievement.TotalSteps;
+            SaveProfile();
         }
 
-        Answer(onComplete, ok);
+        Answer(onComplete, achievement is not null);
     }
 
     public void IncrementAchievement(string achievementId, int steps, Action<bool> onComplete)
     {
-        var ok = IsSignedIn && steps >= 0 && Profile.Achievements.TryGetValue(achievementId, out var found) && found.TotalSteps > 0;
+        // Only achievements with a step count take increments, as on the console.
+        var achievement = Find(achievementId);
+        var ok = achievement is { TotalSteps: > 0 } && steps >= 0;
         if (ok && steps > 0)
         {
-            var achievement = Profile.Achievements[achievementId];
-            achievement.CurrentSteps = (int)Math.Min(achievement.TotalSteps, (long)achievement.CurrentSteps + steps);
+            achievement!.CurrentSteps = (int)Math.Min(achievement.TotalSteps, (long)achievement.CurrentSteps + steps);
             achievement.IsUnlocked |= achievement.CurrentSteps >= achievement.TotalSteps;
             SaveProfile();
         }
@@ -121,6 +118,10 @@ public sealed class LocalGameServices : IGameServices
         LastRequestedScreen = screen;
         ScreenRequested.Raise(screen);
     }
+
+    /// <summary>The achievement, when signed in and the identifier is known.</summary>
+    private LocalAchievement? Find(string achievementId) =>
+        IsSignedIn && Profile.Achievements.TryGetValue(achievementId, out var achievement) ? achievement : null;
 
     private void Answer(Action<bool> onComplete, bool ok) => _dispatcher.Post(() => onComplete(ok));
 

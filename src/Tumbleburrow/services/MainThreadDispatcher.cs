@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Services;
@@ -10,7 +9,7 @@ namespace Tumbleburrow.Services;
 public sealed class MainThreadDispatcher
 {
     private readonly World _world;
-    private readonly ConcurrentQueue<Action> _queue = new();
+    private readonly Queue<Action> _queue = new();
     private MainThreadPump? _pump;
 
     private MainThreadDispatcher(World world)

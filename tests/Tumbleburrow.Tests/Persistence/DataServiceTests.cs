@@ -59,6 +59,21 @@ public sealed class DataServiceTests : IDisposable
     }
 
     [Fact]
+    public void An_unreadable_save_survives_the_write_that_follows_the_scene_load()
+    {
+        using var world = new GameWorld(buildScene: SceneWithDataService);
+        Directory.CreateDirectory(Path.GetDirectoryName(world.SaveFilePath)!);
+        File.WriteAllText(world.SaveFilePath, "half a save");
+
+        world.LoadScene();
+        world.LoadScene();
+
+        var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(world.SaveFilePath)!, "meow1.json.corrupt-*"));
+        Assert.Equal("half a save", File.ReadAllText(kept));
+        Assert.Equal(new SaveData().ToString(), SaveData.ReadFromFile(world.SaveFilePath).ToString());
+    }
+
+    [Fact]
     public void The_instance_is_made_on_first_use_survives_scene_loads_and_a_later_copy_removes_itself()
     {
         using var world = new GameWorld(buildScene: SceneWithDataService);
