@@ -1,0 +1,78 @@
+using System.Globalization;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Persistence;
+
+/// <summary>
+/// The device's settings in the platform's preference store (never in the save file or the cloud).
+/// Booleans are stored as 1 and 0 and read as true above 0; a key never written reads as its default.
+/// </summary>
+public static class PlayerPrefsController
+{
+    public const string MusicVolumeKey = "MusicVolumeKey";
+    public const string SoundVolumeKey = "SoundVolumeKey";
+    public const string LanguageSetFromSystemKey = "LanguageSetFromSystem";
+    public const string LanguageKey = "LanguageKey";
+    public const string UserWantsGoogleLoginKey = "UserWantsGoogleLoginKey";
+    public const string UserAcceptedPrivacyPolicyKey = "UserAcceptedPrivacyPolicyKey";
+    public const string CloudSaveDownloadedKey = "CloudSaveDownloadedKey";
+
+    private const float DefaultVolume = 1.0f;
+
+    private static PreferenceStore Store => World.Current.Preferences;
+
+    public static void SetMusicVolume(float musicVolume)
+    {
+        if (IsVolume(musicVolume))
+        {
+            Store.SetFloat(MusicVolumeKey, musicVolume);
+        }
+        else
+        {
+            Log.Error("Music volume has to be greater than 0 and less than 1. Passed: " + musicVolume.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public static float GetMusicVolume() => Store.GetFloat(MusicVolumeKey, DefaultVolume);
+
+    public static void SetSoundVolume(float soundVolume)
+    {
+        if (IsVolume(soundVolume))
+        {
+            Store.SetFloat(SoundVolumeKey, soundVolume);
+        }
+        else
+        {
+            Log.Error("Sound volume has to be greater than 0 and les than 1. Passed: " + soundVolume.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    public static float GetSoundVolume() => Store.GetFloat(SoundVolumeKey, DefaultVolume);
+
+    public static void SetLanguageSetFromSystem(bool languageSetFromSystem) => SetBool(LanguageSetFromSystemKey, languageSetFromSystem);
+
+    public static bool IsLanguageSetFromSystem() => GetBool(LanguageSetFromSystemKey, false);
+
+    public static void SetLanguage(Language language) => Store.SetInt(LanguageKey, (int)language);
+
+    public static Language GetLanguage() => (Language)Store.GetInt(LanguageKey, (int)Language.English);
+
+    public static void SetUserWantsGoogleLogin(bool userWantsGoogleLogin) => SetBool(UserWantsGoogleLoginKey, userWantsGoogleLogin);
+
+    public static bool UserWantsGoogleLogin() => GetBool(UserWantsGoogleLoginKey, true);
+
+    public static void SetUserAcceptedPrivacyPolicy(bool userAcceptedPrivacyPolicy) => SetBool(UserAcceptedPrivacyPolicyKey, userAcceptedPrivacyPolicy);
+
+    public static bool HasUserAcceptedPrivacyPolicy() => GetBool(UserAcceptedPrivacyPolicyKey, false);
+
+    public static void SetCloudSaveDownloaded(bool cloudSaveDownloaded) => SetBool(CloudSaveDownloadedKey, cloudSaveDownloaded);
+
+    public static bool IsCloudSaveDownloaded() => GetBool(CloudSaveDownloadedKey, false);
+
+    // NaN fails both comparisons, so it is refused too.
+    private static bool IsVolume(float value) => value >= 0f && value <= 1f;
+
+    private static void SetBool(string key, bool value) => Store.SetInt(key, value ? 1 : 0);
+
+    private static bool GetBool(string key, bool defaultValue) => Store.GetInt(key, defaultValue ? 1 : 0) > 0;
+}

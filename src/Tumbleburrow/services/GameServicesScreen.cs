@@ -1,0 +1,7 @@
+namespace Tumbleburrow.Services;
+
+public enum GameServicesScreen
+{
+    Achievements,
+    Leaderboards,
+}

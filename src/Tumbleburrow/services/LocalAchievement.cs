@@ -1,0 +1,12 @@
+namespace Tumbleburrow.Services;
+
+/// <summary>One achievement of the local profile, as its screen shows it.</summary>
+public sealed class LocalAchievement
+{
+    /// <summary>Steps an incremental achievement needs; 0 for one that is simply unlocked.</summary>
+    public int TotalSteps { get; set; }
+
+    public int CurrentSteps { get; set; }
+
+    public bool IsUnlocked { get; set; }
+}

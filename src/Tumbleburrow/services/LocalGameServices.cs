@@ -1,0 +1,150 @@
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Services;
+
+/// <summary>
+/// Game services of the desktop: a local profile. Sign-in succeeds unless the settings make the
+/// service unreachable; achievements and best scores live in a file of the data folder; the cloud
+/// saved games are files in the cloud folder. The two screens are drawn by the settings scene from
+/// <see cref="Profile"/> when <see cref="ScreenRequested"/> is raised.
+/// </summary>
+public sealed class LocalGameServices : IGameServices
+{
+    private readonly World _world;
+    private readonly MainThreadDispatcher _dispatcher;
+    private readonly string _profilePath;
+    private readonly bool _offline;
+
+    public LocalGameServices(World world, BuildSettings settings)
+    {
+        _world = world;
+        _dispatcher = MainThreadDispatcher.For(world);
+        _offline = settings.GameServicesOffline;
+        var data = world.Platform.Paths.DataDirectory;
+        _profilePath = Path.Combine(data, LocalGameProfile.FileName);
+        Profile = LocalGameProfile.Load(_profilePath, world.Log);
+        AddConfiguredAchievements(settings);
+        var cloud = string.IsNullOrWhiteSpace(settings.CloudSaveFolder) ? Path.Combine(data, "cloud") : settings.CloudSaveFolder;
+        SavedGames = new LocalSavedGameClient(Path.GetFullPath(cloud), () => IsSignedIn, _dispatcher, world.Log);
+    }
+
+    public bool IsSignedIn { get; private set; }
+
+    public bool IsInitialised { get; private set; }
+
+    public bool SavedGamesEnabled { get; private set; }
+
+    public ISavedGameClient SavedGames { get; }
+
+    public LocalGameProfile Profile { get; }
+
+    /// <summary>Raised when the game asks for the achievements or the leaderboards screen.</summary>
+    public ListenerList<GameServicesScreen> ScreenRequested { get; } = new();
+
+    public GameServicesScreen? LastRequestedScreen { get; private set; }
+
+    public void Initialise(bool enableSavedGames)
+    {
+        IsInitialised = true;
+        SavedGamesEnabled = enableSavedGames;
+    }
+
+    public void SignIn(Action<bool> onComplete)
+    {
+        IsSignedIn = !_offline;
+        if (_offline)
+        {
+            _world.Log.Info("Game services are unreachable (offline setting); sign-in failed.");
+        }
+
+        var result = IsSignedIn;
+        _dispatcher.Post(() => onComplete(result));
+    }
+
+    public void SignOut() => IsSignedIn = false;
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> onComplete)
+    {
+        var achievement = Find(achievementId);
+        if (achievement is not null && progress >= 100.0 && !achievement.IsUnlocked)
+        {
+            achievement.IsUnlocked = true;
+            achievement.CurrentSteps = achievement.TotalSteps;
+            SaveProfile();
+        }
+
+        Answer(onComplete, achievement is not null);
+    }
+
+    public void IncrementAchievement(string achievementId, int steps, Action<bool> onComplete)
+    {
+        // Only achievements with a step count take increments, as on the console.
+        var achievement = Find(achievementId);
+        var ok = achievement is { TotalSteps: > 0 } && steps >= 0;
+        if (ok && steps > 0)
+        {
+            achievement!.CurrentSteps = (int)Math.Min(achievement.TotalSteps, (long)achievement.CurrentSteps + steps);
+            achievement.IsUnlocked |= achievement.CurrentSteps >= achievement.TotalSteps;
+            SaveProfile();
+        }
+
+        Answer(onComplete, ok);
+    }
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> onComplete)
+    {
+        var ok = IsSignedIn && Profile.Leaderboards.ContainsKey(leaderboardId);
+        if (ok && score > Profile.Leaderboards[leaderboardId])
+        {
+            Profile.Leaderboards[leaderboardId] = score;
+            SaveProfile();
+        }
+
+        Answer(onComplete, ok);
+    }
+
+    public void ShowAchievementsUI() => RequestScreen(GameServicesScreen.Achievements);
+
+    public void ShowLeaderboardUI() => RequestScreen(GameServicesScreen.Leaderboards);
+
+    private void RequestScreen(GameServicesScreen screen)
+    {
+        if (!IsSignedIn)
+        {
+            return;
+        }
+
+        LastRequestedScreen = screen;
+        ScreenRequested.Raise(screen);
+    }
+
+    /// <summary>The achievement, when signed in and the identifier is known.</summary>
+    private LocalAchievement? Find(string achievementId) =>
+        IsSignedIn && Profile.Achievements.TryGetValue(achievementId, out var achievement) ? achievement : null;
+
+    private void Answer(Action<bool> onComplete, bool ok) => _dispatcher.Post(() => onComplete(ok));
+
+    private void SaveProfile() => Profile.Save(_profilePath, _world.Log);
+
+    private void AddConfiguredAchievements(BuildSettings settings)
+    {
+        foreach (var (name, id) in settings.GameServiceIds)
+        {
+            if (name.StartsWith("achievement_", StringComparison.Ordinal))
+            {
+                if (!Profile.Achievements.TryGetValue(id, out var achievement))
+                {
+                    achievement = new LocalAchievement();
+                    Profile.Achievements[id] = achievement;
+                }
+
+                achievement.TotalSteps = settings.AchievementSteps.TryGetValue(name, out var steps) ? steps : 0;
+            }
+            else if (name.StartsWith("leaderboard_", StringComparison.Ordinal))
+            {
+                Profile.Leaderboards.TryAdd(id, 0);
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Tumbleburrow.Services;
+
+public enum SavedGameDataSource
+{
+    ReadCacheOrNetwork,
+    ReadNetworkOnly,
+}

@@ -1,0 +1,41 @@
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Tests.Persistence;
+
+/// <summary>
+/// A headless world whose files live in a folder the test owns, with the shipped build settings
+/// (or the given ones) and an empty scene to load.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    public const string SceneName = "Empty";
+
+    public GameWorld(string? dataRoot = null, BuildSettings? settings = null, Action<World>? buildScene = null)
+    {
+        DataRoot = dataRoot ?? Path.Combine(Path.GetTempPath(), "tumbleburrow-tests", Guid.NewGuid().ToString("N"));
+        var catalogue = new SceneCatalogue().Add(SceneName, buildScene ?? (_ => { }));
+        Host = new HeadlessHost(catalogue, dataRoot: DataRoot);
+        Settings = settings ?? BuildSettings.Load(BuildSettings.ShippedPath, null, Host.World.Log);
+        BuildSettings.Use(Host.World, Settings);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public BuildSettings Settings { get; }
+
+    public string DataRoot { get; }
+
+    public string SaveFilePath => Path.Combine(DataRoot, "meow", "meow1.json");
+
+    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "tb-persist-" + Guid.NewGuid().ToString("N"));
+
+    public IEnumerable<string> Errors => Host.Errors;
+
+    public void LoadScene() => Host.LoadScene(SceneName);
+
+    /// <summary>Ends the world; a folder given by the test stays for the test to inspect and delete.</summary>
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,103 @@
+using Tumbleburrow.Core;
+using Tumbleburrow.Services;
+using Tumbleburrow.Tests.Persistence;
+
+namespace Tumbleburrow.Tests.Services;
+
+/// <summary>The connectivity probe against a server on loopback.</summary>
+public sealed class ConnectionCheckerTests : IDisposable
+{
+    private const string Marker = "schema.org/WebPage";
+    private const string PageWithMarker = "<!doctype html><html itemscope=\"\" itemtype=\"http://schema.org/WebPage\" lang=\"en\"><head></head></html>";
+
+    private readonly LoopbackHttpServer _server = new();
+    private readonly GameWorld _world;
+
+    public ConnectionCheckerTests()
+    {
+        var shipped = BuildSettings.Load(BuildSettings.ShippedPath, null, null);
+        _world = new GameWorld(settings: shipped with { ProbeUrl = _server.Url("/"), ProbeMarker = Marker, ProbeTimeoutSeconds = 1 });
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _server.Dispose();
+    }
+
+    private void UseProbe(string url) => BuildSettings.Use(_world.World, _world.Settings with { ProbeUrl = url });
+
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(298, true)]
+    [InlineData(299, false)]
+    [InlineData(404, false)]
+    [InlineData(500, false)]
+    public void Only_statuses_from_200_to_298_count(int status, bool connected)
+    {
+        _server.Answer("/", status, PageWithMarker);
+
+        Assert.Equal(connected, ConnectionChecker.TestConnection());
+    }
+
+    [Fact]
+    public void Exactly_the_first_80_characters_are_read_and_the_rest_of_the_buffer_stays_zero()
+    {
+        _server.Answer("/long", 200, new string('a', 79) + "bc");
+        _server.Answer("/short", 200, "tiny");
+
+        Assert.Equal(new string('a', 79) + "b", ConnectionChecker.GetHtmlFromUrl(_server.Url("/long")));
+        Assert.Equal("tiny" + new string('\0', 76), ConnectionChecker.GetHtmlFromUrl(_server.Url("/short")));
+    }
+
+    [Theory]
+    [InlineData(80 - 18, true)]
+    [InlineData(80 - 17, false)]
+    public void The_marker_must_end_within_the_first_80_characters(int position, bool connected)
+    {
+        _server.Answer("/", 200, new string(' ', position) + Marker + " more page text");
+
+        Assert.Equal(connected, ConnectionChecker.TestConnection());
+    }
+
+    [Fact]
+    public void Redirects_are_followed_and_the_final_page_is_judged()
+    {
+        _server.Answer("/", 302, string.Empty, $"Location: {_server.Url("/final")}\r\n");
+        _server.Answer("/final", 200, PageWithMarker);
+
+        Assert.True(ConnectionChecker.TestConnection());
+    }
+
+    [Fact]
+    public void A_refused_connection_is_no_connection()
+    {
+        UseProbe(LoopbackHttpServer.RefusedUrl());
+
+        Assert.False(ConnectionChecker.TestConnection());
+        Assert.Equal(string.Empty, ConnectionChecker.GetHtmlFromUrl(LoopbackHttpServer.RefusedUrl()));
+    }
+
+    [Fact]
+    public void A_server_that_never_answers_gives_up_after_the_time_out()
+    {
+        _server.NeverAnswer("/silent");
+        UseProbe(_server.Url("/silent"));
+
+        Assert.False(ConnectionChecker.TestConnection());
+    }
+
+    [Fact]
+    public void A_cancelled_probe_is_no_connection()
+    {
+        _server.Answer("/", 200, PageWithMarker);
+
+        Assert.False(ConnectionChecker.TestConnection(new CancellationToken(canceled: true)));
+    }
+
+    [Fact]
+    public void An_address_that_is_no_web_address_is_no_connection()
+    {
+        Assert.Equal(string.Empty, ConnectionChecker.GetHtmlFromUrl("not a url"));
+    }
+}
