@@ -7,8 +7,8 @@ namespace Tumbleburrow.Tests.Services;
 /// <summary>The connectivity probe against a server on loopback.</summary>
 public sealed class ConnectionCheckerTests : IDisposable
 {
-    private const string Marker = "schema.org/WebPage";
-    private const string PageWithMarker = "<!doctype html><html itemscope=\"\" itemtype=\"http://schema.org/WebPage\" lang=\"en\"><head></head></html>";
+    private const string Marker = "Example Domain";
+    private const string PageWithMarker = "<!doctype html><html lang=\"en\"><head><title>Example Domain</title></head></html>";
 
     private readonly LoopbackHttpServer _server = new();
     private readonly GameWorld _world;
