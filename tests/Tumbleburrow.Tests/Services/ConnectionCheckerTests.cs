@@ -51,10 +51,11 @@ public sealed class ConnectionCheckerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(80 - 18, true)]
-    [InlineData(80 - 17, false)]
-    public void The_marker_must_end_within_the_first_80_characters(int position, bool connected)
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_marker_must_end_within_the_first_80_characters(int pastTheEnd, bool connected)
     {
+        var position = 80 - Marker.Length + pastTheEnd;
         _server.Answer("/", 200, new string(' ', position) + Marker + " more page text");
 
         Assert.Equal(connected, ConnectionChecker.TestConnection());
