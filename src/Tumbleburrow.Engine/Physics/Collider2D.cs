@@ -100,7 +100,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>True while the two colliders touch (as of the last physics step).</summary>
     public bool IsTouching(Collider2D other) => World.Physics.AreTouching(this, other);
 
-    /// <summary>True if the world point lies inside the shape (an edge has no inside).</summary>
+    /// <summary>True if the world point lies inside the shape or on its outline (an edge has no inside).</summary>
     public bool OverlapPoint(Vector2 point)
     {
         World.Physics.SyncForQuery();
