@@ -23,7 +23,8 @@ public sealed class Physics2DWorld
 
     private const int LayerCount = 32;
 
-    private static readonly Comparer<Collider2D> BySerial = Comparer<Collider2D>.Create(static (a, b) => a.SerialId.CompareTo(b.SerialId));
+    // A Comparison (not an IComparer) keeps List.Sort from allocating a delegate per call.
+    private static readonly Comparison<Collider2D> BySerial = static (a, b) => a.SerialId.CompareTo(b.SerialId);
 
     private readonly World _world;
     private readonly AetherWorld _aether;

@@ -159,4 +159,33 @@ public sealed class PhysicsBodyTests : IDisposable
         var target = start + new Vector2(direction * 0.75f, 1.5f);
         Assert.True(Vector2.Distance(landed, target) < 0.05f, $"landed at {landed}, target {target}");
     }
+
+    [Fact]
+    public void Steady_steps_and_queries_allocate_nothing()
+    {
+        // Out of reach of the body: the library itself allocates a little per step while a contact is solved.
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider2D>().Size = new Vector2(4f, 0.5f);
+        var body = Body("hero", new Vector2(0f, 5f));
+        body.GravityScale = 0.1f;
+        var physics = _host.World.Physics;
+        var results = new Collider2D[4];
+
+        void Run()
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                physics.Step(Step);
+                body.AddForce(new Vector2(1f, 0f));
+                physics.OverlapCircle(new Vector2(0f, -1f), 0.2f);
+                physics.OverlapCircleNonAlloc(new Vector2(0f, -1f), 1f, results);
+            }
+        }
+
+        Run();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
