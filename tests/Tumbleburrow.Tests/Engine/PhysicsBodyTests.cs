@@ -188,4 +188,26 @@ public sealed class PhysicsBodyTests : IDisposable
         Run();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void A_static_collider_joins_a_rigid_body_added_later_and_stays_behind_when_it_is_removed()
+    {
+        var go = new GameObject("crate");
+        go.Transform.Position = new Vector3(2f, 0f, 0f);
+        var collider = go.AddComponent<CircleCollider2D>();
+        Assert.Same(collider, _host.World.Physics.OverlapPoint(new Vector2(2f, 0f)));
+
+        var body = go.AddComponent<Rigidbody2D>();
+        StepFor(25);
+        var fallen = go.Transform.Position.Y;
+        Assert.True(fallen < -0.5f);
+        Assert.Same(collider, _host.World.Physics.OverlapPoint(new Vector2(2f, fallen)));
+        Assert.Null(_host.World.Physics.OverlapPoint(new Vector2(2f, 0f)));
+
+        _host.World.Destroy(body);
+        StepFor(25);
+        Assert.Equal(fallen, go.Transform.Position.Y);
+        Assert.Null(collider.AttachedRigidbody);
+        Assert.Same(collider, _host.World.Physics.OverlapPoint(new Vector2(2f, fallen)));
+    }
 }
