@@ -1,0 +1,12 @@
+namespace Tumbleburrow.Run;
+
+public sealed partial class LevelController
+{
+    private void PlayLevelSound(LevelSound sound)
+    {
+    }
+
+    private void PlayLevelSong(TbwLevel level)
+    {
+    }
+}

@@ -1,0 +1,27 @@
+namespace Tumbleburrow.Run;
+
+public sealed partial class PlayerController
+{
+    // After a meow at least six jumps pass in silence; then each jump makes the next one likelier.
+    private void Meow()
+    {
+        var draw = Random.Range(0, MeowDraws);
+        if (draw < _meowProbability)
+        {
+            _meowProbability = MeowProbabilityAfterMeow;
+            PlayMeow();
+        }
+        else
+        {
+            _meowProbability += 1;
+        }
+    }
+
+    private void ApplyMeowVolume()
+    {
+    }
+
+    private void PlayMeow()
+    {
+    }
+}
