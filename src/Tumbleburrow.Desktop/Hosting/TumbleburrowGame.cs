@@ -27,6 +27,8 @@ internal sealed partial class TumbleburrowGame : Game
     private WindowInput _input = null!;
     private SpriteBatch _batch = null!;
     private ArtTextures _art = null!;
+    private ArtRasters _rasters = null!;
+    private RasterDiskCache _diskCache = null!;
     private FontLibrary _fonts = null!;
     private DrawContext _draw = null!;
     private WorldRenderer _renderer = null!;
@@ -112,20 +114,22 @@ internal sealed partial class TumbleburrowGame : Game
     protected override void LoadContent()
     {
         _batch = new SpriteBatch(GraphicsDevice);
-        var rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log));
-        _art = new ArtTextures(GraphicsDevice, rasters);
+        _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
+        _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache);
+        _art = new ArtTextures(GraphicsDevice, _rasters);
         _fonts = new FontLibrary(_log);
         _draw = new DrawContext(GraphicsDevice, _batch, _art, _fonts, _log);
         _renderer = new WorldRenderer(_log);
         _world.Services.Register(new TextMeasurer(_fonts));
-        _world.Services.Register(new SpriteAlphaSource(rasters));
+        _world.Services.Register(new SpriteAlphaSource(_rasters));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (_framesDrawn > 0)
         {
-            _log.Info($"{_framesDrawn} frames drawn, {_frameMillisecondsTotal / _framesDrawn:0.00} ms of work per frame on average; {_art.Count} art textures.");
+            _log.Info($"{_framesDrawn} frames drawn, {_frameMillisecondsTotal / _framesDrawn:0.00} ms of work per frame on average.");
+            _log.Info($"Art: {_art.Count} textures, {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache.");
         }
 
         base.OnExiting(sender, args);

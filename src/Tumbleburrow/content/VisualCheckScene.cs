@@ -44,12 +44,37 @@ public static class VisualCheckScene
         var tinted = AddSprite(world, "Heart Tinted", new Sprite("check/heart", 120, 108, 140f), new Vector3(0f, -0.9f, 0f), "PickUps");
         tinted.Color = Color.FromHex("#FFE27A");
 
+        // A soft two-note chime on opening, so the sound path is heard (or its absence logged) too.
+        var chime = camera.AddComponent<AudioSource>();
+        chime.Clip = new AudioClip("check chime", ChimeSeconds, Chime);
+        chime.Volume = 0.4f;
+        chime.PlayOnAwake = true;
+
         AddText(world, "Title", "Tumbleburrow", new Vector3(0f, 6.7f, 0f), 1.1f, Color.White, OutlineColor, bold: true);
         AddText(world, "Greeting Spanish", "¡Hola! ¿Listo para saltar?", new Vector3(0f, -2.4f, 0f), 0.6f, OutlineColor, Color.Clear, bold: true);
         AddText(world, "Greeting English", "Hello! Ready to jump?", new Vector3(0f, -3.4f, 0f), 0.55f, OutlineColor, Color.Clear, bold: false);
         AddText(world, "Accents", "Canción del niño: ñ á é í ó ú ü", new Vector3(0f, -4.3f, 0f), 0.45f, OutlineColor, Color.Clear, bold: false);
         var corner = AddText(world, "Corner", "Puntos: 120", new Vector3(-4.2f, -7.6f, 0f), 0.5f, Color.White, OutlineColor, bold: true);
         corner.Anchor = TextAlignment.LowerLeft;
+    }
+
+    private const float ChimeSeconds = 0.5f;
+
+    private static float[] Chime()
+    {
+        var rate = AudioClip.DefaultSampleRate;
+        var samples = new float[(int)(ChimeSeconds * rate)];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (float)i / rate;
+            var secondNote = t >= 0.12f;
+            var local = secondNote ? t - 0.12f : t;
+            var frequency = secondNote ? 1318.5f : 987.8f; // B5 then E6
+            var envelope = MathF.Min(1f, local * 200f) * MathF.Exp(-local * 9f);
+            samples[i] += 0.3f * envelope * MathF.Sin(2f * MathF.PI * frequency * local);
+        }
+
+        return samples;
     }
 
     private static SpriteRenderer AddSprite(World world, string name, Sprite sprite, Vector3 position, string layer)
