@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Tumbleburrow.Desktop.Tests;
 
@@ -60,7 +61,8 @@ public sealed class VirtualDisplay : IDisposable
 
         try
         {
-            if (!_xvfb.HasExited)
+            // A terminated Xvfb removes its lock file and socket; a killed one leaves them behind.
+            if (!_xvfb.HasExited && (Kill(_xvfb.Id, SignalTerminate) != 0 || !_xvfb.WaitForExit(5000)))
             {
                 _xvfb.Kill();
                 _xvfb.WaitForExit(5000);
@@ -71,6 +73,11 @@ public sealed class VirtualDisplay : IDisposable
             _xvfb.Dispose();
         }
     }
+
+    private const int SignalTerminate = 15;
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
 
     private void WaitForSocket(int number)
     {

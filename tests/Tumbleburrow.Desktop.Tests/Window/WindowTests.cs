@@ -5,9 +5,10 @@ namespace Tumbleburrow.Desktop.Tests;
 
 /// <summary>The real executable in a virtual display: it walks the visual check scene and photographs it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests
+public sealed class WindowTests : IDisposable
 {
     private readonly VirtualDisplay _display;
+    private readonly List<string> _folders = new();
 
     public WindowTests(VirtualDisplay display)
     {
@@ -20,7 +21,7 @@ public sealed class WindowTests
     [InlineData(720, 1600)]
     public void VisualCheckIsDrawnLetterboxedAtAnyWindowSize(int width, int height)
     {
-        var data = TestPaths.NewTempFolder();
+        var data = NewTempFolder();
         var shots = Path.Combine(TestPaths.Screenshots, $"{width}x{height}");
         if (Directory.Exists(shots))
         {
@@ -52,7 +53,7 @@ public sealed class WindowTests
     [Fact]
     public void SecondStartTakesItsArtFromTheDiskCacheAndLogsToTheDataFolder()
     {
-        var data = TestPaths.NewTempFolder();
+        var data = NewTempFolder();
         var shots = Path.Combine(data, "shots");
         string[] arguments = { "--data-dir", data, "--walk", GameScenes.VisualCheck, "--screenshots", shots };
 
@@ -71,7 +72,7 @@ public sealed class WindowTests
     [Fact]
     public void WalkWithAnUnknownSceneFailsButPhotographsTheOthers()
     {
-        var data = TestPaths.NewTempFolder();
+        var data = NewTempFolder();
         var shots = Path.Combine(data, "shots");
 
         var run = DesktopRun.Start(_display.Display, "--data-dir", data, "--walk", $"99_NoSuchScene,{GameScenes.VisualCheck}", "--screenshots", shots);
@@ -84,7 +85,7 @@ public sealed class WindowTests
     [Fact]
     public void FramesOptionQuitsOnItsOwn()
     {
-        var data = TestPaths.NewTempFolder();
+        var data = NewTempFolder();
 
         var run = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5", "--seed", "7");
 
@@ -103,6 +104,28 @@ public sealed class WindowTests
 
         Assert.Equal(exitCode, run.ExitCode);
         Assert.Contains("Usage: Tumbleburrow.Desktop", run.Output);
+    }
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left to the system's temp clean-up.
+            }
+        }
+    }
+
+    private string NewTempFolder()
+    {
+        var folder = TestPaths.NewTempFolder();
+        _folders.Add(folder);
+        return folder;
     }
 
     private static int Rasterized(string output)
