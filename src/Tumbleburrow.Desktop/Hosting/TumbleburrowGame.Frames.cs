@@ -55,6 +55,11 @@ internal sealed partial class TumbleburrowGame
         }
 
         _framesDrawn++;
+        if (_framesDrawn == 1)
+        {
+            _runWatch.Start();
+        }
+
         var walkPictureDue = _walk is not null && _walk.CountFrame();
         if (walkPictureDue)
         {

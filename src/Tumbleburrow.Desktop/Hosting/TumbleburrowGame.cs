@@ -21,6 +21,7 @@ internal sealed partial class TumbleburrowGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopApplicationFocus _focus = new();
     private readonly Stopwatch _frameWatch = new();
+    private readonly Stopwatch _runWatch = new();
     private World _world = null!;
     private DesktopPlatformServices _platform = null!;
     private MonoGameAudioOutput _audio = null!;
@@ -56,6 +57,14 @@ internal sealed partial class TumbleburrowGame : Game
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        if (options.Fullscreen)
+        {
+            // The window takes the display's size itself only where a window manager helps it.
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+
         IsMouseVisible = true;
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
@@ -128,7 +137,9 @@ internal sealed partial class TumbleburrowGame : Game
     {
         if (_framesDrawn > 0)
         {
-            _log.Info($"{_framesDrawn} frames drawn, {_frameMillisecondsTotal / _framesDrawn:0.00} ms of work per frame on average.");
+            var interval = _framesDrawn > 1 ? _runWatch.Elapsed.TotalMilliseconds / (_framesDrawn - 1) : 0;
+            _log.Info($"{_framesDrawn} frames drawn, {interval:0.00} ms per frame on average, "
+                + $"{_frameMillisecondsTotal / _framesDrawn:0.00} ms of it updating and drawing.");
             _log.Info($"Art: {_art.Count} textures, {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache.");
         }
 
