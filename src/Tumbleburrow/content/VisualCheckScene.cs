@@ -54,7 +54,8 @@ public static class VisualCheckScene
         AddText(world, "Greeting Spanish", "¡Hola! ¿Listo para saltar?", new Vector3(0f, -2.4f, 0f), 0.6f, OutlineColor, Color.Clear, bold: true);
         AddText(world, "Greeting English", "Hello! Ready to jump?", new Vector3(0f, -3.4f, 0f), 0.55f, OutlineColor, Color.Clear, bold: false);
         AddText(world, "Accents", "Canción del niño: ñ á é í ó ú ü", new Vector3(0f, -4.3f, 0f), 0.45f, OutlineColor, Color.Clear, bold: false);
-        var corner = AddText(world, "Corner", "Puntos: 120", new Vector3(-4.2f, -7.6f, 0f), 0.5f, Color.White, OutlineColor, bold: true);
+        // The star is not in Open Sans: it comes from a system fallback font.
+        var corner = AddText(world, "Corner", "Puntos: 120 ★", new Vector3(-4.2f, -7.6f, 0f), 0.5f, Color.White, OutlineColor, bold: true);
         corner.Anchor = TextAlignment.LowerLeft;
     }
 
