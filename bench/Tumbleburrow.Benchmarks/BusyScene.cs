@@ -3,10 +3,15 @@ using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Benchmarks;
 
-/// <summary>A scene of 200 pooled sprites that move, respawn and are looked up every frame.</summary>
+/// <summary>
+/// A scene of 200 pooled sprites with colliders that move and respawn, looked up every frame by small
+/// circle overlap queries the way the run finds its platforms.
+/// </summary>
 public static class BusyScene
 {
     public const int Count = 200;
+
+    public const int QueriesPerFrame = 40;
 
     public static HeadlessHost Create()
     {
@@ -24,6 +29,7 @@ public static class BusyScene
         {
             var go = new GameObject(w, "mover");
             go.AddComponent<SpriteRenderer>().Sprite = sprite;
+            go.AddComponent<BoxCollider2D>().Size = new Vector2(0.4f, 0.2f);
             go.AddComponent<Mover>();
             return go;
         });
@@ -33,6 +39,7 @@ public static class BusyScene
         world.Pools.Preload(template, Count);
         var spawner = new GameObject(world, "spawner").AddComponent<Spawner>();
         spawner.Template = template;
+        new GameObject(world, "prober").AddComponent<Prober>();
     }
 
     private sealed class Spawner : Behaviour
@@ -63,6 +70,29 @@ public static class BusyScene
                 var template = GameObject.Template!;
                 World.Pools.Despawn(GameObject);
                 World.Pools.Spawn(template, p);
+            }
+        }
+    }
+
+    /// <summary>Asks twenty lattice-like positions a frame whether something stands there.</summary>
+    private sealed class Prober : Behaviour
+    {
+        private readonly Collider2D[] _hits = new Collider2D[8];
+
+        public int Found { get; private set; }
+
+        protected internal override void Update()
+        {
+            Found = 0;
+            for (var i = 0; i < 20; i++)
+            {
+                var point = new Vector2(i % 20 * 0.5f, (Time.FrameCount + i) % 10 * 0.5f);
+                if (World.Physics.OverlapCircle(point, 0.05f) is not null)
+                {
+                    Found++;
+                }
+
+                Found += World.Physics.OverlapCircleNonAlloc(point, 0.3f, _hits);
             }
         }
     }

@@ -32,7 +32,7 @@ public static class QuickReport
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(ticks);
         double Micro(long t) => t * 1_000_000.0 / Stopwatch.Frequency;
-        output.WriteLine($"busy scene ({BusyScene.Count} pooled sprites), {frames} frames:");
+        output.WriteLine($"busy scene ({BusyScene.Count} pooled sprites with colliders, {BusyScene.QueriesPerFrame} overlap queries a frame), {frames} frames:");
         output.WriteLine($"  median {Micro(ticks[frames / 2]):F1} µs, p99 {Micro(ticks[frames * 99 / 100]):F1} µs per frame");
         output.WriteLine($"  {allocated / (double)frames:F1} bytes allocated per frame");
     }

@@ -1,7 +1,300 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace Tumbleburrow.Engine;
 
-/// <summary>A 2D collider. (Placeholder until the physics facade lands.)</summary>
+/// <summary>
+/// A 2D collider. It belongs to the nearest <see cref="Rigidbody2D"/> on its object or a parent; without one it is
+/// static and follows its Transform. The Transform's scale applies. Disabled or inactive colliders are neither
+/// simulated, contacted nor found by queries.
+/// </summary>
 public abstract class Collider2D : Behaviour
 {
-    public bool IsTrigger { get; set; }
+    private const float Friction = 0.4f;
+    private const float GeometryTolerance = 1e-5f;
+
+    private static long _nextSerial;
+
+    private bool _isTrigger;
+    private Vector2 _offset;
+    private Vector2[] _bodyOutline = Array.Empty<Vector2>();
+    private float _bodyRadius;
+    private bool _shapeDirty = true;
+
+    /// <summary>Creation order; the tie-break that keeps query results independent of the tree's layout.</summary>
+    internal long SerialId { get; } = Interlocked.Increment(ref _nextSerial);
+
+    internal int RegistryIndex { get; set; } = -1;
+
+    internal int QueryStamp { get; set; }
+
+    internal AetherFixture? Fixture { get; private set; }
+
+    /// <summary>The static body of a collider that has no rigid body.</summary>
+    internal AetherBody? OwnBody;
+
+    /// <summary>The rigid body the fixture lives on, as of the last sync.</summary>
+    internal Rigidbody2D? Owner { get; private set; }
+
+    /// <summary>A trigger reports overlaps (OnTriggerEnter2D) and pushes nothing.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (Fixture is not null)
+            {
+                Fixture.IsSensor = value;
+            }
+        }
+    }
+
+    /// <summary>Where the shape sits relative to the object, in its local (unscaled) units.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            MarkShapeDirty();
+        }
+    }
+
+    public Rigidbody2D? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody2D>();
+
+    /// <summary>The world-space box around the shape; empty at the object's position while the collider is not live.</summary>
+    public Rect Bounds
+    {
+        get
+        {
+            World.Physics.SyncForQuery();
+            var fixture = Fixture;
+            if (!IsLive || fixture is null)
+            {
+                var p = Transform.Position;
+                return new Rect(p.X, p.Y, 0f, 0f);
+            }
+
+            var body = fixture.Body;
+            var origin = body.Position.ToNumerics();
+            var rotation = AetherConvert.ToDegrees(body.Rotation);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            foreach (var local in _bodyOutline)
+            {
+                var world = origin + Transform.Rotate(local, rotation);
+                min = Vector2.Min(min, world);
+                max = Vector2.Max(max, world);
+            }
+
+            min -= new Vector2(_bodyRadius);
+            max += new Vector2(_bodyRadius);
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
+
+    /// <summary>True while the two colliders touch (as of the last physics step).</summary>
+    public bool IsTouching(Collider2D other) => World.Physics.AreTouching(this, other);
+
+    /// <summary>True if the world point lies inside the shape or on its outline (an edge has no inside).</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        World.Physics.SyncForQuery();
+        return IsLive && DistanceTo(point) <= 0f;
+    }
+
+    /// <summary>Enabled, active, with a shape, on a body that is simulated.</summary>
+    internal bool IsLive => !IsDestroyed && IsActiveAndEnabled && Fixture is { Body.Enabled: true };
+
+    // ---- shape of the concrete collider --------------------------------------------------
+
+    /// <summary>How many outline points the shape has.</summary>
+    internal abstract int OutlineLength { get; }
+
+    /// <summary>The outline in the object's local space, offset included.</summary>
+    internal abstract void GetOutline(Span<Vector2> local);
+
+    /// <summary>The radius in local units (circles only).</summary>
+    internal virtual float LocalRadius => 0f;
+
+    /// <summary>The library shape for the body-space outline, or null when it has no extent.</summary>
+    internal abstract Shape? CreateShape(ReadOnlySpan<Vector2> outline, float radius);
+
+    /// <summary>Distance from a body-space point to the shape; 0 inside.</summary>
+    internal abstract float DistanceInBody(Vector2 point, ReadOnlySpan<Vector2> outline, float radius);
+
+    protected void MarkShapeDirty()
+    {
+        _shapeDirty = true;
+        if (RegistryIndex >= 0)
+        {
+            World.Physics.MarkDirty();
+        }
+    }
+
+    // ---- lifecycle ---------------------------------------------------------------------
+
+    protected internal sealed override void OnEnable() => World.Physics.AddCollider(this);
+
+    protected internal sealed override void OnDisable() => World.Physics.RemoveCollider(this);
+
+    internal sealed override void OnLayerChanged() => World.Physics.ApplyFilter(this);
+
+    internal sealed override void OnRemoved() => World.Physics.ForgetCollider(this);
+
+    // ---- used by the physics world -------------------------------------------------------
+
+    internal float DistanceTo(Vector2 worldPoint)
+    {
+        var body = Fixture!.Body;
+        var local = Transform.Rotate(worldPoint - body.Position.ToNumerics(), -AetherConvert.ToDegrees(body.Rotation));
+        return DistanceInBody(local, _bodyOutline, _bodyRadius);
+    }
+
+    /// <summary>Brings body, pose, shape and filter up to date with the scene. The world must not be locked.</summary>
+    internal void Sync(Physics2DWorld physics, Vector2[] localScratch, Vector2[] bodyScratch)
+    {
+        var owner = GameObject.GetComponentInParent<Rigidbody2D>();
+        if (!ReferenceEquals(owner, Owner))
+        {
+            RemoveFixture();
+            Owner = owner;
+            _shapeDirty = true;
+        }
+
+        AetherBody body;
+        Transform frame;
+        if (owner is not null)
+        {
+            physics.RemoveBody(ref OwnBody);
+            body = owner.EnsureBody();
+            frame = owner.Transform;
+        }
+        else
+        {
+            body = OwnBody ??= physics.CreateStaticBody(this);
+            frame = Transform;
+            var position = Transform.Position;
+            var angle = AetherConvert.ToRadians(Transform.Rotation);
+            if (body.Position.X != position.X || body.Position.Y != position.Y || body.Rotation != angle)
+            {
+                body.SetTransform(new AVector2(position.X, position.Y), angle);
+            }
+        }
+
+        var count = OutlineLength;
+        var local = localScratch.AsSpan(0, count);
+        var mapped = bodyScratch.AsSpan(0, count);
+        GetOutline(local);
+        var radius = MapToFrame(local, mapped, frame);
+        if (_shapeDirty || MathF.Abs(radius - _bodyRadius) > GeometryTolerance
+            || !ShapeMath.NearlyEqual(mapped, _bodyOutline, GeometryTolerance))
+        {
+            Rebuild(body, mapped, radius);
+        }
+
+        if (owner is null && !body.Enabled)
+        {
+            body.Enabled = true;
+        }
+
+        physics.ApplyFilter(this);
+    }
+
+    /// <summary>Takes the collider out of the simulation (disabled or inactive).</summary>
+    internal void Deactivate()
+    {
+        if (Owner is not null)
+        {
+            RemoveFixture();
+            _shapeDirty = true;
+        }
+        else if (OwnBody is not null)
+        {
+            OwnBody.Enabled = false;
+        }
+    }
+
+    /// <summary>The rigid body's library body is going away with the fixture on it.</summary>
+    internal void ForgetFixture()
+    {
+        Fixture = null;
+        Owner = null;
+        _shapeDirty = true;
+    }
+
+    internal void RemoveFixture()
+    {
+        var fixture = Fixture;
+        if (fixture is null)
+        {
+            return;
+        }
+
+        Fixture = null;
+        var body = fixture.Body;
+        if (body is not null && body.World is not null)
+        {
+            body.Remove(fixture);
+        }
+
+        Owner?.ApplyMass();
+    }
+
+    private void Rebuild(AetherBody body, ReadOnlySpan<Vector2> outline, float radius)
+    {
+        RemoveFixture();
+        if (_bodyOutline.Length != outline.Length)
+        {
+            _bodyOutline = new Vector2[outline.Length];
+        }
+
+        outline.CopyTo(_bodyOutline);
+        _bodyRadius = radius;
+        _shapeDirty = false;
+
+        var shape = CreateShape(_bodyOutline, radius);
+        if (shape is null)
+        {
+            return;
+        }
+
+        var fixture = body.CreateFixture(shape);
+        fixture.Tag = this;
+        fixture.IsSensor = _isTrigger;
+        fixture.Friction = Friction;
+        fixture.Restitution = 0f;
+        Fixture = fixture;
+        Owner?.ApplyMass();
+    }
+
+    /// <summary>Maps local outline points into the body's frame and returns the scaled radius.</summary>
+    private float MapToFrame(ReadOnlySpan<Vector2> local, Span<Vector2> mapped, Transform frame)
+    {
+        var scale = Transform.LossyScale;
+        if (ReferenceEquals(frame, Transform))
+        {
+            var s = new Vector2(scale.X, scale.Y);
+            for (var i = 0; i < local.Length; i++)
+            {
+                mapped[i] = local[i] * s;
+            }
+        }
+        else
+        {
+            var origin = frame.Position;
+            var rotation = frame.Rotation;
+            for (var i = 0; i < local.Length; i++)
+            {
+                var world = Transform.TransformPoint(new Vector3(local[i], 0f));
+                mapped[i] = Transform.Rotate(new Vector2(world.X - origin.X, world.Y - origin.Y), -rotation);
+            }
+        }
+
+        return LocalRadius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+    }
 }

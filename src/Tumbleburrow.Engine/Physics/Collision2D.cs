@@ -15,6 +15,9 @@ public sealed class Collision2D
     /// <summary>This object's collider.</summary>
     public Collider2D OtherCollider { get; }
 
+    /// <summary>The other collider's rigid body, if it has one.</summary>
+    public Rigidbody2D? Rigidbody => Collider.AttachedRigidbody;
+
     public GameObject GameObject => Collider.GameObject;
 
     public Transform Transform => Collider.Transform;

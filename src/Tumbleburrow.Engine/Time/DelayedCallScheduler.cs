@@ -3,6 +3,9 @@ namespace Tumbleburrow.Engine;
 /// <summary>Delayed calls in game time; they freeze while the time scale is 0.</summary>
 public sealed class DelayedCallScheduler
 {
+    // Delays are floats (0.3f is a hair over 0.3): without a tolerance such a call slips a whole frame.
+    internal const double TimeTolerance = 1e-6;
+
     private readonly World _world;
     private readonly List<DelayedCall> _calls = new();
 
@@ -76,7 +79,7 @@ public sealed class DelayedCallScheduler
                 continue;
             }
 
-            if (call.DueTime > now)
+            if (call.DueTime > now + TimeTolerance)
             {
                 continue;
             }

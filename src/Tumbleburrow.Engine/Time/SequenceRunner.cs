@@ -94,8 +94,8 @@ public sealed class SequenceRunner
             var ready = c.Wait switch
             {
                 CoroutineWait.NextFrame => clock.FrameCount > c.WaitFrame,
-                CoroutineWait.GameSeconds => clock.TimeAsDouble >= c.WaitUntilTime,
-                CoroutineWait.RealSeconds => clock.UnscaledTimeAsDouble >= c.WaitUntilTime,
+                CoroutineWait.GameSeconds => clock.TimeAsDouble + DelayedCallScheduler.TimeTolerance >= c.WaitUntilTime,
+                CoroutineWait.RealSeconds => clock.UnscaledTimeAsDouble + DelayedCallScheduler.TimeTolerance >= c.WaitUntilTime,
                 CoroutineWait.Condition => Check(c),
                 CoroutineWait.OtherCoroutine => c.WaitFor is null || !c.WaitFor.IsRunning,
                 _ => false,

@@ -209,4 +209,18 @@ public sealed class LifecycleTests : IDisposable
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
+
+    [Fact]
+    public void A_float_delay_lands_on_the_frame_it_names_when_frames_are_a_whole_divisor()
+    {
+        var s = new GameObject("s").AddComponent<Sequencer>();
+        var frame = -1;
+        s.Invoke(() => frame = _host.World.Clock.FrameCount, 0.3f);
+        for (var i = 0; i < 20; i++)
+        {
+            _host.World.Step(0.02f);
+        }
+
+        Assert.Equal(15, frame);
+    }
 }
