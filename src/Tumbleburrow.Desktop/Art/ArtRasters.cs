@@ -1,0 +1,37 @@
+namespace Tumbleburrow.Desktop;
+
+/// <summary>Rasters of the game's art at chosen sizes: from memory, else the disk cache, else Skia.</summary>
+internal sealed class ArtRasters
+{
+    private readonly ArtSource _source;
+    private readonly RasterDiskCache? _disk;
+
+    public ArtRasters(ArtSource source, RasterDiskCache? disk)
+    {
+        _source = source;
+        _disk = disk;
+    }
+
+    public int Rasterized { get; private set; }
+
+    /// <summary>The art at exactly this size, or null when the key names no usable SVG.</summary>
+    public RasterImage? Get(string artKey, int width, int height)
+    {
+        var entry = _source.Find(artKey);
+        if (entry is null)
+        {
+            return null;
+        }
+
+        var cached = _disk?.TryLoad(entry.ContentHash, width, height);
+        if (cached is not null)
+        {
+            return cached;
+        }
+
+        var image = SvgRasterizer.Rasterize(entry.Picture, width, height);
+        Rasterized++;
+        _disk?.Store(entry.ContentHash, image);
+        return image;
+    }
+}

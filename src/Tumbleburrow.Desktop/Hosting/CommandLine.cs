@@ -1,0 +1,121 @@
+using System.Globalization;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad option throws <see cref="FormatException"/>.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: Tumbleburrow.Desktop [options]
+
+          --help                 show this text and quit
+          --fullscreen           start in fullscreen (F11 or Alt+Enter toggles it)
+          --size WxH             window size in pixels (default 540x960)
+          --data-dir DIR         keep data, settings, cache and logs under DIR
+          --seed N               seed the game's random source
+          --scene NAME           start in this scene
+          --frames N             quit after N frames
+          --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
+          --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)
+
+        With --walk the exit code is 0 only when every scene loaded and no error was logged.
+        """;
+
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDirectory = Value(args, ref i) };
+                    break;
+                case "--seed":
+                    options = options with { Seed = Integer(arg, Value(args, ref i), int.MinValue) };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value(args, ref i) };
+                    break;
+                case "--screenshots":
+                    options = options with { ScreenshotDirectory = Value(args, ref i) };
+                    break;
+                case "--walk":
+                    options = options with { Walk = SceneList(Value(args, ref i)) };
+                    break;
+                case "--frames":
+                    options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
+                    break;
+                case "--size":
+                    var (width, height) = Size(Value(args, ref i));
+                    options = options with { Width = width, Height = height };
+                    break;
+                default:
+                    throw new FormatException($"Unknown option \"{arg}\".");
+            }
+        }
+
+        if (options.IsWalk && options.ScreenshotDirectory is null)
+        {
+            throw new FormatException("--walk needs --screenshots DIR.");
+        }
+
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new FormatException($"{args[i]} needs a value.");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int Integer(string option, string text, int minimum)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        {
+            throw new FormatException($"{option} needs a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : string.Empty)}, not \"{text}\".");
+        }
+
+        return value;
+    }
+
+    private static IReadOnlyList<string> SceneList(string text)
+    {
+        var scenes = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (scenes.Length == 0)
+        {
+            throw new FormatException("--walk needs at least one scene name.");
+        }
+
+        return scenes;
+    }
+
+    private static (int Width, int Height) Size(string text)
+    {
+        var parts = text.Split('x', 'X');
+        const int smallest = 64;
+        const int largest = 16384;
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width is >= smallest and <= largest && height is >= smallest and <= largest)
+        {
+            return (width, height);
+        }
+
+        throw new FormatException($"--size needs WIDTHxHEIGHT between {smallest} and {largest} pixels, not \"{text}\".");
+    }
+}

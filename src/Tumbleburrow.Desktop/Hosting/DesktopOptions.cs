@@ -1,0 +1,31 @@
+namespace Tumbleburrow.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public bool ShowHelp { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    public string? Scene { get; init; }
+
+    public string? ScreenshotDirectory { get; init; }
+
+    public IReadOnlyList<string> Walk { get; init; } = Array.Empty<string>();
+
+    public int? Frames { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The automated mode: walk scenes, photograph each, quit.</summary>
+    public bool IsWalk => Walk.Count > 0;
+}

@@ -1,0 +1,175 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tumbleburrow.Desktop;
+
+internal sealed partial class TumbleburrowGame
+{
+    private const float WalkFrameSeconds = 1f / 60f;
+
+    protected override void Update(GameTime gameTime)
+    {
+        _frameWatch.Restart();
+        if (_frameOpen)
+        {
+            // The last frame was not drawn (a minimised window): finish it all the same.
+            _world.EndFrame();
+            _frameOpen = false;
+        }
+
+        if (_platform.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+
+        ApplyWindowRequests();
+        FitScreenToBackBuffer();
+        _input.Poll(_letterbox, PointScale(), _focus.HasFocus);
+
+        var seconds = _walk is not null ? WalkFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        _world.Update(seconds);
+        _frameOpen = true;
+        _audio?.ReleaseFinished();
+        base.Update(gameTime);
+        _frameMillisecondsTotal += _frameWatch.Elapsed.TotalMilliseconds;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (!_frameOpen)
+        {
+            return;
+        }
+
+        _frameWatch.Restart();
+        var parameters = GraphicsDevice.PresentationParameters;
+        GraphicsDevice.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
+        GraphicsDevice.Clear(Color.Black);
+        _renderer.Draw(_world, _draw, _letterbox);
+
+        if (_platform.HasPendingCapture)
+        {
+            _platform.CompleteCaptures(TryCapture(_letterbox));
+        }
+
+        _framesDrawn++;
+        if (_framesDrawn == 1)
+        {
+            _runWatch.Start();
+        }
+
+        var walkPictureDue = _walk is not null && _walk.CountFrame();
+        if (walkPictureDue)
+        {
+            TakeWalkPicture();
+        }
+
+        _world.EndFrame();
+        _frameOpen = false;
+        base.Draw(gameTime);
+        _frameMillisecondsTotal += _frameWatch.Elapsed.TotalMilliseconds;
+
+        if (walkPictureDue)
+        {
+            StartNextWalkScene();
+        }
+        else if (_options.Frames is { } limit && _framesDrawn >= limit && _walk is null)
+        {
+            Finish();
+        }
+    }
+
+    /// <summary>The virtual screen follows the back buffer, read every frame (a resize made in code raises no event).</summary>
+    private void FitScreenToBackBuffer()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        _letterbox = Letterbox.Fit(parameters.BackBufferWidth, parameters.BackBufferHeight);
+        if (_world.Screen.Width != _letterbox.Width || _world.Screen.Height != _letterbox.Height)
+        {
+            _world.Screen.Resize(_letterbox.Width, _letterbox.Height);
+        }
+    }
+
+    /// <summary>Back-buffer pixels per window point: more than 1 on a HiDPI display.</summary>
+    private Vector2 PointScale()
+    {
+        var client = Window.ClientBounds;
+        var parameters = GraphicsDevice.PresentationParameters;
+        return client.Width <= 0 || client.Height <= 0
+            ? Vector2.One
+            : new Vector2((float)parameters.BackBufferWidth / client.Width, (float)parameters.BackBufferHeight / client.Height);
+    }
+
+    private byte[]? TryCapture(Rectangle area)
+    {
+        try
+        {
+            return ScreenCapture.CapturePng(GraphicsDevice, area);
+        }
+        catch (Exception exception)
+        {
+            _log.Error($"Reading the frame back failed: {exception.Message}");
+            return null;
+        }
+    }
+
+    private void StartNextWalkScene()
+    {
+        var walk = _walk!;
+        var scene = walk.Advance();
+        if (scene is null)
+        {
+            Finish();
+            return;
+        }
+
+        if (!_world.Scenes.Catalogue.Contains(scene))
+        {
+            _log.Error($"There is no scene \"{scene}\" to walk.");
+            walk.Fail();
+            StartNextWalkScene();
+            return;
+        }
+
+        _log.Info($"Walking scene \"{scene}\".");
+        _world.Scenes.LoadScene(scene);
+    }
+
+    private void TakeWalkPicture()
+    {
+        var walk = _walk!;
+        var parameters = GraphicsDevice.PresentationParameters;
+        var png = TryCapture(new Rectangle(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight));
+        if (png is null)
+        {
+            walk.Fail();
+            return;
+        }
+
+        var path = walk.PicturePath(walk.CurrentScene);
+        try
+        {
+            File.WriteAllBytes(path, png);
+            _log.Info($"Scene \"{walk.CurrentScene}\" photographed: {path} ({parameters.BackBufferWidth}x{parameters.BackBufferHeight}).");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Could not write {path}: {exception.Message}");
+            walk.Fail();
+        }
+    }
+
+    private void Finish()
+    {
+        if (_walk is not null)
+        {
+            var errors = _log.ErrorCount;
+            ExitCode = _walk.Failures > 0 || errors > 0 ? 1 : 0;
+            _log.Info($"Walk finished: {_walk.Failures} failed scenes, {errors} errors logged; exit code {ExitCode}.");
+        }
+
+        Exit();
+    }
+}

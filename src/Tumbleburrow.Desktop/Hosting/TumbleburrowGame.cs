@@ -1,0 +1,169 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Tumbleburrow.Content;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>
+/// The game in a window: builds the world with the desktop's services, feeds it input, steps it once
+/// per frame and draws it at the window's own resolution, letterboxed to 9:16.
+/// </summary>
+internal sealed partial class TumbleburrowGame : Game
+{
+    public const string Title = "Tumbleburrow";
+
+    private readonly DesktopOptions _options;
+    private readonly Logger _log;
+    private readonly AppPaths _paths;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopApplicationFocus _focus = new();
+    private readonly Stopwatch _frameWatch = new();
+    private readonly Stopwatch _runWatch = new();
+    private World _world = null!;
+    private DesktopPlatformServices _platform = null!;
+    private MonoGameAudioOutput _audio = null!;
+    private WindowInput _input = null!;
+    private SpriteBatch _batch = null!;
+    private ArtTextures _art = null!;
+    private ArtRasters _rasters = null!;
+    private RasterDiskCache _diskCache = null!;
+    private FontLibrary _fonts = null!;
+    private DrawContext _draw = null!;
+    private WorldRenderer _renderer = null!;
+    private ScreenshotWalk? _walk;
+    private Rectangle _letterbox;
+    private bool _frameOpen;
+    private long _framesDrawn;
+    private double _frameMillisecondsTotal;
+
+    public TumbleburrowGame(DesktopOptions options, Logger log, AppPaths paths)
+    {
+        _options = options;
+        _log = log;
+        _paths = paths;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            // Borderless fullscreen at the desktop's resolution: no mode switch, quick to toggle.
+            HardwareModeSwitch = false,
+            IsFullScreen = options.Fullscreen,
+            // The automated run goes as fast as it can; the player gets a steady, tear-free picture.
+            SynchronizeWithVerticalRetrace = !options.IsWalk,
+            PreferMultiSampling = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
+        if (options.Fullscreen)
+        {
+            // The window takes the display's size itself only where a window manager helps it.
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            _graphics.PreferredBackBufferWidth = mode.Width;
+            _graphics.PreferredBackBufferHeight = mode.Height;
+        }
+
+        IsMouseVisible = true;
+        IsFixedTimeStep = false;
+        Window.AllowUserResizing = true;
+        Window.Title = Title;
+        _windowedSize = new Point(options.Width, options.Height);
+    }
+
+    /// <summary>0 when all went well; the automated run's verdict.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Where drawers for other renderer types (particles) and the UI pass plug in.</summary>
+    public WorldRenderer Renderer => _renderer;
+
+    protected override void Initialize()
+    {
+        _paths.EnsureCreated();
+        _platform = new DesktopPlatformServices(_paths, _log);
+        var catalogue = GameScenes.CreateCatalogue();
+        _world = new World(new WorldOptions
+        {
+            Catalogue = catalogue,
+            Random = _options.Seed is { } seed ? new SeededRandom(seed) : null,
+            Platform = _platform,
+            Preferences = new PreferenceStore(Path.Combine(_paths.ConfigDirectory, "preferences.json"), _log),
+            Audio = clock => _audio = new MonoGameAudioOutput(_log, () => clock.UnscaledTimeAsDouble),
+            ScreenWidth = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Width),
+            ScreenHeight = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Height),
+            Log = _log,
+        });
+        _world.Services.Register<IApplicationFocus>(_focus);
+        _input = new WindowInput(_world.Input);
+        HookWindowEvents();
+        _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {_platform.SystemLanguage}.");
+        WarnWhenHeadless();
+        base.Initialize(); // loads the content, which the world's services need
+
+        if (_options.IsWalk)
+        {
+            _walk = new ScreenshotWalk(_options.Walk, _options.ScreenshotDirectory!);
+            System.IO.Directory.CreateDirectory(_walk.Directory);
+            StartNextWalkScene();
+        }
+        else
+        {
+            var first = _options.Scene ?? GameScenes.FirstScene;
+            if (!catalogue.Contains(first))
+            {
+                _log.Error($"There is no scene \"{first}\"; starting with \"{GameScenes.FirstScene}\".");
+                first = GameScenes.FirstScene;
+            }
+
+            _world.Scenes.LoadScene(first);
+        }
+    }
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
+        _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache);
+        _art = new ArtTextures(GraphicsDevice, _rasters);
+        _fonts = new FontLibrary(_log);
+        _draw = new DrawContext(GraphicsDevice, _batch, _art, _fonts, _log);
+        _renderer = new WorldRenderer(_log);
+        _world.Services.Register(new TextMeasurer(_fonts));
+        _world.Services.Register(new SpriteAlphaSource(_rasters));
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (_framesDrawn > 0)
+        {
+            var interval = _framesDrawn > 1 ? _runWatch.Elapsed.TotalMilliseconds / (_framesDrawn - 1) : 0;
+            _log.Info($"{_framesDrawn} frames drawn, {interval:0.00} ms per frame on average, "
+                + $"{_frameMillisecondsTotal / _framesDrawn:0.00} ms of it updating and drawing.");
+            _log.Info($"Art: {_art.Count} textures, {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache.");
+        }
+
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _world?.Dispose();
+        _audio?.Dispose();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _art?.Dispose();
+        _batch?.Dispose();
+        base.UnloadContent();
+    }
+
+    private void WarnWhenHeadless()
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            _log.Warning("No display is set (DISPLAY and WAYLAND_DISPLAY are empty): the window is an invisible offscreen one.");
+        }
+    }
+}

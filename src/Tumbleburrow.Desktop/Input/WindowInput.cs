@@ -1,0 +1,152 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Tumbleburrow.Engine;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>
+/// Feeds the window's mouse, touch screen and keyboard into the game's input. The left mouse button
+/// is finger 0; touches are fingers from 1 on. Positions become virtual-screen pixels (origin lower
+/// left). A press that starts in the black bars is not a touch of the game.
+/// </summary>
+internal sealed class WindowInput
+{
+    public const int MouseFinger = 0;
+    private const int FirstTouchFinger = 1;
+
+    private readonly InputState _input;
+    private readonly HashSet<int> _touchFingers = new();
+    private readonly HashSet<int> _seenTouchFingers = new();
+    private readonly List<int> _liftedFingers = new();
+    private bool _mouseDown;
+
+    public WindowInput(InputState input)
+    {
+        _input = input;
+    }
+
+    public void OnKeyDown(Keys key)
+    {
+        var code = KeyMap.ToKeyCode(key);
+        if (code != KeyCode.None)
+        {
+            _input.ReportKey(code, true);
+        }
+    }
+
+    public void OnKeyUp(Keys key)
+    {
+        var code = KeyMap.ToKeyCode(key);
+        if (code != KeyCode.None)
+        {
+            _input.ReportKey(code, false);
+        }
+    }
+
+    public void OnTextInput(char character)
+    {
+        if (KeyMap.ToTextCharacter(character) is { } typed)
+        {
+            _input.ReportText(typed.ToString());
+        }
+    }
+
+    /// <summary>Reads pointers once per frame. <paramref name="pointScale"/> maps window points to back-buffer pixels (HiDPI).</summary>
+    public void Poll(Rectangle letterbox, Vector2 pointScale, bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            ReleaseAll();
+            return;
+        }
+
+        var touches = TouchPanel.GetState();
+        PollTouches(touches, letterbox);
+
+        // A touch screen also moves the mouse; with fingers down the mouse is that echo.
+        if (touches.Count > 0)
+        {
+            ReleaseMouse();
+            return;
+        }
+
+        var mouse = Mouse.GetState();
+        var window = new Vector2(mouse.X * pointScale.X, mouse.Y * pointScale.Y);
+        var screen = Letterbox.WindowToScreen(window, letterbox);
+        if (mouse.LeftButton == ButtonState.Pressed)
+        {
+            if (_mouseDown || Contains(letterbox, window))
+            {
+                _mouseDown = true;
+                _input.ReportPointerDown(MouseFinger, screen);
+            }
+        }
+        else
+        {
+            ReleaseMouse();
+        }
+    }
+
+    public void ReleaseAll()
+    {
+        ReleaseMouse();
+        foreach (var finger in _touchFingers)
+        {
+            _input.ReportPointerUp(finger);
+        }
+
+        _touchFingers.Clear();
+    }
+
+    private void PollTouches(TouchCollection touches, Rectangle letterbox)
+    {
+        _seenTouchFingers.Clear();
+        foreach (var touch in touches)
+        {
+            var finger = FirstTouchFinger + touch.Id;
+            if (touch.State is TouchLocationState.Released or TouchLocationState.Invalid)
+            {
+                continue;
+            }
+
+            var window = new Vector2(touch.Position.X, touch.Position.Y);
+            if (!_touchFingers.Contains(finger) && !Contains(letterbox, window))
+            {
+                continue;
+            }
+
+            _touchFingers.Add(finger);
+            _seenTouchFingers.Add(finger);
+            _input.ReportPointerDown(finger, Letterbox.WindowToScreen(window, letterbox));
+        }
+
+        _liftedFingers.Clear();
+        foreach (var finger in _touchFingers)
+        {
+            if (!_seenTouchFingers.Contains(finger))
+            {
+                _liftedFingers.Add(finger);
+            }
+        }
+
+        foreach (var finger in _liftedFingers)
+        {
+            _touchFingers.Remove(finger);
+            _input.ReportPointerUp(finger);
+        }
+    }
+
+    private void ReleaseMouse()
+    {
+        if (_mouseDown)
+        {
+            _mouseDown = false;
+            _input.ReportPointerUp(MouseFinger);
+        }
+    }
+
+    private static bool Contains(Rectangle rect, Vector2 point) =>
+        point.X >= rect.Left && point.X < rect.Right && point.Y >= rect.Top && point.Y < rect.Bottom;
+}

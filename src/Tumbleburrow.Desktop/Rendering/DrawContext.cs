@@ -1,0 +1,76 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tumbleburrow.Engine;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>
+/// What every drawer of a frame shares: the sprite batch, the art and fonts, the letterboxed
+/// rectangle of the virtual screen in window pixels and the camera's mapping of the world onto it.
+/// Window pixels have their origin at the upper left, y down; drawers convert through this class.
+/// </summary>
+internal sealed class DrawContext
+{
+    private static readonly RasterizerState ClippedToScreen = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+
+    public DrawContext(GraphicsDevice device, SpriteBatch batch, ArtTextures art, FontLibrary fonts, Logger log)
+    {
+        Device = device;
+        Batch = batch;
+        Art = art;
+        Fonts = fonts;
+        Log = log;
+        White = new Texture2D(device, 1, 1);
+        White.SetData(new[] { Microsoft.Xna.Framework.Color.White });
+    }
+
+    public GraphicsDevice Device { get; }
+
+    public SpriteBatch Batch { get; }
+
+    public ArtTextures Art { get; }
+
+    public FontLibrary Fonts { get; }
+
+    public Logger Log { get; }
+
+    /// <summary>A 1×1 white texture for filled rectangles.</summary>
+    public Texture2D White { get; }
+
+    /// <summary>The virtual screen inside the window, in window pixels.</summary>
+    public Rectangle Letterbox { get; private set; }
+
+    public Camera? Camera { get; private set; }
+
+    /// <summary>Window pixels per world unit through the current camera.</summary>
+    public float PixelsPerUnit { get; private set; }
+
+    public void BeginFrame(Rectangle letterbox, Camera? camera)
+    {
+        Letterbox = letterbox;
+        Camera = camera;
+        PixelsPerUnit = camera is null || camera.OrthographicSize <= 0f ? 0f : letterbox.Height / (2f * camera.OrthographicSize);
+    }
+
+    /// <summary>Starts a batch with the game's states: premultiplied blending, smooth sampling, clipped to the virtual screen.</summary>
+    public void BeginBatch(Matrix? transform = null)
+    {
+        Device.ScissorRectangle = Letterbox;
+        Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClippedToScreen, null, transform);
+    }
+
+    public void EndBatch() => Batch.End();
+
+    /// <summary>A world point as a window pixel through the current camera.</summary>
+    public Vector2 WorldToWindow(Vector3 world)
+    {
+        if (Camera is null)
+        {
+            return Vector2.Zero;
+        }
+
+        return Desktop.Letterbox.ScreenToWindow(Camera.WorldToScreenPoint(world), Letterbox);
+    }
+}

@@ -1,0 +1,130 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Tumbleburrow.Engine;
+using Vector2 = System.Numerics.Vector2;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>
+/// Draws sprite renderers: the art rasterized for its drawn pixel size, at the object's position,
+/// rotation and scale, around the sprite's pivot, flipped and tinted. With a size set and a border,
+/// the sprite is drawn sliced: corners keep their size, edges stretch one way, the middle both.
+/// </summary>
+internal sealed class SpriteDrawer : IRendererDrawer
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    public void Draw(Renderer renderer, DrawContext context)
+    {
+        var spriteRenderer = (SpriteRenderer)renderer;
+        var sprite = spriteRenderer.Sprite;
+        if (sprite is null || context.PixelsPerUnit <= 0f)
+        {
+            return;
+        }
+
+        var transform = renderer.Transform;
+        var scale = transform.LossyScale;
+        var drawSize = spriteRenderer.DrawSize;
+        var pixelWidth = drawSize.X * MathF.Abs(scale.X) * context.PixelsPerUnit;
+        var pixelHeight = drawSize.Y * MathF.Abs(scale.Y) * context.PixelsPerUnit;
+        if (pixelWidth < 0.5f || pixelHeight < 0.5f)
+        {
+            return;
+        }
+
+        var flipX = spriteRenderer.FlipX ^ (scale.X < 0f);
+        var flipY = spriteRenderer.FlipY ^ (scale.Y < 0f);
+        // Flipping mirrors the picture about the object's position, so the pivot mirrors too.
+        var pivot = new Vector2(flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X, flipY ? 1f - sprite.Pivot.Y : sprite.Pivot.Y);
+        var anchor = context.WorldToWindow(transform.Position);
+        var rotation = -transform.Rotation * DegreesToRadians;
+        var color = ColorConversion.Premultiplied(renderer.Color);
+        var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
+
+        if (spriteRenderer.Size is not null && sprite.Border != System.Numerics.Vector4.Zero)
+        {
+            var unitsToPixels = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * (context.PixelsPerUnit / sprite.PixelsPerUnit);
+            DrawSliced(context, sprite, anchor, pivot, new Vector2(pixelWidth, pixelHeight), unitsToPixels, rotation, color, flipX, flipY, effects);
+            return;
+        }
+
+        var texture = context.Art.Get(sprite.ArtKey, pixelWidth, pixelHeight);
+        var origin = new XnaVector2(pivot.X * texture.Width, (1f - pivot.Y) * texture.Height);
+        var textureScale = new XnaVector2(pixelWidth / texture.Width, pixelHeight / texture.Height);
+        context.Batch.Draw(texture, new XnaVector2(anchor.X, anchor.Y), null, color, rotation, origin, textureScale, effects, 0f);
+    }
+
+    private static void DrawSliced(
+        DrawContext context,
+        Sprite sprite,
+        Vector2 anchor,
+        Vector2 pivot,
+        Vector2 size,
+        Vector2 referenceToPixels,
+        float rotation,
+        Microsoft.Xna.Framework.Color color,
+        bool flipX,
+        bool flipY,
+        SpriteEffects effects)
+    {
+        // The art is rasterized at the scale its border is drawn at, then cut in nine.
+        var texture = context.Art.Get(sprite.ArtKey, sprite.Width * referenceToPixels.X, sprite.Height * referenceToPixels.Y);
+        var border = sprite.Border; // left, bottom, right, top in reference pixels
+        var texelsX = texture.Width / sprite.Width;
+        var texelsY = texture.Height / sprite.Height;
+
+        Span<int> sourceX = stackalloc int[4];
+        Span<int> sourceY = stackalloc int[4];
+        Span<float> destX = stackalloc float[4];
+        Span<float> destY = stackalloc float[4];
+        Cuts(sourceX, destX, texture.Width, border.X * texelsX, border.Z * texelsX, size.X, border.X * referenceToPixels.X, border.Z * referenceToPixels.X);
+        Cuts(sourceY, destY, texture.Height, border.W * texelsY, border.Y * texelsY, size.Y, border.W * referenceToPixels.Y, border.Y * referenceToPixels.Y);
+
+        var topLeft = new Vector2(-pivot.X * size.X, -(1f - pivot.Y) * size.Y);
+        var cos = MathF.Cos(rotation);
+        var sin = MathF.Sin(rotation);
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                var source = new Rectangle(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
+                var width = destX[column + 1] - destX[column];
+                var height = destY[row + 1] - destY[row];
+                if (source.Width <= 0 || source.Height <= 0 || width <= 0f || height <= 0f)
+                {
+                    continue;
+                }
+
+                var x = flipX ? size.X - destX[column + 1] : destX[column];
+                var y = flipY ? size.Y - destY[row + 1] : destY[row];
+                var offset = topLeft + new Vector2(x, y);
+                var position = anchor + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+                var scale = new XnaVector2(width / source.Width, height / source.Height);
+                context.Batch.Draw(texture, new XnaVector2(position.X, position.Y), source, color, rotation, XnaVector2.Zero, scale, effects, 0f);
+            }
+        }
+    }
+
+    /// <summary>Cut positions along one axis: source texels and destination pixels, borders shrunk together when they do not fit.</summary>
+    private static void Cuts(Span<int> source, Span<float> dest, int textureSize, float sourceStart, float sourceEnd, float destSize, float destStart, float destEnd)
+    {
+        source[0] = 0;
+        source[1] = Math.Clamp((int)MathF.Round(sourceStart), 0, textureSize);
+        source[2] = Math.Clamp(textureSize - (int)MathF.Round(sourceEnd), source[1], textureSize);
+        source[3] = textureSize;
+
+        if (destStart + destEnd > destSize && destStart + destEnd > 0f)
+        {
+            var shrink = destSize / (destStart + destEnd);
+            destStart *= shrink;
+            destEnd *= shrink;
+        }
+
+        dest[0] = 0f;
+        dest[1] = destStart;
+        dest[2] = destSize - destEnd;
+        dest[3] = destSize;
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Desktop.Tests;
+
+/// <summary>Art from SVG text to cached rasters, without a GPU.</summary>
+public sealed class ArtPipelineTests : IDisposable
+{
+    // A red square filling the left half of a 100×50 picture; the right half is clear.
+    private const string HalfRed = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50" width="100" height="50">
+          <rect x="0" y="0" width="50" height="50" fill="#FF0000"/>
+        </svg>
+        """;
+
+    private readonly string _root = TestPaths.NewTempFolder();
+    private readonly ListLogSink _lines = new();
+    private readonly Logger _log = new();
+
+    public ArtPipelineTests()
+    {
+        _log.AddSink(_lines);
+        Directory.CreateDirectory(Path.Combine(_root, "art", "shapes"));
+        File.WriteAllText(Path.Combine(_root, "art", "shapes", "half.svg"), HalfRed);
+        File.WriteAllText(Path.Combine(_root, "art", "broken.svg"), "this is not svg");
+        File.WriteAllText(Path.Combine(_root, "outside.svg"), HalfRed);
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void RastersStretchTheArtToTheAskedSize()
+    {
+        var image = Rasters().Get("shapes/half", 40, 40)!;
+
+        Assert.Equal((40, 40), (image.Width, image.Height));
+        Assert.Equal(255, image.AlphaAt(5, 20));
+        Assert.Equal(0, image.AlphaAt(35, 20));
+        Assert.Equal(255, image.Pixels[(20 * 40 + 5) * 4]); // red
+    }
+
+    [Theory]
+    [InlineData("shapes/none")]
+    [InlineData("broken")]
+    [InlineData("../outside")] // art keys never reach outside the art folder
+    public void ArtThatCannotBeDrawnLogsOneErrorHoweverOftenItIsAsked(string key)
+    {
+        var rasters = Rasters();
+
+        Assert.Null(rasters.Get(key, 10, 10));
+        Assert.Null(rasters.Get(key, 20, 20));
+        Assert.Single(_lines.Errors);
+    }
+
+    [Fact]
+    public void ASecondStartReadsRastersFromTheDiskCache()
+    {
+        var first = Rasters();
+        var drawn = first.Get("shapes/half", 64, 32)!;
+        var second = Rasters();
+
+        var cached = second.Get("shapes/half", 64, 32)!;
+
+        Assert.Equal(1, first.Rasterized);
+        Assert.Equal(0, second.Rasterized);
+        Assert.Equal(drawn.Pixels, cached.Pixels);
+    }
+
+    [Fact]
+    public void ChangedArtIsRasterizedAgain()
+    {
+        Rasters().Get("shapes/half", 64, 32);
+        File.WriteAllText(Path.Combine(_root, "art", "shapes", "half.svg"), HalfRed.Replace("#FF0000", "#00FF00"));
+        var afterChange = Rasters();
+
+        var image = afterChange.Get("shapes/half", 64, 32)!;
+
+        Assert.Equal(1, afterChange.Rasterized);
+        Assert.Equal(255, image.Pixels[(16 * 64 + 5) * 4 + 1]); // green now
+    }
+
+    [Fact]
+    public void ACorruptCacheFileIsIgnored()
+    {
+        Rasters().Get("shapes/half", 64, 32);
+        foreach (var file in Directory.GetFiles(Path.Combine(_root, "cache")))
+        {
+            File.WriteAllBytes(file, new byte[] { 1, 2, 3 });
+        }
+
+        var rasters = Rasters();
+
+        Assert.NotNull(rasters.Get("shapes/half", 64, 32));
+        Assert.Equal(1, rasters.Rasterized);
+    }
+
+    [Theory]
+    [InlineData(0.25f, 0.5f, 1f)]
+    [InlineData(0.75f, 0.5f, 0f)]
+    [InlineData(0.01f, 0.99f, 1f)]
+    [InlineData(-0.1f, 0.5f, 0f)] // outside the sprite
+    [InlineData(0.25f, 1.5f, 0f)]
+    public void AlphaSourceAnswersForNormalizedPoints(float x, float y, float expected)
+    {
+        var alpha = new SpriteAlphaSource(Rasters());
+
+        Assert.Equal(expected, alpha.GetAlpha(new Sprite("shapes/half", 100, 50), new Vector2(x, y)), 2);
+    }
+
+    [Fact]
+    public void AlphaSourceTreatsMissingArtAsSolidLikeItsPlaceholder()
+    {
+        var alpha = new SpriteAlphaSource(Rasters());
+
+        Assert.Equal(1f, alpha.GetAlpha(new Sprite("shapes/none", 10, 10), new Vector2(0.5f, 0.5f)));
+    }
+
+    private ArtRasters Rasters() =>
+        new(new ArtSource(Path.Combine(_root, "art"), _log), new RasterDiskCache(Path.Combine(_root, "cache"), _log));
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace Tumbleburrow.Desktop.Tests;
+
+public sealed class UrlLauncherTests
+{
+    [Theory]
+    [InlineData("https://example.org/page", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("HTTPS://EXAMPLE.ORG/", true)]
+    [InlineData("market://details?id=game", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.org", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void OpensOnlyWebLinks(string? url, bool opened)
+    {
+        var started = new List<ProcessStartInfo>();
+        var launcher = new UrlLauncher(info =>
+        {
+            started.Add(info);
+            return true;
+        });
+
+        Assert.Equal(opened, launcher.Open(url));
+        Assert.Equal(opened ? 1 : 0, started.Count);
+    }
+
+    [Fact]
+    public void HandsTheLinkToTheOpenerAsOneArgumentWithoutAShell()
+    {
+        const string url = "https://example.org/a b?q=1;rm -rf ~&x=$(id)";
+
+        var info = UrlLauncher.StartInfoFor(url);
+
+        Assert.False(info.UseShellExecute);
+        Assert.Equal(UrlLauncher.OpenerProgram, info.FileName);
+        Assert.Equal(new[] { url }, info.ArgumentList);
+    }
+}

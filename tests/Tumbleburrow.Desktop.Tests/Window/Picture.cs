@@ -1,0 +1,94 @@
+using StbImageSharp;
+
+namespace Tumbleburrow.Desktop.Tests;
+
+/// <summary>
+/// A decoded screenshot with questions about regions. Regions are given in the 540×960 layout of
+/// the virtual screen and mapped into wherever the virtual screen sits in this picture.
+/// </summary>
+internal sealed class Picture
+{
+    public const int ReferenceWidth = 540;
+    public const int ReferenceHeight = 960;
+
+    private readonly ImageResult _image;
+
+    public Picture(string path)
+    {
+        using var stream = File.OpenRead(path);
+        _image = ImageResult.FromStream(stream, ColorComponents.RedGreenBlue);
+        var height = _image.Height;
+        var width = Math.Min(_image.Width, (int)Math.Round(height * 9.0 / 16.0));
+        if (width == _image.Width)
+        {
+            height = (int)Math.Round(width * 16.0 / 9.0);
+        }
+
+        ScreenWidth = width;
+        ScreenHeight = height;
+        ScreenX = (_image.Width - width) / 2;
+        ScreenY = (_image.Height - height) / 2;
+    }
+
+    public int Width => _image.Width;
+
+    public int Height => _image.Height;
+
+    public int ScreenX { get; }
+
+    public int ScreenY { get; }
+
+    public int ScreenWidth { get; }
+
+    public int ScreenHeight { get; }
+
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        var i = (y * _image.Width + x) * 3;
+        return (_image.Data[i], _image.Data[i + 1], _image.Data[i + 2]);
+    }
+
+    public int DistinctColours()
+    {
+        var colours = new HashSet<int>();
+        for (var i = 0; i < _image.Data.Length; i += 3)
+        {
+            colours.Add(_image.Data[i] << 16 | _image.Data[i + 1] << 8 | _image.Data[i + 2]);
+        }
+
+        return colours.Count;
+    }
+
+    /// <summary>Pixels matching <paramref name="match"/> inside a region of the 540×960 layout.</summary>
+    public int Count(int left, int top, int right, int bottom, Func<byte, byte, byte, bool> match)
+    {
+        var count = 0;
+        var (x0, y0) = Map(left, top);
+        var (x1, y1) = Map(right, bottom);
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = At(x, y);
+                if (match(r, g, b))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Share of the region's pixels that match.</summary>
+    public double Share(int left, int top, int right, int bottom, Func<byte, byte, byte, bool> match)
+    {
+        var (x0, y0) = Map(left, top);
+        var (x1, y1) = Map(right, bottom);
+        var area = Math.Max(1, (x1 - x0) * (y1 - y0));
+        return (double)Count(left, top, right, bottom, match) / area;
+    }
+
+    private (int X, int Y) Map(int x, int y) =>
+        (ScreenX + (int)Math.Round(x * (double)ScreenWidth / ReferenceWidth), ScreenY + (int)Math.Round(y * (double)ScreenHeight / ReferenceHeight));
+}

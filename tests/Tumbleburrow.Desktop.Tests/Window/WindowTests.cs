@@ -1,0 +1,175 @@
+using System.Text.RegularExpressions;
+using Tumbleburrow.Content;
+
+namespace Tumbleburrow.Desktop.Tests;
+
+/// <summary>The real executable in a virtual display: it walks the visual check scene and photographs it.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests : IDisposable
+{
+    private readonly VirtualDisplay _display;
+    private readonly List<string> _folders = new();
+
+    public WindowTests(VirtualDisplay display)
+    {
+        _display = display;
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1600)]
+    public void VisualCheckIsDrawnLetterboxedAtAnyWindowSize(int width, int height)
+    {
+        var data = NewTempFolder();
+        var shots = Path.Combine(TestPaths.Screenshots, $"{width}x{height}");
+        if (Directory.Exists(shots))
+        {
+            Directory.Delete(shots, recursive: true);
+        }
+
+        var run = DesktopRun.Start(_display.Display, "--data-dir", data, "--size", $"{width}x{height}", "--walk", GameScenes.VisualCheck, "--screenshots", shots);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
+        var path = Path.Combine(shots, GameScenes.VisualCheck + ".png");
+        Assert.True(File.Exists(path), $"no picture at {path}\n{run.Output}");
+        var picture = new Picture(path);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 1000, $"only {picture.DistinctColours()} colours: the picture looks blank");
+
+        // The big cat's orange fur around its nose.
+        var fur = picture.Share(200, 280, 340, 380, IsFurOrange);
+        Assert.True(fur > 0.3, $"cat fur covers {fur:P0} of its region");
+        // The title: white letters with their dark shadow, on the sky.
+        Assert.True(picture.Count(100, 50, 440, 105, IsWhite) > 300, "no white title text");
+        Assert.True(picture.Count(100, 50, 440, 105, IsOutline) > 100, "no shadow under the title");
+        // The Spanish greeting in dark letters on the parchment.
+        Assert.True(picture.Count(100, 605, 440, 645, IsOutline) > 300, "no Spanish greeting on the panel");
+        Assert.True(picture.Count(100, 605, 440, 645, IsParchment) > 3000, "no parchment behind the greeting");
+
+        AssertBarsAreBlack(picture);
+    }
+
+    [Fact]
+    public void SecondStartTakesItsArtFromTheDiskCacheAndLogsToTheDataFolder()
+    {
+        var data = NewTempFolder();
+        var shots = Path.Combine(data, "shots");
+        string[] arguments = { "--data-dir", data, "--walk", GameScenes.VisualCheck, "--screenshots", shots };
+
+        var first = DesktopRun.Start(_display.Display, arguments);
+        var second = DesktopRun.Start(_display.Display, arguments);
+
+        Assert.True(first.ExitCode == 0, first.Output);
+        Assert.True(second.ExitCode == 0, second.Output);
+        Assert.True(Rasterized(first.Output) > 0, first.Output);
+        Assert.Equal(0, Rasterized(second.Output));
+        var log = File.ReadAllText(Path.Combine(data, "logs", "tumbleburrow.log"));
+        Assert.Contains($"Scene \"{GameScenes.VisualCheck}\" photographed", log);
+        Assert.True(File.Exists(Path.Combine(data, "logs", "tumbleburrow.1.log")), "the first run's log was not kept");
+    }
+
+    [Fact]
+    public void WalkWithAnUnknownSceneFailsButPhotographsTheOthers()
+    {
+        var data = NewTempFolder();
+        var shots = Path.Combine(data, "shots");
+
+        var run = DesktopRun.Start(_display.Display, "--data-dir", data, "--walk", $"99_NoSuchScene,{GameScenes.VisualCheck}", "--screenshots", shots);
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("99_NoSuchScene", run.Output);
+        Assert.True(File.Exists(Path.Combine(shots, GameScenes.VisualCheck + ".png")));
+    }
+
+    [Fact]
+    public void FramesOptionQuitsOnItsOwn()
+    {
+        var data = NewTempFolder();
+
+        var run = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5", "--seed", "7");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains("5 frames drawn", run.Output);
+    }
+
+    [Theory]
+    [InlineData(0, "--help")]
+    [InlineData(2, "--size", "huge")]
+    [InlineData(2, "--walk", "00_VisualCheck")]
+    [InlineData(2, "--bogus")]
+    public void CommandLineAnswersWithoutOpeningAWindow(int exitCode, params string[] arguments)
+    {
+        var run = DesktopRun.Start(display: null, arguments);
+
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Contains("Usage: Tumbleburrow.Desktop", run.Output);
+    }
+
+    public void Dispose()
+    {
+        foreach (var folder in _folders)
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left to the system's temp clean-up.
+            }
+        }
+    }
+
+    private string NewTempFolder()
+    {
+        var folder = TestPaths.NewTempFolder();
+        _folders.Add(folder);
+        return folder;
+    }
+
+    private static int Rasterized(string output)
+    {
+        var match = Regex.Match(output, @"(\d+) rasterized");
+        Assert.True(match.Success, output);
+        return int.Parse(match.Groups[1].Value);
+    }
+
+    private static void AssertBarsAreBlack(Picture picture)
+    {
+        var dark = 0;
+        var total = 0;
+        for (var y = 0; y < picture.Height; y += 3)
+        {
+            for (var x = 0; x < picture.Width; x += 3)
+            {
+                var inside = x >= picture.ScreenX - 1 && x <= picture.ScreenX + picture.ScreenWidth
+                    && y >= picture.ScreenY - 1 && y <= picture.ScreenY + picture.ScreenHeight;
+                if (inside)
+                {
+                    continue;
+                }
+
+                total++;
+                var (r, g, b) = picture.At(x, y);
+                if (Math.Max(r, Math.Max(g, b)) < 8)
+                {
+                    dark++;
+                }
+            }
+        }
+
+        Assert.Equal(total, dark);
+        // And the virtual screen itself reaches its edges (no bar inside it).
+        var (er, eg, eb) = picture.At(picture.ScreenX + 2, picture.ScreenY + picture.ScreenHeight / 2);
+        Assert.True(Math.Max(er, Math.Max(eg, eb)) > 40, "the sky does not reach the virtual screen's left edge");
+    }
+
+    private static bool IsFurOrange(byte r, byte g, byte b) => r > 200 && g is > 100 and < 205 && b < 120;
+
+    private static bool IsWhite(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
+
+    private static bool IsOutline(byte r, byte g, byte b) => r < 100 && g < 80 && b < 70;
+
+    private static bool IsParchment(byte r, byte g, byte b) => r > 235 && g > 215 && b is > 170 and < 235;
+}
