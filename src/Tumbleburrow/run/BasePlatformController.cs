@@ -37,9 +37,9 @@ public class BasePlatformController : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => DrawRandomSprite(GetComponent<SpriteRenderer>());
+    protected override void OnEnable() => DrawRandomSprite(GetComponent<SpriteRenderer>());
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (collision.GameObject.GetComponent<PlayerController>() is not null)
         {

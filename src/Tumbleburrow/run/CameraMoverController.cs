@@ -22,7 +22,7 @@ public sealed class CameraMoverController : Behaviour
         _movingCamera = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_movingCamera)
         {

@@ -9,7 +9,7 @@ public sealed class EmptyPlatformController : BasePlatformController
 
     private Action? _gameOver;
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var player = collision.GameObject.GetComponent<PlayerController>();
         if (player is null)

@@ -26,14 +26,14 @@ public sealed class FallingPlatformController : BasePlatformController
     private Action? _testPlayer;
     private Action? _gameOver;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         DrawRandomSprite(PlatformSpriteRenderer);
         _falling = false;
         _playerController = null;
     }
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         if (_falling)
         {

@@ -28,7 +28,7 @@ public sealed class HealthBarController : Behaviour
 
     public int TotalWidth => _totalWidth;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _image = GetComponent<Image>();
         _rectTransform = GetComponent<RectTransform>();
@@ -45,7 +45,7 @@ public sealed class HealthBarController : Behaviour
         _targetWidth = _totalWidth;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_changingSize)
         {

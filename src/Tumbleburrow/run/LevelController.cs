@@ -3,6 +3,7 @@ using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Scenes;
 
 namespace Tumbleburrow.Run;
 
@@ -58,6 +59,8 @@ public sealed partial class LevelController : Behaviour
     public ScriptablePickUpValues? CoinPickUpValues;
     public ObjectTemplate? DustTemplate;
     public AudioSource? LevelControllerAudioSource;
+    public ScriptableSound? FallingSound;
+    public ScriptableSound? OhOhSound;
     public Transform? GoalsParentTransform;
     public ObjectTemplate? GoalTemplate;
     public FanfareController? FanfareController;
@@ -113,7 +116,7 @@ public sealed partial class LevelController : Behaviour
 
     public Vector2 NextPlatformPosition => new(_nextPlatformX, _nextPlatformY);
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         LoadLevelSettings();
         PreloadPools();
@@ -121,13 +124,13 @@ public sealed partial class LevelController : Behaviour
         LayOutStartingRows();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         SpawnPlayer();
         _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Dust puffs go back to their pool 1.5 s (game time) after they appeared, oldest first.
         while (_dusts.Count > 0 && _dusts.Peek().Until <= Time.TimeAsDouble)

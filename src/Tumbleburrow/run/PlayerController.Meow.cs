@@ -9,7 +9,7 @@ public sealed partial class PlayerController
         if (draw < _meowProbability)
         {
             _meowProbability = MeowProbabilityAfterMeow;
-            PlayMeow();
+            PlayerAudioSource?.PlayOneShot(MeowSounds?.GetRandomSoundClip());
         }
         else
         {
@@ -19,9 +19,9 @@ public sealed partial class PlayerController
 
     private void ApplyMeowVolume()
     {
-    }
-
-    private void PlayMeow()
-    {
+        if (PlayerAudioSource is not null && MeowSounds is not null)
+        {
+            PlayerAudioSource.Volume = _globalSoundVolume * MeowSounds.ClipVolume;
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Scenes;
 using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Run;
@@ -35,6 +36,7 @@ public sealed partial class PlayerController : Behaviour
     public Rigidbody2D? PlayerRigidBody2D;
     public SpriteRenderer? PlayerSpriteRenderer;
     public BoxCollider2D? PlayerBoxCollider;
+    public ScriptableSound? MeowSounds;
     public Sprite? IdleLeftSprite;
     public Sprite? JumpLeftSprite;
     public Sprite? IdleRightSprite;
@@ -71,7 +73,7 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Where the hero stands or is jumping to.</summary>
     public Vector2 NextPosition => new(_nextPositionX, _nextPositionY);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (LevelController is not null)
         {
@@ -88,7 +90,7 @@ public sealed partial class PlayerController : Behaviour
         _meowProbability = StartingMeowProbability;
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         var game = GameSceneController;
         if (game is null || game.IsPaused() || _falling || !game.AllowAnyControl)

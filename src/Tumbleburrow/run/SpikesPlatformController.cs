@@ -12,9 +12,9 @@ public sealed class SpikesPlatformController : BasePlatformController
 
     private bool _playedSound;
 
-    protected internal override void OnEnable() => _playedSound = false;
+    protected override void OnEnable() => _playedSound = false;
 
-    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var player = collision.GameObject.GetComponent<PlayerController>();
         if (player is null)

@@ -1,5 +1,6 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Scenes;
 
 namespace Tumbleburrow.Run;
 
@@ -20,6 +21,7 @@ public sealed class TbwLevel
     public ObjectTemplate? FallingPlatformTemplate;
     public ObjectTemplate? EmptyPlatformTemplate;
     public ObjectTemplate? TrapPlatformTemplate;
+    public ScriptableMusic? LevelSong;
     public ObjectTemplate? JumpGraphics;
 
     public string GetLevelName() => PlayerPrefsController.GetLanguage() == Language.Spanish ? LevelNameSpa : LevelNameEng;

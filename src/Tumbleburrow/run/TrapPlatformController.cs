@@ -25,7 +25,7 @@ public sealed class TrapPlatformController : BasePlatformController
 
     public bool IsOpen => _edgeCollider2DTrigger is { Enabled: true };
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         _animator = GetComponent<Animator>();
         _edgeCollider2D = null;
@@ -64,7 +64,7 @@ public sealed class TrapPlatformController : BasePlatformController
         }
     }
 
-    protected internal override void OnDisable() => _gameOverSequence = null;
+    protected override void OnDisable() => _gameOverSequence = null;
 
     public void OpenTrap()
     {
@@ -88,7 +88,7 @@ public sealed class TrapPlatformController : BasePlatformController
         _gameOverSequence = null;
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!other.CompareTag(RunLayers.PlayerTag))
         {

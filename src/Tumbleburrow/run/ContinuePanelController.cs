@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Scenes;
+
+namespace Tumbleburrow.Run;
+
+/// <summary>
+/// The continue offer at the first game over: watch a video to revive, or decline. It keeps the pop-up
+/// rhythm of the other panels, timed in real time because the run is paused while it is up.
+/// </summary>
+public sealed class ContinuePanelController : Behaviour
+{
+    public const string PopUpState = "ContinueWrapperPopUp";
+    public const string DismissState = "ContinueWrapperDismiss";
+    private const float SecondsUntilDismissable = 0.5f;
+    private const float DismissSeconds = 0.5f;
+
+    public Vector2 DismissPosition;
+    public Vector2 PopUpPosition;
+    public RectTransform? WrapperRectTransform;
+    public Animator? WrapperAnimator;
+    public Image? PanelTitleImage;
+    public Sprite? PanelTitleSpriteEng;
+    public Sprite? PanelTitleSpriteSpa;
+
+    /// <summary>The title's words, drawn over the title picture (art carries no text).</summary>
+    public Text? PanelTitleText;
+    public string PanelTitleTextEnglish = string.Empty;
+    public string PanelTitleTextSpanish = string.Empty;
+    public AudioSource? AudioSource;
+    public ScriptableSound? PanelOpenSound;
+
+    public bool Showing;
+
+    private bool _dismissable;
+    private bool _dismissing;
+    private float _globalSoundVolume;
+
+    protected override void Awake()
+    {
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        if (AudioSource is not null)
+        {
+            AudioSource.Volume = _globalSoundVolume * (PanelOpenSound?.ClipVolume ?? 1f);
+        }
+
+        MoveWrapper(DismissPosition);
+        if (WrapperAnimator is not null)
+        {
+            WrapperAnimator.Enabled = false;
+        }
+
+        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
+        if (PanelTitleImage is not null)
+        {
+            PanelTitleImage.Sprite = spanish ? PanelTitleSpriteSpa : PanelTitleSpriteEng;
+        }
+
+        RunTexts.Set(PanelTitleText, spanish ? PanelTitleTextSpanish : PanelTitleTextEnglish);
+    }
+
+    public void PopUp()
+    {
+        if (AudioSource is not null && PanelOpenSound is not null)
+        {
+            AudioSource.PlayOneShot(PanelOpenSound.SoundClip);
+        }
+
+        Showing = true;
+        MoveWrapper(PopUpPosition);
+        if (WrapperAnimator is not null)
+        {
+            WrapperAnimator.Enabled = true;
+            WrapperAnimator.Play(PopUpState, -1, 0f);
+        }
+
+        StartCoroutine(BecomeDismissable());
+    }
+
+    public void Dismiss()
+    {
+        if (_dismissing)
+        {
+            return;
+        }
+
+        _dismissable = false;
+        _dismissing = true;
+        WrapperAnimator?.Play(DismissState, -1, 0f);
+        StartCoroutine(FinishDismissal());
+    }
+
+    public bool IsShowing() => Showing;
+
+    public bool IsDismissable() => _dismissable;
+
+    public bool IsDismissing() => _dismissing;
+
+    private void MoveWrapper(Vector2 position)
+    {
+        if (WrapperRectTransform is not null)
+        {
+            WrapperRectTransform.AnchoredPosition = position;
+        }
+    }
+
+    private IEnumerator BecomeDismissable()
+    {
+        yield return new WaitForSecondsRealtime(SecondsUntilDismissable);
+        _dismissable = true;
+    }
+
+    private IEnumerator FinishDismissal()
+    {
+        yield return new WaitForSecondsRealtime(DismissSeconds);
+        MoveWrapper(DismissPosition);
+        if (WrapperAnimator is not null)
+        {
+            WrapperAnimator.Enabled = false;
+        }
+
+        Showing = false;
+        _dismissing = false;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Collections;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Scenes;
+
+namespace Tumbleburrow.Run;
+
+/// <summary>The banner, confetti and brass that greet a reached marker; a second marker meanwhile adds only confetti.</summary>
+public sealed class FanfareController : Behaviour
+{
+    public const string ActiveFlag = "Active";
+
+    private const float BannerFlagSeconds = 0.1f;
+    private const float SecondsUntilConfetti = 0.3f;
+    private const float SecondsUntilDone = 1f;
+
+    public Animator? FanfareAnimator;
+    public ParticleSystem? ConfettiParticleSystemFirst;
+    public ParticleSystem? ConfettiParticleSystemSecond;
+    public AudioSource? FanfareAudioSource;
+    public ScriptableSound? FanfareScriptableSound;
+
+    private bool _playing;
+    private float _globalSoundVolume;
+
+    public bool IsPlaying => _playing;
+
+    protected override void Start()
+    {
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        if (FanfareAudioSource is not null && FanfareScriptableSound is not null)
+        {
+            FanfareAudioSource.Volume = _globalSoundVolume * FanfareScriptableSound.ClipVolume;
+            FanfareAudioSource.Loop = false;
+            FanfareAudioSource.Clip = FanfareScriptableSound.SoundClip;
+        }
+    }
+
+    public void PlayFanfare(Color goalColor)
+    {
+        if (_playing)
+        {
+            PlayOnlyConfetti(goalColor);
+            return;
+        }
+
+        _playing = true;
+        SetConfettiColor(goalColor);
+        StartCoroutine(Fanfare());
+    }
+
+    public void PlayOnlyConfetti(Color goalColor)
+    {
+        SetConfettiColor(goalColor);
+        PlayConfetti();
+    }
+
+    public void SetConfettiColor(Color goalColor)
+    {
+        if (ConfettiParticleSystemFirst is not null)
+        {
+            ConfettiParticleSystemFirst.StartColor = new Color(goalColor.R, goalColor.G, goalColor.B, 1f);
+        }
+
+        if (ConfettiParticleSystemSecond is not null)
+        {
+            ConfettiParticleSystemSecond.StartColor = new Color(goalColor.R * 0.5f, goalColor.G * 0.5f, goalColor.B * 0.5f, 1f);
+        }
+    }
+
+    private IEnumerator Fanfare()
+    {
+        StartCoroutine(PulseBanner());
+        yield return new WaitForSecondsRealtime(SecondsUntilConfetti);
+        PlayConfetti();
+        if (FanfareAudioSource is not null)
+        {
+            FanfareAudioSource.Play();
+        }
+
+        yield return new WaitForSecondsRealtime(SecondsUntilDone);
+        _playing = false;
+    }
+
+    private IEnumerator PulseBanner()
+    {
+        FanfareAnimator?.SetBool(ActiveFlag, true);
+        yield return new WaitForSecondsRealtime(BannerFlagSeconds);
+        FanfareAnimator?.SetBool(ActiveFlag, false);
+    }
+
+    private void PlayConfetti()
+    {
+        ConfettiParticleSystemFirst?.Play();
+        ConfettiParticleSystemSecond?.Play();
+    }
+}

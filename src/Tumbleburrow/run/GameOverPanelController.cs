@@ -1,0 +1,44 @@
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Scenes;
+
+namespace Tumbleburrow.Run;
+
+/// <summary>The game-over panel: the run's numbers, restart, quit and the small revive button, shaken while a revival is possible.</summary>
+public sealed class GameOverPanelController : DismissablePanelController
+{
+    public const string SmallScrollShakeState = "SmallScrollShake";
+
+    public Vector2 PopUpPositionWithChest;
+    public Animator? SmallScrollAnimator;
+    public Text? ScoreHeaderTextMesh;
+    public string ScoreHeaderTextEnglish = string.Empty;
+    public string ScoreHeaderTextSpanish = string.Empty;
+    public Text? TotalHeaderTextMesh;
+    public string TotalHeaderTextEnglish = string.Empty;
+    public string TotalHeaderTextSpanish = string.Empty;
+    public Text? ReviveTextMesh;
+    public string ReviveTextEnglish = string.Empty;
+    public string ReviveTextSpanish = string.Empty;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
+        RunTexts.Set(ScoreHeaderTextMesh, spanish ? ScoreHeaderTextSpanish : ScoreHeaderTextEnglish);
+        RunTexts.Set(TotalHeaderTextMesh, spanish ? TotalHeaderTextSpanish : TotalHeaderTextEnglish);
+        RunTexts.Set(ReviveTextMesh, spanish ? ReviveTextSpanish : ReviveTextEnglish);
+    }
+
+    public void PopUp(bool reviveEnabled)
+    {
+        var chests = RunSaveData.Get(World)?.NumberOfChests ?? 0;
+        PopUpAt(chests > 0 ? PopUpPositionWithChest : PopUpPosition);
+        if (reviveEnabled && SmallScrollAnimator is not null)
+        {
+            SmallScrollAnimator.Enabled = true;
+            SmallScrollAnimator.Play(SmallScrollShakeState, -1, 0f);
+        }
+    }
+}

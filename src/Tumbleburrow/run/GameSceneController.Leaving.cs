@@ -1,0 +1,172 @@
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Services;
+
+namespace Tumbleburrow.Run;
+
+public sealed partial class GameSceneController
+{
+    public const string LastGameEnglish = "last game";
+    public const string LastGameSpanish = "última partida";
+    public const string RecordEnglish = "record";
+    public const string RecordSpanish = "récord";
+    public const string AverageEnglish = "average";
+    public const string AverageSpanish = "media";
+
+    /// <summary>The fixed milestones of every run.</summary>
+    public static readonly int[] MetricGoals =
+    {
+        10, 50, 100, 150, 200, 250, 300, 400, 500, 600, 700, 800, 900, 1000, 1250, 1500, 1750, 2000, 2500, 3000, 4000, 5000,
+    };
+
+    private bool _leaving;
+
+    public void PauseQuitButtonClicked(bool playSound) => Quit(playSound);
+
+    public void GameOverQuitButtonClicked(bool playSound) => Quit(playSound);
+
+    public void GameOverRestartButtonClicked(bool playSound)
+    {
+        if (!SceneIsLoaded)
+        {
+            return;
+        }
+
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        Analytics.LogEvent(Constants.EventRestartGame);
+        QuitAndMoveToScene(GameSceneName);
+    }
+
+    private void Quit(bool playSound)
+    {
+        if (!SceneIsLoaded)
+        {
+            return;
+        }
+
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        var target = World.Scenes.Catalogue.Contains(QuitSceneName) ? QuitSceneName : GameSceneName;
+        QuitAndMoveToScene(target);
+    }
+
+    private void QuitAndMoveToScene(string sceneName)
+    {
+        // One departure per scene, however many taps reach the buttons.
+        if (_leaving)
+        {
+            return;
+        }
+
+        _leaving = true;
+        SceneIsLoaded = false;
+        HealthBarParticles?.GameObject.SetActive(false);
+        DimOut();
+        if (PausePanel is { Showing: true })
+        {
+            PausePanel.Dismiss(true);
+        }
+
+        if (GameOverPanel is { Showing: true })
+        {
+            GameOverPanel.Dismiss(true);
+        }
+
+        UiChestWrapper?.SetActive(false);
+        SavePlayerData();
+        _playerController?.PrepareForQuit();
+        Time.TimeScale = 1f;
+        ShowLoadingScreenAndLoadSceneInBackground(sceneName);
+    }
+
+    private void SavePlayerData()
+    {
+        var service = RunSaveData.Service(World);
+        var saveData = service?.SaveData;
+        if (service is null || saveData is null)
+        {
+            return;
+        }
+
+        saveData.LastScore = _heightScore;
+        saveData.LastScores.Add(_heightScore);
+        while (saveData.LastScores.Count > Constants.MaxNumberOfStoredScores)
+        {
+            saveData.LastScores.RemoveAt(0);
+        }
+
+        if (_heightScore > saveData.BestScore)
+        {
+            saveData.BestScore = _heightScore;
+        }
+
+        if (!saveData.HasLastAchievement)
+        {
+            saveData.TotalNumberOfJumps += _heightScore;
+            if (saveData.TotalNumberOfJumps >= Constants.JumpsNeededForLastAchievement)
+            {
+                saveData.HasLastAchievement = true;
+                GooglePlayHelper.RevealAchievement(GPGSIds.achievement_tumbler);
+            }
+        }
+
+        service.WriteSaveData();
+        service.UploadSave();
+        GooglePlayHelper.IncrementAchievement(GPGSIds.achievement_loose_change, _coinsCollected);
+        GooglePlayHelper.IncrementAchievement(GPGSIds.achievement_great_saver, _coinsCollected);
+
+        var level = CurrentPlayerConfig.TbwLevel;
+        if (level is null)
+        {
+            return;
+        }
+
+        string leaderboard;
+        string levelEvent;
+        switch (level.LevelNameEng)
+        {
+            case "Castle":
+                leaderboard = GPGSIds.leaderboard_castle;
+                levelEvent = Constants.EventGameCastle;
+                break;
+            case "Forest":
+                leaderboard = GPGSIds.leaderboard_forest;
+                levelEvent = Constants.EventGameForest;
+                break;
+            default:
+                return;
+        }
+
+        Analytics.LogEvent(levelEvent, new Dictionary<string, object>
+        {
+            [Constants.PropertyScore] = _heightScore,
+            [Constants.PropertyCoins] = _coinsCollected,
+        });
+        GooglePlayHelper.ReportScore(leaderboard, _heightScore);
+    }
+
+    private void SpawnGoals()
+    {
+        var saveData = RunSaveData.Get(World);
+        if (saveData is not null && saveData.LastScore != 0 && saveData.BestScore != 0 && saveData.LastScores.Count > 0)
+        {
+            var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
+            SpawnGoal(saveData.LastScore, LastScoreGoalColor, spanish ? LastGameSpanish : LastGameEnglish, false);
+            SpawnGoal(saveData.BestScore, BestScoreGoalColor, spanish ? RecordSpanish : RecordEnglish, false);
+            SpawnGoal(saveData.GetLastScoresAverage(), AverageScoreGoalColor, spanish ? AverageSpanish : AverageEnglish, false);
+        }
+
+        foreach (var score in MetricGoals)
+        {
+            SpawnGoal(score, MetricGoalColor, RunNumbers.ToText(score), true);
+        }
+    }
+}
