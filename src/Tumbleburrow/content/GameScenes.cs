@@ -6,9 +6,10 @@ namespace Tumbleburrow.Content;
 public static class GameScenes
 {
     public const string VisualCheck = "00_VisualCheck";
+    public const string Game = GameScene.Name;
 
-    /// <summary>The scene a plain start opens.</summary>
-    public static string FirstScene => VisualCheck;
+    /// <summary>The scene a plain start opens: the run, until the start-up scenes exist.</summary>
+    public static string FirstScene => Game;
 
     /// <summary>The sorting layers every scene draws with, back to front.</summary>
     public static readonly string[] SortingLayerNames =
@@ -19,6 +20,7 @@ public static class GameScenes
     public static SceneCatalogue CreateCatalogue()
     {
         var catalogue = new SceneCatalogue();
+        catalogue.Add(Game, Scene(GameScene.Build));
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
         return catalogue;
     }

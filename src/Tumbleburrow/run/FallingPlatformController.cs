@@ -13,6 +13,9 @@ public sealed class FallingPlatformController : BasePlatformController
     private const float SecondsUntilGameOver = 1f;
 
     public string FallingAnimationName = string.Empty;
+
+    /// <summary>The whole slab's pose; a pooled platform that crumbled before stands whole again.</summary>
+    public string SteadyAnimationName = string.Empty;
     public SpriteRenderer? PlatformSpriteRenderer;
     public Animator? PlatformAnimator;
     public ParticleSystem? FallingParticles;
@@ -31,6 +34,10 @@ public sealed class FallingPlatformController : BasePlatformController
         DrawRandomSprite(PlatformSpriteRenderer);
         _falling = false;
         _playerController = null;
+        if (PlatformAnimator is not null && SteadyAnimationName.Length > 0)
+        {
+            PlatformAnimator.Play(SteadyAnimationName, -1, 0f);
+        }
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

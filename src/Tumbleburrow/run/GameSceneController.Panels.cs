@@ -94,7 +94,17 @@ public sealed partial class GameSceneController
         StartCoroutine(DeclineContinue());
     }
 
-    public void UiChestWrapperClicked() => StartOpenChestProcess();
+    public void UiChestWrapperClicked()
+    {
+        // Until the chest-opening overlay is part of the scene there is nothing to show in its place.
+        if (OpenChestRootObject is null)
+        {
+            Log.Info("The chest-opening overlay is not in this scene yet.");
+            return;
+        }
+
+        StartOpenChestProcess();
+    }
 
     public override void OnRewardAdLoaded() => HandleContinueButtonStatus();
 

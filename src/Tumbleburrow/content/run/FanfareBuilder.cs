@@ -1,0 +1,62 @@
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Run;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>The fanfare: a banner over the top of the view and two confetti bursts from its corners.</summary>
+public static class FanfareBuilder
+{
+    public const string HiddenState = "BannerHidden";
+    public const string ShowState = "BannerShow";
+
+    private static readonly AnimationClip HiddenClip = new AnimationClip(HiddenState, 0.01f)
+        .Fade(string.Empty, (0f, 0f)).Scale(string.Empty, (0f, 0.6f));
+
+    private static readonly AnimationClip ShowClip = new AnimationClip(ShowState, 1.6f)
+        .Fade(string.Empty, (0f, 0f), (0.15f, 1f), (1.3f, 1f), (1.6f, 0f))
+        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0.6f), (0.2f, 1.12f), (0.35f, 1f), (1.6f, 1f));
+
+    public static FanfareController Build(World world, GameObject cameraObject, RunContent content)
+    {
+        var root = new GameObject(world, "Fanfare");
+        root.Transform.SetParent(cameraObject.Transform, false);
+        root.Transform.LocalPosition = new Vector3(0f, 2.6f, 10f);
+
+        var banner = new GameObject(world, "Banner");
+        banner.Transform.SetParent(root.Transform, false);
+        var bannerRenderer = banner.AddComponent<SpriteRenderer>();
+        bannerRenderer.Sprite = RunArt.TitleRibbon;
+        bannerRenderer.Size = new Vector2(4.6f, 0.64f);
+        bannerRenderer.Color = Color.White.WithAlpha(0f);
+        bannerRenderer.SortingLayerName = RunLayers.TopDecorationsSortingLayer;
+        var animator = banner.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        var controller = new AnimatorController("Fanfare");
+        controller.AddBool(FanfareController.ActiveFlag);
+        controller.AddState(HiddenState, HiddenClip);
+        controller.AddState(ShowState, ShowClip);
+        controller.AddAnyStateTransition(ShowState).WhenTrue(FanfareController.ActiveFlag);
+        controller.AddTransition(ShowState, HiddenState).AtExitTime(1f);
+        animator.Controller = controller;
+
+        var fanfare = root.AddComponent<FanfareController>();
+        fanfare.FanfareAnimator = animator;
+        fanfare.ConfettiParticleSystemFirst = Confetti(root, "Confetti Left", new Vector3(-2.6f, 0.2f, 0f), -35f);
+        fanfare.ConfettiParticleSystemSecond = Confetti(root, "Confetti Right", new Vector3(2.6f, 0.2f, 0f), 35f);
+        fanfare.FanfareAudioSource = root.AddComponent<AudioSource>();
+        fanfare.FanfareScriptableSound = content.FanfareSound;
+        return fanfare;
+    }
+
+    private static ParticleSystem Confetti(GameObject root, string name, Vector3 position, float tilt)
+    {
+        var go = new GameObject(root.World, name);
+        go.Transform.SetParent(root.Transform, false);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = tilt;
+        var particles = go.AddComponent<ParticleSystem>();
+        RunParticles.Confetti(particles, 30f);
+        return particles;
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Run;
+using Tumbleburrow.Scenes;
+using Tumbleburrow.Services;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>
+/// The scene "08_Game": the camera, the lattice and its scenery, the hero's companions, the heads-up
+/// display, the tutorial and the three run panels, wired as a designer would.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = GameSceneController.GameSceneName;
+
+    /// <summary>
+    /// The camera's first placement. With the lattice's padding of 1 it fills x from -3.73 to 3.73 and y
+    /// from -8.3 to 3.4: starting rows from y = -7 to y = 2, both even rows, and a normal (not tall) screen at 9:16.
+    /// </summary>
+    public const float CameraSize = 4.85f;
+
+    public static readonly Vector3 CameraStart = new(0f, -2.45f, -10f);
+
+    /// <summary>The hero's mass and this gravity carry the jump's forces one lattice step in 0.375 s.</summary>
+    public static readonly Vector2 Gravity = new(0f, -4.8f);
+
+    public static readonly Color LastScoreColor = Color.FromHex("#4DA3FF");
+    public static readonly Color BestScoreColor = Color.FromHex("#FFD23F");
+    public static readonly Color AverageScoreColor = Color.FromHex("#5CC45C");
+    public static readonly Color MetricColor = Color.FromHex("#C8405A");
+
+    public static void Build(World world)
+    {
+        var content = RunContent.Shared;
+        world.Physics.Gravity = Gravity;
+        // In the air the hero passes every platform; standing (layer 9) it meets them.
+        world.Physics.IgnoreLayerCollision(RunLayers.PlayerInAir, RunLayers.Platforms);
+        world.Physics.IgnoreLayerCollision(RunLayers.PickUps, RunLayers.Platforms);
+        world.Physics.IgnoreLayerCollision(RunLayers.Goals, RunLayers.Platforms);
+        world.Physics.IgnoreLayerCollision(RunLayers.Goals, RunLayers.PickUps);
+
+        _ = DataService.Instance;
+        new GameObject(world, "Music").AddComponent<MusicController>();
+        new GameObject(world, "Advertising").AddComponent<AdMobHelper>();
+
+        var cameraObject = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = CameraStart;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = CameraSize;
+        camera.BackgroundColor = SharedLook.Dusk;
+        var mover = cameraObject.AddComponent<CameraMoverController>();
+        var sky = new GameObject(world, "Sky");
+        sky.Transform.SetParent(cameraObject.Transform, false);
+        sky.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        var skyRenderer = sky.AddComponent<SpriteRenderer>();
+        skyRenderer.SortingLayerName = "Background";
+        skyRenderer.SortingOrder = -10;
+        skyRenderer.Size = new Vector2(CameraSize * 2f * 9f / 16f * 1.3f, CameraSize * 2f * 1.05f);
+
+        var controllerObject = new GameObject(world, "Game Scene Controller");
+        var game = controllerObject.AddComponent<GameSceneController>();
+        game.CanShowInterstitialAd = true;
+        game.ButtonPressSound = content.ButtonSound;
+        game.SoundController = controllerObject.AddComponent<SoundController>();
+        game.LastScoreGoalColor = LastScoreColor;
+        game.BestScoreGoalColor = BestScoreColor;
+        game.AverageScoreGoalColor = AverageScoreColor;
+        game.MetricGoalColor = MetricColor;
+        game.ParticlesActivated = true;
+        game.TouchParticleSystem = SharedLook.TouchEffect;
+        game.ParticlesParentTransform = new GameObject(world, "Touch Particles").Transform;
+
+        var backgrounds = new GameObject(world, "Backgrounds").AddComponent<BackgroundSpawner>();
+        var clouds = new GameObject(world, "Clouds").AddComponent<CloudsSpawner>();
+        var fanfare = FanfareBuilder.Build(world, cameraObject, content);
+
+        var level = new GameObject(world, "Level").AddComponent<LevelController>();
+        level.GameSceneController = game;
+        level.DefaultLevel = content.Castle;
+        level.DefaultPlayerCharacter = content.DefaultHero.CharacterTemplate;
+        level.BackgroundSpawner = backgrounds;
+        level.CloudsSpawner = clouds;
+        level.SkyGradientSpriteRenderer = skyRenderer;
+        level.PickUpsParentTransform = new GameObject(world, "Pick Ups").Transform;
+        level.ChestWrapperTemplate = content.ChestWrapper;
+        level.HeartWrapperTemplate = content.HeartWrapper;
+        level.CoinWrapperTemplate = content.CoinWrapper;
+        level.ChestPickUpValues = content.ChestValues;
+        level.HeartPickUpValues = content.HeartValues;
+        level.CoinPickUpValues = content.CoinValues;
+        level.LevelControllerAudioSource = level.GameObject.AddComponent<AudioSource>();
+        level.FallingSound = content.FallingSound;
+        level.OhOhSound = content.OhOhSound;
+        level.GoalsParentTransform = new GameObject(world, "Goals").Transform;
+        level.GoalTemplate = content.Goal;
+        level.FanfareController = fanfare;
+        level.CameraMoverController = mover;
+        game.LevelController = level;
+
+        var hud = RunHud.Build(world, game);
+        level.HealthBarController = hud.HealthBar;
+        RunPanels.Build(hud.Canvas, game, content);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Run;
+using Tumbleburrow.Scenes;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>The run's heads-up display: coins, height, the health bar with its heart, the pause button and the tutorial.</summary>
+public static class RunHud
+{
+    public static readonly Sprite HealthBarFrame = new("ui/health-bar-frame", 640, 80, border: new Vector4(40f, 0f, 40f, 0f));
+    public static readonly Sprite HealthBarFill = new("ui/health-bar-fill", 608, 50, border: new Vector4(25f, 0f, 25f, 0f));
+    public static readonly Sprite HeartIcon = new("ui/heart-icon", 64, 64);
+    public static readonly Sprite PauseIcon = new("ui/icon-pause", 96, 96);
+    public static readonly Sprite TapHand = new("ui/tap-prompt-hand", 200, 240);
+
+    private static readonly AnimationClip HeartBeatClip = new AnimationClip("HeartBeat", 0.5f)
+        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.15f, 1.3f), (0.3f, 0.95f), (0.5f, 1f));
+
+    private static readonly AnimationClip PromptHiddenClip = new AnimationClip("TutorialBackgroundHidden", 0.01f)
+        .Fade(string.Empty, (0f, 0f)).Fade("Text", (0f, 0f));
+
+    private static readonly AnimationClip PromptOnClip = new AnimationClip(GameSceneController.TutorialBackgroundOnState, 0.4f)
+        .Fade(string.Empty, (0f, 0f), (0.4f, 0.95f)).Fade("Text", (0f, 0f), (0.4f, 1f))
+        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0.8f), (0.25f, 1.05f), (0.4f, 1f));
+
+    private static readonly AnimationClip PromptOffClip = new AnimationClip("TutorialBackgroundOff", 0.35f)
+        .Fade(string.Empty, (0f, 0.95f), (0.35f, 0f)).Fade("Text", (0f, 1f), (0.35f, 0f));
+
+    private static readonly AnimationClip ClawBobClip = new AnimationClip("ClawBob", 0.9f, AnimationWrapMode.Loop)
+        .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, 0f), (0.45f, -30f), (0.9f, 0f));
+
+    public sealed record Parts(Canvas Canvas, HealthBarController HealthBar);
+
+    public static Parts Build(World world, GameSceneController game)
+    {
+        var canvas = Ui.CreateCanvas(world, "Run Canvas", 10);
+        game.NormalCanvas = canvas.GameObject;
+
+        Ui.CreateImage(canvas, "Coins Icon", SharedLook.CoinIcon, new Vector2(50f, -60f), new Vector2(86f, 86f), anchor: new Vector2(0f, 1f)).RaycastTarget = false;
+        game.CoinsScoreTextMesh = SharedLook.CreateSkyText(canvas, "Coins Score", "0", new Vector2(150f, -58f), new Vector2(300f, 100f), 64f);
+        SetAnchor(game.CoinsScoreTextMesh, new Vector2(0f, 1f));
+        game.CoinsScoreTextMesh.Alignment = TextAlignment.MiddleLeft;
+
+        game.HeightScoreTextMesh = SharedLook.CreateSkyText(canvas, "Height Score", "0", new Vector2(0f, -40f), new Vector2(420f, 150f), 120f);
+        SetAnchor(game.HeightScoreTextMesh, new Vector2(0.5f, 1f));
+
+        var frame = Ui.CreateImage(canvas, "Health Bar Frame", HealthBarFrame, new Vector2(30f, -200f), new Vector2(640f, 80f), anchor: new Vector2(0.5f, 1f));
+        frame.Type = ImageType.Sliced;
+        frame.RaycastTarget = false;
+        var fill = Ui.CreateImage(frame, "Health Bar", HealthBarFill, new Vector2(16f, 0f), new Vector2(608f, 50f), anchor: new Vector2(0f, 0.5f));
+        fill.Type = ImageType.Sliced;
+        fill.RaycastTarget = false;
+        var heart = Ui.CreateImage(frame, HealthBarController.HeartObjectName, HeartIcon, new Vector2(-20f, 0f), new Vector2(112f, 112f), anchor: new Vector2(0f, 0.5f));
+        heart.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        heart.RaycastTarget = false;
+        var beat = heart.GameObject.AddComponent<LegacyAnimation>();
+        beat.Clip = HeartBeatClip;
+        var sparkleObject = new GameObject(world, "Heart Particles");
+        sparkleObject.Transform.SetParent(heart.Transform, false);
+        var sparkles = sparkleObject.AddComponent<ParticleSystem>();
+        RunParticles.PickUpSparkles(sparkles, Color.FromHex("#FF5A6E"), 10);
+        sparkles.UseUnscaledTime = true;
+        game.HealthBarParticles = sparkles;
+        var healthBar = fill.GameObject.AddComponent<HealthBarController>();
+
+        var pause = SharedLook.CreateIconButton(canvas, PlayerController.PauseButtonName, PauseIcon, new Vector2(-40f, -40f), 150f,
+            () => game.PauseButtonClicked(true), new Vector2(1f, 1f));
+        pause.Transform.SetAsLastSibling();
+
+        BuildTutorial(canvas, game);
+        return new Parts(canvas, healthBar);
+    }
+
+    private static void BuildTutorial(Canvas canvas, GameSceneController game)
+    {
+        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
+        game.LeftPromptAnimator = Prompt(canvas, "Left Prompt", -270f, out var leftText);
+        game.RightPromptAnimator = Prompt(canvas, "Right Prompt", 270f, out var rightText);
+        game.LeftPromptTextMesh = leftText;
+        game.RightPromptTextMesh = rightText;
+        leftText.Value = spanish ? GameSceneController.LeftPromptSpanish : GameSceneController.LeftPromptEnglish;
+        rightText.Value = spanish ? GameSceneController.RightPromptSpanish : GameSceneController.RightPromptEnglish;
+        game.LeftClawController = Claw(canvas, "Left Claw", -270f, flip: false);
+        game.RightClawController = Claw(canvas, "Right Claw", 270f, flip: true);
+    }
+
+    private static Animator Prompt(Canvas canvas, string name, float x, out Text text)
+    {
+        var panel = SharedLook.CreatePanelFrame(canvas, name, new Vector2(x, 330f), new Vector2(480f, 200f));
+        SetAnchor(panel, new Vector2(0.5f, 0f));
+        panel.RaycastTarget = false;
+        panel.Color = Color.White.WithAlpha(0f);
+        text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, new Vector2(420f, 170f), 44f, bold: true);
+        text.Color = SharedLook.Outline.WithAlpha(0f);
+        var controller = new AnimatorController(name);
+        controller.AddBool(GameSceneController.FadeFlag);
+        controller.AddState(PromptHiddenClip.Name, PromptHiddenClip);
+        controller.AddState(PromptOnClip.Name, PromptOnClip);
+        controller.AddState(PromptOffClip.Name, PromptOffClip);
+        controller.AddAnyStateTransition(PromptOffClip.Name).WhenTrue(GameSceneController.FadeFlag);
+        var animator = panel.GameObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        return animator;
+    }
+
+    private static PromptClawController Claw(Canvas canvas, string name, float x, bool flip)
+    {
+        var rect = Ui.CreateRect(canvas, name, new Vector2(x, 560f), new Vector2(200f, 240f), new Vector2(0.5f, 0f));
+        var hand = Ui.CreateImage(rect, "Hand", TapHand, Vector2.Zero, new Vector2(200f, 240f));
+        hand.RaycastTarget = false;
+        if (flip)
+        {
+            hand.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        }
+
+        var bob = hand.GameObject.AddComponent<LegacyAnimation>();
+        bob.Clip = ClawBobClip;
+        bob.PlayAutomatically = true;
+        var ripple = Ui.CreateImage(rect, "Ripple", SharedLook.Sparkle, new Vector2(flip ? 30f : -30f, -120f), new Vector2(90f, 90f), Color.White.WithAlpha(0.85f));
+        ripple.RaycastTarget = false;
+        var claw = rect.GameObject.AddComponent<PromptClawController>();
+        claw.PromptRipple = ripple.GameObject;
+        return claw;
+    }
+
+    private static void SetAnchor(Graphic graphic, Vector2 anchor)
+    {
+        var rect = graphic.RectTransform;
+        var position = rect.AnchoredPosition;
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+    }
+}
