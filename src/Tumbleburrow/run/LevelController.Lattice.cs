@@ -258,7 +258,7 @@ public sealed partial class LevelController
         }
     }
 
-    private bool ShouldSpawnNotSafePlatform()
+    internal bool ShouldSpawnNotSafePlatform()
     {
         var threshold = Math.Clamp(Score / 1.5f + NotSafeMinimumPermil, NotSafeMinimumPermil, NotSafeMaximumPermil);
         return threshold > Random.Range(1, 1001);
@@ -274,33 +274,26 @@ public sealed partial class LevelController
             return;
         }
 
-        var possibleChest = true;
-        ObjectTemplate? template;
-        if (DebugMode)
+        var template = DebugMode ? NormalPlatformTemplate : ChooseSafeTemplate(PlatformIsAboveTwoNormalPlatforms(x, y));
+        CreatePlatform(template, x, y);
+        SpawnPickUp(x, y, !ReferenceEquals(template, TrapPlatformTemplate));
+    }
+
+    /// <summary>A safe kind: falling more often as the score grows, a trap only over two normal platforms.</summary>
+    internal ObjectTemplate? ChooseSafeTemplate(bool overTwoNormalPlatforms)
+    {
+        var cap = Math.Clamp(Score, 0, FallingScoreCap);
+        if (Random.Range(1, 1001) >= FallingFromPermil - cap)
         {
-            template = NormalPlatformTemplate;
-        }
-        else
-        {
-            var overTwoNormal = PlatformIsAboveTwoNormalPlatforms(x, y);
-            var cap = Math.Clamp(Score, 0, FallingScoreCap);
-            if (Random.Range(1, 1001) >= FallingFromPermil - cap)
-            {
-                template = FallingPlatformTemplate;
-            }
-            else if (overTwoNormal && Random.Range(1, 101) <= TrapChancePercent)
-            {
-                template = TrapPlatformTemplate;
-                possibleChest = false;
-            }
-            else
-            {
-                template = NormalPlatformTemplate;
-            }
+            return FallingPlatformTemplate;
         }
 
-        CreatePlatform(template, x, y);
-        SpawnPickUp(x, y, possibleChest);
+        if (overTwoNormalPlatforms && Random.Range(1, 101) <= TrapChancePercent)
+        {
+            return TrapPlatformTemplate;
+        }
+
+        return NormalPlatformTemplate;
     }
 
     /// <summary>The first two rows are fixed: one platform to start on and its two diagonal neighbours.</summary>
