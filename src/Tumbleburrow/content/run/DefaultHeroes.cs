@@ -8,7 +8,7 @@ namespace Tumbleburrow.Content;
 /// <summary>The hero a run starts with when none was chosen: the orange tabby.</summary>
 public static class DefaultHeroes
 {
-    /// <summary>Mass and gravity that carry the jump's forces one lattice step in 0.375 s (see the scene's gravity).</summary>
+    /// <summary>With the scene's gravity this mass carries the jump's forces one lattice step, down onto the target before the jump ends.</summary>
     public const float HeroMass = 10.25f;
 
     public static readonly Vector2 BoxSize = new(0.5f, 0.8f);

@@ -23,8 +23,8 @@ public static class GameScene
 
     public static readonly Vector3 CameraStart = new(0f, -2.45f, -10f);
 
-    /// <summary>The hero's mass and this gravity carry the jump's forces one lattice step in 0.375 s.</summary>
-    public static readonly Vector2 Gravity = new(0f, -4.8f);
+    /// <summary>With the hero's mass this gravity brings the jump down onto its target platform before the jump ends.</summary>
+    public static readonly Vector2 Gravity = new(0f, -10.6f);
 
     public static readonly Color LastScoreColor = Color.FromHex("#4DA3FF");
     public static readonly Color BestScoreColor = Color.FromHex("#FFD23F");
