@@ -10,6 +10,9 @@ public sealed class GameOverPanelController : DismissablePanelController
 {
     public const string SmallScrollShakeState = "SmallScrollShake";
 
+    /// <summary>The scroll at rest: a panel shown again once no revival is left must not go on shaking.</summary>
+    public const string SmallScrollIdleState = "SmallScrollIdle";
+
     public Vector2 PopUpPositionWithChest;
     public Animator? SmallScrollAnimator;
     public Text? ScoreHeaderTextMesh;
@@ -35,10 +38,10 @@ public sealed class GameOverPanelController : DismissablePanelController
     {
         var chests = RunSaveData.Get(World)?.NumberOfChests ?? 0;
         PopUpAt(chests > 0 ? PopUpPositionWithChest : PopUpPosition);
-        if (reviveEnabled && SmallScrollAnimator is not null)
+        if (SmallScrollAnimator is not null)
         {
             SmallScrollAnimator.Enabled = true;
-            SmallScrollAnimator.Play(SmallScrollShakeState, -1, 0f);
+            SmallScrollAnimator.Play(reviveEnabled ? SmallScrollShakeState : SmallScrollIdleState, -1, 0f);
         }
     }
 }

@@ -18,7 +18,7 @@ public static class RunPanels
     private static readonly AnimationClip ContinueDismissClip = new AnimationClip(ContinuePanelController.DismissState, 0.4f)
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.1f, 1.06f), (0.4f, 0.3f));
 
-    private static readonly AnimationClip ScrollIdleClip = new AnimationClip("SmallScrollIdle", 0.01f).Rotate(string.Empty, (0f, 0f));
+    private static readonly AnimationClip ScrollIdleClip = new AnimationClip(GameOverPanelController.SmallScrollIdleState, 0.01f).Rotate(string.Empty, (0f, 0f));
 
     private static readonly AnimationClip ScrollShakeClip = new AnimationClip(GameOverPanelController.SmallScrollShakeState, 1.2f, AnimationWrapMode.Loop)
         .Rotate(string.Empty, (0f, 0f), (0.1f, -7f), (0.2f, 7f), (0.3f, -5f), (0.4f, 5f), (0.5f, 0f), (1.2f, 0f))
