@@ -1,0 +1,139 @@
+using System.Numerics;
+using Tumbleburrow.Content;
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Run;
+
+namespace Tumbleburrow.Tests.Run;
+
+/// <summary>Many seeded runs played by a simple bot, start to game over to restart, for thousands of frames.</summary>
+public sealed class BotRunTests
+{
+    private const int FramesPerSeed = 3600;
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void Seeded_runs_play_without_faults_within_their_pools_and_record_every_score(int seed, bool forest)
+    {
+        using var run = new RunWorld(seed, beforeLoad: _ => CurrentPlayerConfig.TbwLevel = forest ? RunContent.Shared.Forest : RunContent.Shared.Castle);
+        var bot = new Random(seed * 7919);
+        var recorded = 0;
+        var scoresBefore = run.Save.LastScores.Count;
+        var wait = 0;
+
+        for (var frame = 0; frame < FramesPerSeed; frame++)
+        {
+            var game = run.World.FindObjectOfType<GameSceneController>();
+            var player = run.World.FindObjectOfType<LevelController>()?.Player;
+            if (game is null || player is null || !game.SceneIsLoaded)
+            {
+                // Between two runs: the next scene is loading.
+            }
+            else if (game.GameOverPanel!.IsShowing() && game.GameOverPanel.IsDismissable())
+            {
+                if (bot.Next(3) == 0 && game.GameOverTimes < game.NumberOfGameOversAllowed)
+                {
+                    game.OnAdRewarded();
+                }
+                else
+                {
+                    game.GameOverRestartButtonClicked(true);
+                    recorded++;
+                }
+            }
+            else if (game.ContinuePanelController!.IsShowing() && game.ContinuePanelController.IsDismissable())
+            {
+                if (bot.Next(2) == 0)
+                {
+                    game.OnAdRewarded();
+                }
+                else
+                {
+                    game.ContinueQuitButtonClicked(true);
+                }
+            }
+            else if (game.PausePanel!.IsShowing())
+            {
+                if (game.PausePanel.IsDismissable())
+                {
+                    run.Host.PressKey(KeyCode.Escape);
+                }
+            }
+            else if (!game.IsPaused() && !player.IsJumping() && !player.IsFalling() && --wait <= 0)
+            {
+                if (bot.Next(60) == 0)
+                {
+                    game.PauseButtonClicked(true);
+                }
+                else
+                {
+                    JumpTowardSafety(run, bot);
+                    wait = bot.Next(10) == 0 ? bot.Next(30, 120) : bot.Next(2, 8);
+                }
+            }
+
+            run.Host.StepFrame();
+            Assert.Empty(run.Errors);
+        }
+
+        AssertPoolsWithinPreloads(run.World, run.Level);
+        var expected = Math.Min(Constants.MaxNumberOfStoredScores, scoresBefore + recorded);
+        Assert.Equal(expected, run.Save.LastScores.Count);
+        Assert.True(recorded > 0, "the bot never finished a run");
+        Assert.True(run.Save.BestScore >= 10, $"the bot climbed only {run.Save.BestScore}");
+    }
+
+    private static void JumpTowardSafety(RunWorld run, Random bot)
+    {
+        var next = run.Level.NextPlatformPosition;
+        var left = IsSafe(run, next + new Vector2(-0.75f, 1.5f));
+        var right = IsSafe(run, next + new Vector2(0.75f, 1.5f));
+        var goRight = left == right ? bot.Next(2) == 0 : right;
+        if (bot.Next(2) == 0)
+        {
+            var x = goRight ? run.World.Screen.Width * 0.8f : run.World.Screen.Width * 0.2f;
+            run.Host.PointerDown(new Vector2(x, 600f));
+            run.Host.StepFrame();
+            run.Host.PointerUp();
+        }
+        else
+        {
+            run.Jump(goRight);
+        }
+    }
+
+    private static bool IsSafe(RunWorld run, Vector2 position)
+    {
+        var platform = run.PlatformAt(position);
+        return platform is { Safe: true } && platform is not TrapPlatformController { IsOpen: true };
+    }
+
+    private static void AssertPoolsWithinPreloads(World world, LevelController level)
+    {
+        var pools = world.Pools;
+        (ObjectTemplate? Template, int Preload)[] limits =
+        {
+            (level.NormalPlatformTemplate, LevelController.NormalPlatformPreload),
+            (level.SpikesPlatformTemplate, LevelController.SpikesPlatformPreload),
+            (level.FallingPlatformTemplate, LevelController.FallingPlatformPreload),
+            (level.EmptyPlatformTemplate, LevelController.EmptyPlatformPreload),
+            (level.TrapPlatformTemplate, LevelController.TrapPlatformPreload),
+            (level.HeartWrapperTemplate, LevelController.HeartWrapperPreload),
+            (level.CoinWrapperTemplate, LevelController.CoinWrapperPreload),
+            (level.ChestWrapperTemplate, LevelController.ChestWrapperPreload),
+            (level.DustTemplate, LevelController.DustPreload),
+            (level.GoalTemplate, LevelController.GoalPreload),
+        };
+        foreach (var (template, preload) in limits)
+        {
+            Assert.NotNull(template);
+            Assert.True(pools.CountFor(template!) <= preload, $"{template} grew to {pools.CountFor(template!)} (preload {preload})");
+        }
+    }
+}
