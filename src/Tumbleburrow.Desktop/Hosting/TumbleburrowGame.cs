@@ -129,8 +129,10 @@ internal sealed partial class TumbleburrowGame : Game
         _fonts = new FontLibrary(_log);
         _draw = new DrawContext(GraphicsDevice, _batch, _art, _fonts, _log);
         _renderer = new WorldRenderer(_log);
-        _world.Services.Register(new TextMeasurer(_fonts));
-        _world.Services.Register(new SpriteAlphaSource(_rasters));
+        _renderer.UiPasses.Add(new UiPass());
+        // Under the engine's interfaces: that is how UI layout and hit tests look them up.
+        _world.Services.Register<ITextMeasurer>(new TextMeasurer(_fonts));
+        _world.Services.Register<ISpriteAlphaSource>(new SpriteAlphaSource(_rasters));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
