@@ -55,6 +55,14 @@ internal sealed class UiImageDrawer : IDisposable
             {
                 var width = Math.Clamp((int)MathF.Round(texture.Width * image.FillAmount), 0, texture.Width);
                 var source = image.FillOrigin == 1 ? new Rectangle(texture.Width - width, 0, width, texture.Height) : new Rectangle(0, 0, width, texture.Height);
+                if (sprite is null)
+                {
+                    // A solid colour has no texels to crop: shrink the rectangle itself.
+                    var shift = (1f - image.FillAmount) * size.X / 2f * (image.FillOrigin == 1 ? 1f : -1f);
+                    DrawSolid(context, center, new Vector2(size.X * image.FillAmount, size.Y), new Vector2(shift, 0f), rotation, color);
+                    break;
+                }
+
                 DrawPart(context, texture, source, center, size, rotation, color);
                 break;
             }
@@ -64,6 +72,13 @@ internal sealed class UiImageDrawer : IDisposable
                 var height = Math.Clamp((int)MathF.Round(texture.Height * image.FillAmount), 0, texture.Height);
                 // Rows run top to bottom: a fill from the bottom (origin 0) keeps the last rows.
                 var source = image.FillOrigin == 1 ? new Rectangle(0, 0, texture.Width, height) : new Rectangle(0, texture.Height - height, texture.Width, height);
+                if (sprite is null)
+                {
+                    var shift = (1f - image.FillAmount) * size.Y / 2f * (image.FillOrigin == 1 ? -1f : 1f);
+                    DrawSolid(context, center, new Vector2(size.X, size.Y * image.FillAmount), new Vector2(0f, shift), rotation, color);
+                    break;
+                }
+
                 DrawPart(context, texture, source, center, size, rotation, color);
                 break;
             }
@@ -103,6 +118,20 @@ internal sealed class UiImageDrawer : IDisposable
         }
 
         context.Batch.Draw(texture, new XnaVector2(position.X, position.Y), source, color, rotation, origin, new XnaVector2(pixelsPerTexelX, pixelsPerTexelY), SpriteEffects.None, 0f);
+    }
+
+    /// <summary>A solid rectangle whose centre sits <paramref name="offset"/> (window pixels before rotation) from <paramref name="center"/>.</summary>
+    private static void DrawSolid(DrawContext context, Vector2 center, Vector2 size, Vector2 offset, float rotation, Color color)
+    {
+        if (size.X <= 0f || size.Y <= 0f)
+        {
+            return;
+        }
+
+        var cos = MathF.Cos(rotation);
+        var sin = MathF.Sin(rotation);
+        var at = center + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
+        DrawPart(context, context.White, context.White.Bounds, at, size, rotation, color);
     }
 
     private void DrawRadial(Image image, DrawContext context, Texture2D texture, Vector2 center, Vector2 size, float rotation, Color color, Rectangle scissor)
