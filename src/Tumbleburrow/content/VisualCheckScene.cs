@@ -33,13 +33,13 @@ public static class VisualCheckScene
         var hero = AddSprite(world, "Cat", new Sprite("check/cat_head", 240, 216, 60f), new Vector3(0f, 4.5f, 0f), "PlayerIdle");
         hero.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
 
-        var jumper = AddSprite(world, "Cat Jumping", new Sprite("check/cat_head", 240, 216, 130f), new Vector3(-3.1f, 3.7f, 0f), "PlayerJumping");
+        var jumper = AddSprite(world, "Cat Jumping", new Sprite("check/cat_head", 240, 216, 130f), new Vector3(-3.1f, 4.05f, 0f), "PlayerJumping");
         jumper.FlipX = true;
         jumper.Transform.LocalRotation = 15f;
 
-        AddSprite(world, "Coin Big", new Sprite("check/coin", 120, 120, 110f), new Vector3(3.1f, 3.4f, 0f), "PickUps");
-        AddSprite(world, "Coin Small", new Sprite("check/coin", 120, 120, 200f), new Vector3(3.9f, 4.5f, 0f), "PickUps");
-        AddSprite(world, "Coin Tiny", new Sprite("check/coin", 120, 120, 300f), new Vector3(2.3f, 4.4f, 0f), "PickUps");
+        AddSprite(world, "Coin Big", new Sprite("check/coin", 120, 120, 110f), new Vector3(3.1f, 3.55f, 0f), "PickUps");
+        AddSprite(world, "Coin Small", new Sprite("check/coin", 120, 120, 200f), new Vector3(3.9f, 4.75f, 0f), "PickUps");
+        AddSprite(world, "Coin Tiny", new Sprite("check/coin", 120, 120, 300f), new Vector3(2.3f, 4.6f, 0f), "PickUps");
         var faded = AddSprite(world, "Heart Faded", new Sprite("check/heart", 120, 108, 140f), new Vector3(-3.6f, 7.1f, 0f), "PickUps");
         faded.Color = Color.White.WithAlpha(0.5f);
         AddSprite(world, "Heart", new Sprite("check/heart", 120, 108, 110f), new Vector3(3.6f, 7.1f, 0f), "TopDecorations");
@@ -99,12 +99,13 @@ public static class VisualCheckScene
         burst.ShapeRadius = 0.1f;
         burst.RateOverTime = 0f;
         burst.Bursts.Add(new ParticleBurst(0f, 24));
-        burst.Duration = 1.2f;
-        burst.StartSpeed = new ParticleRange(0.5f, 1.1f);
-        burst.StartLifetime = new ParticleRange(0.7f, 1.1f);
+        // Particles outlive most of the cycle, so a picture at any moment shows the ring.
+        burst.Duration = 1.5f;
+        burst.StartSpeed = new ParticleRange(0.4f, 0.8f);
+        burst.StartLifetime = new ParticleRange(1.2f, 1.45f);
         burst.StartSize = new ParticleRange(0.18f, 0.32f);
         burst.StartColor = Color.FromHex("#FF5A6E");
-        burst.ColorOverLifetime = new Gradient((0f, Color.White), (0.6f, Color.White), (1f, Color.White.WithAlpha(0f)));
+        burst.ColorOverLifetime = new Gradient((0f, Color.White), (0.75f, Color.White), (1f, Color.White.WithAlpha(0f)));
         burst.SortingLayerName = "TopDecorations";
     }
 
