@@ -44,6 +44,12 @@ public sealed record BuildSettings
     /// <summary>Folder of the cloud saved games; empty means "cloud" under the data folder.</summary>
     public string CloudSaveFolder { get; init; } = string.Empty;
 
+    /// <summary>Makes the advertising service unreachable: every ad fails to load (offline play, tests).</summary>
+    public bool AdvertisingOffline { get; init; }
+
+    /// <summary>The privacy-policy page opened from the privacy panel.</summary>
+    public string PrivacyPolicyUrl { get; init; } = string.Empty;
+
     /// <summary>Page fetched by the connectivity probe (plain HTTP).</summary>
     public string ProbeUrl { get; init; } = string.Empty;
 

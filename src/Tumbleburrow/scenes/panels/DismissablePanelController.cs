@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+
+namespace Tumbleburrow.Scenes;
+
+/// <summary>
+/// Base of the pop-up panels. Hidden (parked off screen, animator off) → shown, not yet dismissable
+/// for 0.5 s of real time → dismissable → dismissing for 0.5 s of game time → hidden. The pop-up counts
+/// real time because panels open over a paused game; the dismissal counts game time, so a panel
+/// closed at time scale 0 leaves only when time runs again.
+/// </summary>
+public class DismissablePanelController : Behaviour
+{
+    public const string PopUpState = "PanelPopUp";
+    public const string DismissState = "PanelDismiss";
+    public const float SecondsUntilDismissable = 0.5f;
+    public const float DismissSeconds = 0.5f;
+
+    /// <summary>Anchored position while hidden (off screen).</summary>
+    public Vector2 DismissPosition;
+
+    /// <summary>Anchored position while shown.</summary>
+    public Vector2 PopUpPosition;
+
+    public RectTransform? PanelRectTransform;
+
+    /// <summary>Plays "PanelPopUp" and "PanelDismiss"; off while the panel is hidden.</summary>
+    public Animator? Animator;
+
+    public AudioSource? AudioSource;
+
+    /// <summary>Sound of both opening and closing.</summary>
+    public ScriptableSound? PanelOpenSound;
+
+    /// <summary>On screen, from the pop-up until the end of its dismissal.</summary>
+    public bool Showing;
+
+    private bool _dismissable;
+    private float _globalSoundVolume;
+    private bool _dismissing;
+
+    protected override void Awake()
+    {
+        if (PanelRectTransform is not null)
+        {
+            PanelRectTransform.AnchoredPosition = DismissPosition;
+        }
+
+        if (Animator is not null)
+        {
+            Animator.Enabled = false;
+        }
+
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        if (AudioSource is not null)
+        {
+            AudioSource.Volume = _globalSoundVolume * (PanelOpenSound?.ClipVolume ?? 1f);
+        }
+    }
+
+    public void PopUp()
+    {
+        PlayPanelSound();
+        MoveTo(PopUpPosition);
+        Showing = true;
+        PlayState(PopUpState);
+        BecomeDismissableLater();
+    }
+
+    public void Dismiss(bool playSound)
+    {
+        if (_dismissing)
+        {
+            return;
+        }
+
+        _dismissing = true;
+        if (playSound)
+        {
+            PlayPanelSound();
+        }
+
+        _dismissable = false;
+        if (Animator is not null)
+        {
+            Animator.Play(DismissState, -1, 0f);
+        }
+
+        StartCoroutine(FinishDismissal());
+    }
+
+    public bool IsShowing() => Showing;
+
+    public bool IsDismissable() => _dismissable;
+
+    /// <summary>True while a dismissal runs.</summary>
+    public bool IsDismissing() => _dismissing;
+
+    /// <summary>For panels with their own pop-up position: the sound, the state and the delayed dismissable flag.</summary>
+    protected void PopUpAt(Vector2 position)
+    {
+        PlayPanelSound();
+        Showing = true;
+        MoveTo(position);
+        PlayState(PopUpState);
+        BecomeDismissableLater();
+    }
+
+    protected void BecomeDismissableLater() => StartCoroutine(BecomeDismissable());
+
+    protected void PlayPanelSound()
+    {
+        if (AudioSource is not null && PanelOpenSound is not null)
+        {
+            AudioSource.PlayOneShot(PanelOpenSound.SoundClip);
+        }
+    }
+
+    private void PlayState(string state)
+    {
+        if (Animator is not null)
+        {
+            Animator.Enabled = true;
+            Animator.Play(state, -1, 0f);
+        }
+    }
+
+    private void MoveTo(Vector2 position)
+    {
+        if (PanelRectTransform is not null)
+        {
+            PanelRectTransform.AnchoredPosition = position;
+        }
+    }
+
+    private IEnumerator BecomeDismissable()
+    {
+        yield return new WaitForSecondsRealtime(SecondsUntilDismissable);
+        _dismissable = true;
+    }
+
+    private IEnumerator FinishDismissal()
+    {
+        yield return new WaitForSeconds(DismissSeconds);
+        MoveTo(DismissPosition);
+        if (Animator is not null)
+        {
+            Animator.Enabled = false;
+        }
+
+        Showing = false;
+        _dismissing = false;
+    }
+}

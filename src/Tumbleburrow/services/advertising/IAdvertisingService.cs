@@ -1,0 +1,17 @@
+namespace Tumbleburrow.Services;
+
+/// <summary>The outside advertising service as the game sees it.</summary>
+public interface IAdvertisingService
+{
+    void Initialize(string appId);
+
+    /// <summary>The one rewarded-video object, shared by every video placement.</summary>
+    IRewardedVideoAd RewardedVideo { get; }
+
+    IInterstitialAd CreateInterstitial(string placementId);
+
+    /// <summary>Passes the player's consent to the use of personal data to one mediation network.</summary>
+    void SetConsent(MediationNetwork network, bool consent);
+
+    bool HasConsent(MediationNetwork network);
+}

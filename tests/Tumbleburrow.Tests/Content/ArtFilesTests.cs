@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using System.Xml.Linq;
+
+namespace Tumbleburrow.Tests.Content;
+
+/// <summary>
+/// The art ships as SVG text rasterized at start-up: a file that does not parse, has no usable
+/// viewBox, reaches outside itself or points at a gradient it does not define draws wrong or not at all.
+/// </summary>
+public sealed partial class ArtFilesTests
+{
+    private static readonly XNamespace SvgNs = "http://www.w3.org/2000/svg";
+    private static readonly XNamespace XLinkNs = "http://www.w3.org/1999/xlink";
+    private static readonly string[] ForbiddenElements = ["image", "script", "foreignObject", "text", "filter", "style"];
+
+    private static string ArtRoot => Path.Combine(AppContext.BaseDirectory, "content", "art");
+
+    public static TheoryData<string> ArtFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (var file in Directory.EnumerateFiles(ArtRoot, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            data.Add(Path.GetRelativePath(ArtRoot, file).Replace('\\', '/'));
+        }
+
+        return data;
+    }
+
+    public static TheoryData<string> ArtKeysTheGameNames()
+    {
+        var keys = new List<string>
+        {
+            "ui/panel-frame", "ui/button-disabled", "ui/round-button", "ui/dim", "ui/fade", "ui/loading-cat",
+            "ui/coin-icon", "ui/chest-icon", "ui/heart-icon", "ui/health-bar-frame", "ui/health-bar-fill",
+            "ui/tap-prompt-hand", "ui/slider-track", "ui/slider-fill", "ui/slider-handle", "ui/toggle-on",
+            "ui/toggle-off", "ui/input-field", "ui/scroll-track",
+            "run/coin", "run/heart", "run/chest", "run/shadow", "run/sparkle", "run/confetti-piece",
+            "run/goal-ribbon", "run/heal-sparkle", "heroes/cat-happy",
+        };
+        foreach (var colour in new[] { "green", "blue", "red" })
+        {
+            keys.Add($"ui/button-{colour}");
+            keys.Add($"ui/button-{colour}-pressed");
+        }
+
+        foreach (var icon in new[] { "pause", "play", "back-arrow", "arrow-left", "arrow-right", "settings", "close" })
+        {
+            keys.Add($"ui/icon-{icon}");
+        }
+
+        foreach (var stage in new[] { "castle", "forest" })
+        {
+            foreach (var piece in new[] { "platform-spikes", "platform-falling", "platform-empty", "platform-trap-closed", "platform-trap-open", "sky" })
+            {
+                keys.Add($"run/{stage}/{piece}");
+            }
+
+            for (var i = 1; i <= 3; i++)
+            {
+                keys.Add($"run/{stage}/platform-normal-{i}");
+                keys.Add($"run/{stage}/platform-falling-piece-{i}");
+                keys.Add($"run/{stage}/background-{i}");
+                keys.Add($"run/{stage}/dust-{i}");
+            }
+        }
+
+        for (var i = 1; i <= 3; i++)
+        {
+            keys.Add($"run/forest/cloud-{i}");
+        }
+
+        foreach (var hero in new[] { "cat", "knight", "wizard", "rogue" })
+        {
+            foreach (var pose in new[] { "idle", "jump" })
+            {
+                keys.Add($"heroes/{hero}-{pose}-right");
+                keys.Add($"heroes/{hero}-{pose}-left");
+            }
+        }
+
+        var data = new TheoryData<string>();
+        foreach (var key in keys)
+        {
+            data.Add(key);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ArtKeysTheGameNames))]
+    public void Every_art_key_has_its_file(string artKey)
+    {
+        Assert.True(File.Exists(Path.Combine(ArtRoot, artKey + ".svg")), $"missing art \"{artKey}\"");
+    }
+
+    [Theory]
+    [MemberData(nameof(ArtFiles))]
+    public void File_is_a_self_contained_svg_with_a_positive_view_box(string relativePath)
+    {
+        var root = XDocument.Load(Path.Combine(ArtRoot, relativePath)).Root!;
+
+        Assert.Equal(SvgNs + "svg", root.Name);
+        var viewBox = ((string?)root.Attribute("viewBox") ?? "")
+            .Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+            .Select(v => float.Parse(v, CultureInfo.InvariantCulture))
+            .ToArray();
+        Assert.Equal(4, viewBox.Length);
+        Assert.True(viewBox[2] > 0 && viewBox[3] > 0, $"view box of {relativePath} has no area");
+
+        foreach (var element in root.DescendantsAndSelf())
+        {
+            Assert.DoesNotContain(element.Name.LocalName, ForbiddenElements);
+            var href = (string?)element.Attribute("href") ?? (string?)element.Attribute(XLinkNs + "href");
+            Assert.True(href is null || href.StartsWith('#'), $"{relativePath} reaches outside itself: {href}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ArtFiles))]
+    public void Every_paint_reference_points_at_a_definition_in_the_file(string relativePath)
+    {
+        var root = XDocument.Load(Path.Combine(ArtRoot, relativePath)).Root!;
+        var ids = root.Descendants().Select(e => (string?)e.Attribute("id")).Where(id => id is not null).ToHashSet();
+
+        foreach (var attribute in root.Descendants().Attributes())
+        {
+            foreach (Match match in UrlReference().Matches(attribute.Value))
+            {
+                var target = match.Groups[1].Value;
+                Assert.True(target.StartsWith('#'), $"{relativePath} points outside itself: {attribute.Value}");
+                Assert.Contains(target[1..], ids);
+            }
+        }
+    }
+
+    [GeneratedRegex(@"url\(\s*([^)\s]+)\s*\)")]
+    private static partial Regex UrlReference();
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Tumbleburrow.Content;
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Scenes;
+
+namespace Tumbleburrow.Tests.Scenes;
+
+/// <summary>
+/// A headless world whose scenes are small stand-ins built like the real ones: a camera, a canvas with
+/// the fade layer and the loading screen, and a scene controller. Extra scenes and per-scene wiring
+/// come from the test.
+/// </summary>
+public sealed class SceneHost : IDisposable
+{
+    public static readonly string[] StandardScenes = { "A", "B", "02_StartMenu", "05_Shop", "06_Gallery", "07_StageSelect" };
+
+    private readonly Dictionary<string, Action<World, BaseSceneController>> _wiring = new();
+
+    public SceneHost(Func<World, BaseSceneController>? makeController = null, params (string Name, Action<World> Build)[] extraScenes)
+    {
+        MakeController = makeController ?? (w => new GameObject(w, "Scene Controller").AddComponent<BaseSceneController>());
+        var catalogue = new SceneCatalogue();
+        foreach (var name in StandardScenes)
+        {
+            var sceneName = name;
+            catalogue.Add(sceneName, w => BuildStandard(w, sceneName));
+        }
+
+        foreach (var (name, build) in extraScenes)
+        {
+            catalogue.Add(name, w =>
+            {
+                w.SortingLayers.Define(GameSortingLayers);
+                build(w);
+            });
+        }
+
+        Host = new HeadlessHost(catalogue);
+        BuildSettings.Use(World, BuildSettings.Load(BuildSettings.ShippedPath, null, World.Log));
+    }
+
+    public static readonly string[] GameSortingLayers = { "Background", "Default", "TopDecorations" };
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public Func<World, BaseSceneController> MakeController { get; set; }
+
+    /// <summary>Set before a scene loads: more wiring for the controller of that scene.</summary>
+    public void Wire(string sceneName, Action<World, BaseSceneController> wiring) => _wiring[sceneName] = wiring;
+
+    public BaseSceneController Controller => World.FindObjectOfType<BaseSceneController>() ?? throw new InvalidOperationException("No scene controller.");
+
+    public T ControllerAs<T>() where T : BaseSceneController => (T)Controller;
+
+    public void Load(string name, int framesAfter = 1)
+    {
+        Host.LoadScene(name);
+        Host.StepFrames(framesAfter);
+    }
+
+    /// <summary>Runs frames until the active scene is <paramref name="name"/>; false if it never became it.</summary>
+    public bool StepUntilScene(string name, int maxFrames = 120) => Host.StepUntil(() => World.Scenes.ActiveSceneName == name, maxFrames);
+
+    public void Dispose() => Host.Dispose();
+
+    private void BuildStandard(World world, string name)
+    {
+        world.SortingLayers.Define(GameSortingLayers);
+        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.AddComponent<Camera>().OrthographicSize = 8f;
+
+        var canvas = Ui.CreateCanvas(world, "Canvas");
+        var normal = Ui.CreateStretched(canvas, "Normal Canvas");
+        var secondary = Ui.CreateStretched(canvas, "Secondary Canvas");
+        var overlay = Ui.CreateStretched(canvas, "Open Chest Root");
+        var loading = SharedLook.CreateLoadingScreen(canvas);
+        var fade = SharedLook.CreateFadeLayer(canvas);
+        var particlesParent = new GameObject(world, "Touch Particles Parent");
+
+        var controller = MakeController(world);
+        controller.FadePanelController = fade;
+        controller.LoadingPanel = loading;
+        controller.NormalCanvas = normal.GameObject;
+        controller.SecondaryCanvas = secondary.GameObject;
+        controller.OpenChestRootObject = overlay.GameObject;
+        secondary.GameObject.SetActive(false);
+        overlay.GameObject.SetActive(false);
+        controller.TouchParticleSystem = SharedLook.TouchEffect;
+        controller.ParticlesParentTransform = particlesParent.Transform;
+        controller.ParticlesActivated = true;
+        if (_wiring.TryGetValue(name, out var wiring))
+        {
+            wiring(world, controller);
+        }
+    }
+}
