@@ -35,7 +35,7 @@ public static class VisualCheckUi
     public static Canvas Build(World world)
     {
         var canvas = Ui.CreateCanvas(world, CanvasName);
-        var panelSprite = new Sprite("check/panel", 240, 240, border: new Vector4(48, 48, 48, 48));
+        var panelSprite = new Sprite("ui/panel-frame", 480, 480, border: new Vector4(48f));
         var panel = Ui.CreateImage(canvas, "Parchment Panel", panelSprite, new Vector2(0f, -PanelTop), new Vector2(PanelWidth, PanelHeight), anchor: new Vector2(0.5f, 1f));
         panel.Type = ImageType.Sliced;
 
@@ -53,12 +53,13 @@ public static class VisualCheckUi
 
     private static void AddButton(Image panel, Animator popUp)
     {
-        var sprite = new Sprite("check/button_green", 240, 120, border: new Vector4(48, 48, 48, 48));
+        var sprite = new Sprite("ui/button-green", 320, 128, border: new Vector4(44f));
         var button = Ui.CreateButton(panel, "Play Button", sprite, Vector2.Zero, new Vector2(420f, 120f), () => popUp.Play(PopState, 0, 0f), "¡Jugar! · Play", 44f, Color.White);
         Place(button.GetComponent<RectTransform>()!, 60f, 130f, 420f, 120f);
         button.Image!.Type = ImageType.Sliced;
-        // Pressed, the button darkens clearly (the ART's "buttons dip when pressed").
-        button.Colors = new ColorBlock(Color.White, new Color(0.95f, 1f, 0.95f), new Color(0.7f, 0.7f, 0.7f), new Color(0.7f, 0.7f, 0.7f, 0.5f));
+        // Pressed, the button shows its dipped picture and darkens a little.
+        button.Transition = SelectionTransition.SpriteSwap;
+        button.SpriteState = new SpriteState(null, new Sprite("ui/button-green-pressed", 320, 128, border: new Vector4(44f)), new Sprite("ui/button-disabled", 320, 128, border: new Vector4(44f)));
         var label = button.GetComponentInChildren<Text>()!;
         label.Bold = true;
         label.ShadowColor = Ink;
@@ -143,7 +144,7 @@ public static class VisualCheckUi
 
     private static Animator AddPopUp(Image panel)
     {
-        var sprite = new Sprite("check/button_blue", 240, 120, border: new Vector4(48, 48, 48, 48));
+        var sprite = new Sprite("ui/button-blue", 320, 128, border: new Vector4(44f));
         var popUp = Ui.CreateImage(panel, "Pop-up Panel", sprite, Vector2.Zero, new Vector2(420f, 180f));
         Place(popUp.RectTransform, 560f, 540f, 420f, 180f);
         popUp.Type = ImageType.Sliced;
@@ -159,7 +160,7 @@ public static class VisualCheckUi
 
     private static void AddFadingPanel(Image panel)
     {
-        var sprite = new Sprite("check/button_red", 240, 120, border: new Vector4(48, 48, 48, 48));
+        var sprite = new Sprite("ui/button-red", 320, 128, border: new Vector4(44f));
         var fading = Ui.CreateImage(panel, "Fading Panel", sprite, Vector2.Zero, new Vector2(420f, 180f));
         Place(fading.RectTransform, 560f, 760f, 420f, 180f);
         fading.Type = ImageType.Sliced;

@@ -99,7 +99,7 @@ public sealed class VisualCheckSceneTests : IDisposable
     }
 
     [Fact]
-    public void PressingTheButtonDarkensItAndReleasingPopsThePanelAgain()
+    public void PressingTheButtonShowsItsPressedLookAndReleasingPopsThePanelAgain()
     {
         _host.StepFrames(90);
         var button = Named<Button>("Play Button");
@@ -112,7 +112,7 @@ public sealed class VisualCheckSceneTests : IDisposable
         World.Ui.CollectGraphics(drawn);
 
         Assert.Equal(SelectionState.Pressed, button.CurrentState);
-        Assert.True(button.Image!.DrawColor.R < 0.8f, $"pressed colour {button.Image.DrawColor}");
+        Assert.Equal("ui/button-green-pressed", button.Image!.ActiveSprite!.ArtKey);
 
         _host.PointerUp();
         _host.StepFrames(2);
