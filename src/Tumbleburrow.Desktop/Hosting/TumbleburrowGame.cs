@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Tumbleburrow.Content;
+using Tumbleburrow.Content.Audio;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop;
@@ -95,6 +96,7 @@ internal sealed partial class TumbleburrowGame : Game
             Log = _log,
         });
         _world.Services.Register<IApplicationFocus>(_focus);
+        SoundWarmUp.Start(GameSounds.Effects.Concat(GameSounds.Music), _log);
         _input = new WindowInput(_world.Input);
         HookWindowEvents();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {_platform.SystemLanguage}.");
