@@ -7,7 +7,7 @@ namespace Tumbleburrow.Desktop;
 /// How opaque a sprite is at a point, for hit tests that ignore a picture's transparent corners.
 /// Reads a small raster of the art (at most <see cref="SampleSize"/> pixels a side), made once per key.
 /// </summary>
-internal sealed class SpriteAlphaSource
+internal sealed class SpriteAlphaSource : ISpriteAlphaSource
 {
     public const int SampleSize = 64;
 

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
 using Tumbleburrow.Content;
+using Tumbleburrow.Content.Audio;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop;
@@ -95,6 +96,7 @@ internal sealed partial class TumbleburrowGame : Game
             Log = _log,
         });
         _world.Services.Register<IApplicationFocus>(_focus);
+        SoundWarmUp.Start(GameSounds.Effects.Concat(GameSounds.Music), _log);
         _input = new WindowInput(_world.Input);
         HookWindowEvents();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {_platform.SystemLanguage}.");
@@ -129,8 +131,10 @@ internal sealed partial class TumbleburrowGame : Game
         _fonts = new FontLibrary(_log);
         _draw = new DrawContext(GraphicsDevice, _batch, _art, _fonts, _log);
         _renderer = new WorldRenderer(_log);
-        _world.Services.Register(new TextMeasurer(_fonts));
-        _world.Services.Register(new SpriteAlphaSource(_rasters));
+        _renderer.UiPasses.Add(new UiPass());
+        // Under the engine's interfaces: that is how UI layout and hit tests look them up.
+        _world.Services.Register<ITextMeasurer>(new TextMeasurer(_fonts));
+        _world.Services.Register<ISpriteAlphaSource>(new SpriteAlphaSource(_rasters));
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

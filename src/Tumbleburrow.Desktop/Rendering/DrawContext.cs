@@ -55,11 +55,17 @@ internal sealed class DrawContext
     }
 
     /// <summary>Starts a batch with the game's states: premultiplied blending, smooth sampling, clipped to the virtual screen.</summary>
-    public void BeginBatch(Matrix? transform = null)
+    public void BeginBatch(Matrix? transform = null) => BeginBatch(Letterbox, transform);
+
+    /// <summary>Starts a batch clipped to <paramref name="scissor"/> (window pixels, inside the letterbox).</summary>
+    public void BeginBatch(Rectangle scissor, Matrix? transform = null)
     {
-        Device.ScissorRectangle = Letterbox;
+        Device.ScissorRectangle = scissor;
         Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClippedToScreen, null, transform);
     }
+
+    /// <summary>The rasterizer state of every batch: scissor on, no culling (for geometry drawn between batches).</summary>
+    public static RasterizerState Clipped => ClippedToScreen;
 
     public void EndBatch() => Batch.End();
 

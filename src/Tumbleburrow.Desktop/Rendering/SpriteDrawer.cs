@@ -56,7 +56,8 @@ internal sealed class SpriteDrawer : IRendererDrawer
         context.Batch.Draw(texture, new XnaVector2(anchor.X, anchor.Y), null, color, rotation, origin, textureScale, effects, 0f);
     }
 
-    private static void DrawSliced(
+    /// <summary>Nine-slice drawing shared with the UI: <paramref name="referenceToPixels"/> turns the sprite's own units (and its border) into window pixels.</summary>
+    internal static void DrawSliced(
         DrawContext context,
         Sprite sprite,
         Vector2 anchor,

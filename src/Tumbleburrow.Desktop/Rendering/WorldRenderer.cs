@@ -11,12 +11,14 @@ internal sealed class WorldRenderer : IDisposable
     private readonly List<Renderer> _inOrder = new();
     private readonly BackgroundPainter _background = new();
     private readonly HashSet<Type> _failedTypes = new();
+    private readonly ParticleDrawer _particles = new();
 
     public WorldRenderer(Logger log)
     {
         Drawers = new RendererDrawers(log);
         Drawers.Register<SpriteRenderer>(new SpriteDrawer());
         Drawers.Register<TextMesh>(new TextMeshDrawer());
+        Drawers.Register<ParticleSystem>(_particles);
     }
 
     public RendererDrawers Drawers { get; }
@@ -56,5 +58,13 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _background.Dispose();
+    public void Dispose()
+    {
+        _background.Dispose();
+        _particles.Dispose();
+        foreach (var pass in UiPasses)
+        {
+            (pass as IDisposable)?.Dispose();
+        }
+    }
 }

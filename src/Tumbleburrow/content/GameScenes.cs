@@ -22,6 +22,10 @@ public static class GameScenes
         var catalogue = new SceneCatalogue();
         catalogue.Add(Game, Scene(GameScene.Build));
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
+        foreach (var stage in FrameworkCheckScene.Stages)
+        {
+            catalogue.Add(stage, Scene(world => FrameworkCheckScene.Build(world, stage)));
+        }
         return catalogue;
     }
 

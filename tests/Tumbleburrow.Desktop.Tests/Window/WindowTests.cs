@@ -37,15 +37,31 @@ public sealed class WindowTests : IDisposable
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 1000, $"only {picture.DistinctColours()} colours: the picture looks blank");
 
-        // The big cat's orange fur around its nose.
-        var fur = picture.Share(200, 280, 340, 380, IsFurOrange);
+        // The big cat's orange fur around its eyes and nose.
+        var fur = picture.Share(200, 190, 340, 280, IsFurOrange);
         Assert.True(fur > 0.3, $"cat fur covers {fur:P0} of its region");
         // The title: white letters with their dark shadow, on the sky.
-        Assert.True(picture.Count(100, 50, 440, 105, IsWhite) > 300, "no white title text");
-        Assert.True(picture.Count(100, 50, 440, 105, IsOutline) > 100, "no shadow under the title");
-        // The Spanish greeting in dark letters on the parchment.
-        Assert.True(picture.Count(100, 605, 440, 645, IsOutline) > 300, "no Spanish greeting on the panel");
-        Assert.True(picture.Count(100, 605, 440, 645, IsParchment) > 3000, "no parchment behind the greeting");
+        Assert.True(picture.Count(100, 25, 440, 80, IsWhite) > 300, "no white title text");
+        Assert.True(picture.Count(100, 25, 440, 80, IsOutline) > 100, "no shadow under the title");
+        // The Spanish greeting in dark letters on the world's parchment panel.
+        Assert.True(picture.Count(100, 325, 440, 355, IsOutline) > 200, "no Spanish greeting on the panel");
+        Assert.True(picture.Count(100, 325, 440, 355, IsParchment) > 3000, "no parchment behind the greeting");
+
+        // The UI canvas: its sliced parchment panel with the dark header text on it.
+        var parchment = picture.Share(40, 470, 500, 512, IsParchment);
+        Assert.True(parchment > 0.5, $"parchment covers {parchment:P0} of the UI panel's top");
+        Assert.True(picture.Count(160, 478, 380, 505, IsOutline) > 150, "no header text on the UI panel");
+        // The green button with its white label.
+        var green = picture.Share(60, 530, 230, 562, IsGoGreen);
+        Assert.True(green > 0.4, $"the button's green covers {green:P0} of it");
+        Assert.True(picture.Count(60, 530, 230, 562, IsWhite) > 80, "no label on the button");
+        // The list is clipped at its viewport: plain parchment just below it.
+        var belowList = picture.Share(60, 924, 250, 930, IsParchment);
+        Assert.True(belowList > 0.9, $"only {belowList:P0} parchment under the list: it is not clipped");
+
+        // Particles on the sky: golden sparkles and the pink burst.
+        Assert.True(picture.Count(410, 90, 500, 170, IsSparkle) > 20, "no sparkles where they are emitted");
+        Assert.True(picture.Count(20, 128, 125, 180, IsHeartPink) > 20, "no burst where it is emitted");
 
         AssertBarsAreBlack(picture);
     }
@@ -170,6 +186,12 @@ public sealed class WindowTests : IDisposable
     private static bool IsWhite(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
 
     private static bool IsOutline(byte r, byte g, byte b) => r < 100 && g < 80 && b < 70;
+
+    private static bool IsGoGreen(byte r, byte g, byte b) => g > 140 && g > r + 50 && g > b + 50;
+
+    private static bool IsSparkle(byte r, byte g, byte b) => r > 200 && g > 170 && b < 170;
+
+    private static bool IsHeartPink(byte r, byte g, byte b) => r > 150 && r > g + 60 && r > b + 40;
 
     private static bool IsParchment(byte r, byte g, byte b) => r > 235 && g > 215 && b is > 170 and < 235;
 }

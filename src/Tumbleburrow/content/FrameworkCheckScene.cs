@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Scenes;
+using Tumbleburrow.Services;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>
+/// A check scene for the shared frame of all scenes, in four stages the window tests photograph: a
+/// quit panel popping up over the dim layer (and closing again, in a loop), the loading screen in
+/// English and in Spanish, and the sponsor card. Opened by hand with --scene and one of the names.
+/// </summary>
+public static class FrameworkCheckScene
+{
+    public const string PanelStage = "00_FrameworkCheck";
+    public const string LoadingEnglishStage = "00_FrameworkCheck_LoadingEnglish";
+    public const string LoadingSpanishStage = "00_FrameworkCheck_LoadingSpanish";
+    public const string SponsorCardStage = "00_FrameworkCheck_SponsorCard";
+
+    public static readonly string[] Stages = { PanelStage, LoadingEnglishStage, LoadingSpanishStage, SponsorCardStage };
+
+    public static void Build(World world, string stage)
+    {
+        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var view = camera.AddComponent<Camera>();
+        view.OrthographicSize = 9.6f;
+        view.BackgroundColor = SharedLook.Dusk;
+        view.BackgroundFill = new BackgroundFill(
+            new Gradient((0f, Color.FromHex("#F2A66B")), (1f, SharedLook.Dusk)), BackgroundFillKind.Vertical, Invert: false, RadialOrigin: new Vector2(0.5f, 0.5f));
+
+        new GameObject(world, "Music Player").AddComponent<MusicController>();
+        var sounds = new GameObject(world, "Sounds").AddComponent<SoundController>();
+
+        var canvas = Ui.CreateCanvas(world, "Canvas");
+        var normal = Ui.CreateStretched(canvas, "Normal Canvas");
+        SharedLook.CreateSkyText(normal, "Title", "Tumbleburrow", new Vector2(0f, 720f), new Vector2(1000f, 160f), 110f);
+        CreateCounter(normal, "Coins", SharedLook.CoinIcon, "1250", new Vector2(-250f, 540f));
+        CreateCounter(normal, "Chests", SharedLook.ChestIcon, "3", new Vector2(250f, 540f));
+        SharedLook.CreateButton(normal, "Play Button", ButtonLook.Green, new Vector2(0f, 160f), new Vector2(620f, 170f), "Play");
+        SharedLook.CreateButton(normal, "Gallery Button", ButtonLook.Blue, new Vector2(0f, -60f), new Vector2(620f, 170f), "Gallery");
+        var locked = SharedLook.CreateButton(normal, "Forest Button", ButtonLook.Green, new Vector2(0f, -280f), new Vector2(620f, 170f), "Forest");
+        locked.Interactable = false;
+        SharedLook.CreateButton(normal, "Quit Button", ButtonLook.Red, new Vector2(0f, -500f), new Vector2(620f, 170f), "Quit");
+
+        var controller = new GameObject(world, "Scene Controller").AddComponent<FrameworkCheckController>();
+        var dim = SharedLook.CreateDimLayer(canvas, controller.DimPanelClicked);
+        var panel = SharedLook.CreatePanel<QuitPanelController>(canvas, "Quit Panel", new Vector2(880f, 760f), GameAudio.PanelOpen());
+        panel.PanelTextMesh = SharedLook.CreatePanelText(panel, "Text", string.Empty, new Vector2(0f, 120f), new Vector2(740f, 320f), SharedLook.BodyFontSize, bold: true);
+        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
+        SharedLook.CreateButton(panel, "Yes Button", ButtonLook.Red, new Vector2(-190f, -220f), new Vector2(320f, 150f), spanish ? "Sí" : "Yes", () => controller.ClosePanel(true));
+        SharedLook.CreateButton(panel, "No Button", ButtonLook.Green, new Vector2(190f, -220f), new Vector2(320f, 150f), "No", () => controller.ClosePanel(true));
+
+        controller.Stage = stage;
+        controller.Panel = panel;
+        controller.SoundController = sounds;
+        controller.ButtonPressSound = GameAudio.ButtonClick();
+        controller.PlayMusic = true;
+        controller.ScriptableMusic = GameAudio.MenuMusic();
+        controller.DimPanelController = dim;
+        controller.LoadingPanel = SharedLook.CreateLoadingScreen(canvas);
+        controller.FadePanelController = SharedLook.CreateFadeLayer(canvas);
+        controller.NormalCanvas = normal.GameObject;
+        controller.ParticlesActivated = true;
+        controller.TouchParticleSystem = SharedLook.TouchEffect;
+        controller.ParticlesParentTransform = new GameObject(world, "Touch Particles").Transform;
+    }
+
+    private static void CreateCounter(Component parent, string name, Sprite icon, string value, Vector2 position)
+    {
+        var frame = SharedLook.CreatePanelFrame(parent, name, position, new Vector2(400f, 140f));
+        Ui.CreateImage(frame, "Icon", icon, new Vector2(-110f, 0f), new Vector2(96f, 96f * icon.Height / icon.Width)).RaycastTarget = false;
+        SharedLook.CreatePanelText(frame, "Value", value, new Vector2(50f, 0f), new Vector2(220f, 100f), SharedLook.TitleFontSize * 0.8f, bold: true);
+    }
+}
