@@ -8,6 +8,11 @@ public static class GameScenes
     public const string VisualCheck = "00_VisualCheck";
     public const string Game = GameScene.Name;
 
+    /// <summary>The run staged at three moments, for the window tests' photographs.</summary>
+    public const string GamePlaying = "08_Game_Playing";
+    public const string GamePaused = "08_Game_Paused";
+    public const string GameOver = "08_Game_GameOver";
+
     /// <summary>The scene a plain start opens: the run, until the start-up scenes exist.</summary>
     public static string FirstScene => Game;
 
@@ -21,6 +26,9 @@ public static class GameScenes
     {
         var catalogue = new SceneCatalogue();
         catalogue.Add(Game, Scene(GameScene.Build));
+        catalogue.Add(GamePlaying, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)));
+        catalogue.Add(GamePaused, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)));
+        catalogue.Add(GameOver, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)));
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
         foreach (var stage in FrameworkCheckScene.Stages)
         {

@@ -67,6 +67,8 @@ public sealed partial class GameSceneController : BaseSceneController
     protected override void Awake()
     {
         base.Awake();
+        // A run always begins unpaused, however the scene before it was left.
+        SetPaused(false);
         if (LevelController is not null)
         {
             LevelController.PlayerSpawnedListener.AddListener(BindPlayerController);

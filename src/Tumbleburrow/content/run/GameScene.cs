@@ -31,6 +31,17 @@ public static class GameScene
     public static readonly Color AverageScoreColor = Color.FromHex("#5CC45C");
     public static readonly Color MetricColor = Color.FromHex("#C8405A");
 
+    /// <summary>The run with a director that stages one moment of it, for the window's photographs.</summary>
+    public static void BuildForPhoto(World world, RunPhotoMoment moment)
+    {
+        Build(world);
+        // A sponsor card between two photographs would cover the moment being photographed.
+        world.FindObjectOfType<GameSceneController>(includeInactive: true)!.CanShowInterstitialAd = false;
+        var director = new GameObject(world, "Photo Director").AddComponent<RunPhotoDirector>();
+        director.Moment = moment;
+        director.Jumps = moment == RunPhotoMoment.Playing ? 3 : 2;
+    }
+
     public static void Build(World world)
     {
         var content = RunContent.Shared;

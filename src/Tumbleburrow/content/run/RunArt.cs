@@ -26,7 +26,8 @@ public static class RunArt
     public static Sprite Piece(string stage, int index) => new($"run/{stage}/platform-falling-piece-{index}", 60, 60, PlatformPixelsPerUnit);
 
     /// <summary>A backdrop or cloud tile: 788×1400 px at 100 px a unit, the 7.875 × 14 tile of the spawners.</summary>
-    public static Sprite Tile(string stage, string name) => new($"run/{stage}/{name}", 788, 1400, 100f);
+    /// <summary>The pivot sits 8 of the 14 units up, so the first row also covers the bottom of the starting view.</summary>
+    public static Sprite Tile(string stage, string name) => new($"run/{stage}/{name}", 788, 1400, 100f, new Vector2(0.5f, 8f / 14f));
 
     public static Sprite Dust(string stage, int index) => new($"run/{stage}/dust-{index}", 160, 70, 130f);
 

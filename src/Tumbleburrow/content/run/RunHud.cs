@@ -107,7 +107,7 @@ public static class RunHud
 
     private static PromptClawController Claw(Canvas canvas, string name, float x, bool flip)
     {
-        var rect = Ui.CreateRect(canvas, name, new Vector2(x, 560f), new Vector2(200f, 240f), new Vector2(0.5f, 0f));
+        var rect = Ui.CreateRect(canvas, name, new Vector2(x, 700f), new Vector2(200f, 240f), new Vector2(0.5f, 0f));
         var hand = Ui.CreateImage(rect, "Hand", TapHand, Vector2.Zero, new Vector2(200f, 240f));
         hand.RaycastTarget = false;
         if (flip)
@@ -118,7 +118,7 @@ public static class RunHud
         var bob = hand.GameObject.AddComponent<LegacyAnimation>();
         bob.Clip = ClawBobClip;
         bob.PlayAutomatically = true;
-        var ripple = Ui.CreateImage(rect, "Ripple", SharedLook.Sparkle, new Vector2(flip ? 30f : -30f, -120f), new Vector2(90f, 90f), Color.White.WithAlpha(0.85f));
+        var ripple = Ui.CreateImage(rect, "Ripple", SharedLook.Sparkle, new Vector2(flip ? 40f : -40f, -110f), new Vector2(90f, 90f), Color.White.WithAlpha(0.85f));
         ripple.RaycastTarget = false;
         var claw = rect.GameObject.AddComponent<PromptClawController>();
         claw.PromptRipple = ripple.GameObject;

@@ -143,7 +143,7 @@ public static class RunPanels
     /// <summary>The chest button under the game-over panel, with the number of chests to open.</summary>
     private static void BuildChestButton(Canvas canvas, GameSceneController game)
     {
-        var rect = Ui.CreateRect(canvas, "Chest Button", new Vector2(0f, -620f), new Vector2(300f, 260f));
+        var rect = Ui.CreateRect(canvas, "Chest Button", new Vector2(0f, -740f), new Vector2(300f, 260f));
         var button = SharedLook.CreateIconButton(rect, "Chest", SharedLook.ChestIcon, new Vector2(0f, 30f), 200f, game.UiChestWrapperClicked);
         button.Image!.Color = Color.FromHex("#FFD23F");
         var label = SharedLook.CreateSkyText(rect, "Chests Count", string.Empty, new Vector2(0f, -100f), new Vector2(300f, 70f), SharedLook.SmallFontSize);
