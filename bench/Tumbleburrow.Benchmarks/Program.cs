@@ -5,6 +5,7 @@ using Tumbleburrow.Benchmarks;
 if (args.Length > 0 && args[0] == "quick")
 {
     QuickReport.Run(Console.Out);
+    RunFrames.Report(Console.Out);
     return;
 }
 

@@ -16,6 +16,7 @@ public sealed class BackgroundSpawner : Behaviour
     public float BackgroundHeight = 14f;
 
     private float _currentHorizontalOffset;
+    private Func<ObjectTemplate?>? _pick;
     private float _currentVerticalOffset;
 
     public float CurrentHorizontalOffset => _currentHorizontalOffset;
@@ -29,6 +30,6 @@ public sealed class BackgroundSpawner : Behaviour
     public void CalculateNewOffsets(float playerX, float playerY)
     {
         var window = new ScenerySpawning.Window(Transform, StartingX, StartingY, BackgroundWidth, BackgroundHeight, Vector2.Zero, Core.Constants.FloatingPointComparisonTolerance);
-        window.Move(ref _currentHorizontalOffset, ref _currentVerticalOffset, playerX, playerY, GetRandomBackgroundObject);
+        window.Move(ref _currentHorizontalOffset, ref _currentVerticalOffset, playerX, playerY, _pick ??= GetRandomBackgroundObject);
     }
 }

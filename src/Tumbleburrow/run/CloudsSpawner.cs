@@ -16,6 +16,7 @@ public sealed class CloudsSpawner : Behaviour
     public float BackgroundHeight = 14f;
 
     private float _currentHorizontalOffset;
+    private Func<ObjectTemplate?>? _pick;
     private float _currentVerticalOffset;
     private Vector3 _lastCameraPosition;
     private Transform? _cameraTransform;
@@ -58,6 +59,6 @@ public sealed class CloudsSpawner : Behaviour
     {
         var parallax = new Vector2(_parallaxOffsetX, _parallaxOffsetY);
         var window = new ScenerySpawning.Window(Transform, StartingX, StartingY, BackgroundWidth, BackgroundHeight, parallax, ParallaxMatchTolerance);
-        window.Move(ref _currentHorizontalOffset, ref _currentVerticalOffset, playerX - parallax.X, playerY - parallax.Y, GetRandomCloud);
+        window.Move(ref _currentHorizontalOffset, ref _currentVerticalOffset, playerX - parallax.X, playerY - parallax.Y, _pick ??= GetRandomCloud);
     }
 }
