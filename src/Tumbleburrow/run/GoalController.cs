@@ -33,14 +33,8 @@ public sealed class GoalController : Behaviour
     {
         _disappearing = false;
         ShowParts(true);
-        foreach (var label in Labels())
-        {
-            if (label is not null)
-            {
-                label.SortingLayerName = RunLayers.TopDecorationsSortingLayer;
-                label.SortingOrder = LabelSortingOrder;
-            }
-        }
+        DrawOnTop(NormalGoalNameTextMesh);
+        DrawOnTop(MetricGoalNameTextMesh);
     }
 
     protected override void Update()
@@ -141,14 +135,23 @@ public sealed class GoalController : Behaviour
             GoalSpriteRenderer.Enabled = show;
         }
 
-        foreach (var label in Labels())
+        if (NormalGoalNameTextMesh is not null)
         {
-            if (label is not null)
-            {
-                label.Enabled = show;
-            }
+            NormalGoalNameTextMesh.Enabled = show;
+        }
+
+        if (MetricGoalNameTextMesh is not null)
+        {
+            MetricGoalNameTextMesh.Enabled = show;
         }
     }
 
-    private TextMesh?[] Labels() => new[] { NormalGoalNameTextMesh, MetricGoalNameTextMesh };
+    private static void DrawOnTop(TextMesh? label)
+    {
+        if (label is not null)
+        {
+            label.SortingLayerName = RunLayers.TopDecorationsSortingLayer;
+            label.SortingOrder = LabelSortingOrder;
+        }
+    }
 }

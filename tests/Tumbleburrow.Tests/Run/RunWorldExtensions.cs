@@ -24,19 +24,4 @@ public static class RunWorldExtensions
     /// <summary>The lattice position the hero will land on when it jumps to that side from where it stands.</summary>
     public static Vector2 Target(this RunWorld run, bool right) =>
         run.Level.NextPlatformPosition + new Vector2(right ? 0.75f : -0.75f, 1.5f);
-
-    public static int ActivePickUps(this RunWorld run)
-    {
-        var parent = run.Level.PickUpsParentTransform!;
-        var count = 0;
-        for (var i = 0; i < parent.ChildCount; i++)
-        {
-            if (parent.GetChild(i).GameObject.ActiveSelf)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
 }
