@@ -17,14 +17,16 @@ internal sealed class WindowInput
     private const int FirstTouchFinger = 1;
 
     private readonly InputState _input;
+    private readonly SdlMousePresses? _presses;
     private readonly HashSet<int> _touchFingers = new();
     private readonly HashSet<int> _seenTouchFingers = new();
     private readonly List<int> _liftedFingers = new();
     private bool _mouseDown;
 
-    public WindowInput(InputState input)
+    public WindowInput(InputState input, SdlMousePresses? presses = null)
     {
         _input = input;
+        _presses = presses;
     }
 
     public void OnKeyDown(Keys key)
@@ -75,12 +77,24 @@ internal sealed class WindowInput
         var mouse = Mouse.GetState();
         var window = new Vector2(mouse.X * pointScale.X, mouse.Y * pointScale.Y);
         var screen = Letterbox.WindowToScreen(window, letterbox);
+        var lastPress = Vector2.Zero;
+        var presses = _presses?.TakePresses(out lastPress) ?? 0;
         if (mouse.LeftButton == ButtonState.Pressed)
         {
             if (_mouseDown || Contains(letterbox, window))
             {
                 _mouseDown = true;
                 _input.ReportPointerDown(MouseFinger, screen);
+            }
+        }
+        else if (presses > 0 && !_mouseDown)
+        {
+            // Pressed and released since the last frame: down for this frame, up at the next poll.
+            var tapped = new Vector2(lastPress.X * pointScale.X, lastPress.Y * pointScale.Y);
+            if (Contains(letterbox, tapped))
+            {
+                _mouseDown = true;
+                _input.ReportPointerDown(MouseFinger, Letterbox.WindowToScreen(tapped, letterbox));
             }
         }
         else

@@ -1,0 +1,92 @@
+using System.Runtime.InteropServices;
+using Tumbleburrow.Engine;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>
+/// Counts left-button presses as SDL delivers them. The window polls the mouse once a frame, and a
+/// touchpad's tap-to-click presses and releases within one frame, so a poll alone never sees it.
+/// Without SDL (another backend, a missing export) it counts nothing and the poll works as before.
+/// </summary>
+internal sealed class SdlMousePresses
+{
+    private const uint MouseButtonDown = 0x401;
+    private const byte LeftButton = 1;
+
+    // Kept in a field: SDL holds a raw pointer to it for the life of the process.
+    private readonly EventFilter _filter;
+    private readonly object _gate = new();
+    private int _presses;
+    private Vector2 _lastPress;
+
+    private SdlMousePresses()
+    {
+        _filter = OnEvent;
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void AddEventWatch(EventFilter filter, IntPtr userData);
+
+    /// <summary>Watches SDL's events; null when SDL cannot be reached.</summary>
+    public static SdlMousePresses? TryStart(Logger log)
+    {
+        if (!TryLoadSdl(out var library) || !NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var export))
+        {
+            log.Info("SDL's event watch is not available; very short clicks may be missed.");
+            return null;
+        }
+
+        var watcher = new SdlMousePresses();
+        Marshal.GetDelegateForFunctionPointer<AddEventWatch>(export)(watcher._filter, IntPtr.Zero);
+        return watcher;
+    }
+
+    /// <summary>Presses since the last call, and where the last one was (window points).</summary>
+    public int TakePresses(out Vector2 lastPress)
+    {
+        lock (_gate)
+        {
+            var presses = _presses;
+            lastPress = _lastPress;
+            _presses = 0;
+            return presses;
+        }
+    }
+
+    private int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y.
+        if ((uint)Marshal.ReadInt32(sdlEvent, 0) == MouseButtonDown && Marshal.ReadByte(sdlEvent, 16) == LeftButton)
+        {
+            lock (_gate)
+            {
+                _presses++;
+                _lastPress = new Vector2(Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24));
+            }
+        }
+
+        return 1;
+    }
+
+    private static bool TryLoadSdl(out IntPtr library)
+    {
+        string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
+            : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }
+            : new[] { "libSDL2-2.0.so.0", "libSDL2.so" };
+        var native = Path.Combine(AppContext.BaseDirectory, "runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "native");
+        foreach (var name in names)
+        {
+            if (NativeLibrary.TryLoad(Path.Combine(native, name), out library) || NativeLibrary.TryLoad(name, out library))
+            {
+                return true;
+            }
+        }
+
+        library = IntPtr.Zero;
+        return false;
+    }
+}
