@@ -21,7 +21,11 @@ internal sealed class WindowInput
     private readonly HashSet<int> _touchFingers = new();
     private readonly HashSet<int> _seenTouchFingers = new();
     private readonly List<int> _liftedFingers = new();
+    // A tap shorter than a frame is held this long, so the game's fixed steps (every 0.02 s) see it.
+    private const double ShortTapHoldSeconds = 0.06;
+
     private bool _mouseDown;
+    private long _holdShortTapUntil;
 
     public WindowInput(InputState input, SdlMousePresses? presses = null)
     {
@@ -79,6 +83,12 @@ internal sealed class WindowInput
         var screen = Letterbox.WindowToScreen(window, letterbox);
         var lastPress = Vector2.Zero;
         var presses = _presses?.TakePresses(out lastPress) ?? 0;
+        if (_mouseDown && _holdShortTapUntil > 0 && presses == 0 && System.Diagnostics.Stopwatch.GetTimestamp() < _holdShortTapUntil)
+        {
+            return;
+        }
+
+        _holdShortTapUntil = 0;
         if (mouse.LeftButton == ButtonState.Pressed)
         {
             if (_mouseDown || Contains(letterbox, window))
@@ -89,11 +99,12 @@ internal sealed class WindowInput
         }
         else if (presses > 0 && !_mouseDown)
         {
-            // Pressed and released since the last frame: down for this frame, up at the next poll.
+            // Pressed and released since the last frame: down now, up once the short hold has passed.
             var tapped = new Vector2(lastPress.X * pointScale.X, lastPress.Y * pointScale.Y);
             if (Contains(letterbox, tapped))
             {
                 _mouseDown = true;
+                _holdShortTapUntil = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(ShortTapHoldSeconds * System.Diagnostics.Stopwatch.Frequency);
                 _input.ReportPointerDown(MouseFinger, Letterbox.WindowToScreen(tapped, letterbox));
             }
         }
