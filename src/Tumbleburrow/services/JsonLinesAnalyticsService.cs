@@ -11,6 +11,9 @@ namespace Tumbleburrow.Services;
 /// </summary>
 public sealed class JsonLinesAnalyticsService : IAnalyticsService
 {
+    // A byte-order mark would make the first line of the file invalid JSON.
+    private static readonly UTF8Encoding Utf8WithoutMark = new(false);
+
     public const string FileName = "analytics.jsonl";
 
     private static readonly IReadOnlyDictionary<string, object> NoProperties = new Dictionary<string, object>();
@@ -59,7 +62,7 @@ public sealed class JsonLinesAnalyticsService : IAnalyticsService
                 Directory.CreateDirectory(folder);
             }
 
-            File.AppendAllText(FilePath, line + "\n", Encoding.UTF8);
+            File.AppendAllText(FilePath, line + "\n", Utf8WithoutMark);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -20,7 +20,9 @@ public sealed class AnalyticsAndPushTests : IDisposable
         Analytics.LogEvent(Constants.EventNewGame, new Dictionary<string, object> { [Constants.PropertyCharacter] = "Sir Whiskers", [Constants.PropertyLevel] = "Forest" });
         Analytics.LogEvent(Constants.EventGameCastle, new Dictionary<string, object> { [Constants.PropertyScore] = 31, [Constants.PropertyCoins] = 0 });
 
-        var lines = File.ReadAllLines(Path.Combine(_world.DataRoot, JsonLinesAnalyticsService.FileName));
+        var path = Path.Combine(_world.DataRoot, JsonLinesAnalyticsService.FileName);
+        Assert.Equal((byte)'{', File.ReadAllBytes(path)[0]);
+        var lines = File.ReadAllLines(path);
         Assert.Equal(3, lines.Length);
         var events = lines.Select(line => JsonDocument.Parse(line).RootElement).ToArray();
         Assert.Equal(new[] { "Open Chest", "New Game", "Castle" }, events.Select(e => e.GetProperty("event").GetString()));
