@@ -18,10 +18,13 @@ public sealed class PhysicsContactTests : IDisposable
 
     private Physics2DWorld Physics => _host.World.Physics;
 
+    /// <summary>What a handler read of a collision during its call (the Collision2D itself is reused).</summary>
+    private readonly record struct Seen(Collider2D Collider, Collider2D OtherCollider, Rigidbody2D? Rigidbody);
+
     /// <summary>Notes every contact callback; optionally reacts to the first one.</summary>
     private sealed class Recorder : Behaviour
     {
-        public List<Collision2D> Collisions { get; } = new();
+        public List<Seen> Collisions { get; } = new();
 
         public List<Collider2D> Triggers { get; } = new();
 
@@ -29,7 +32,7 @@ public sealed class PhysicsContactTests : IDisposable
 
         protected internal override void OnCollisionEnter2D(Collision2D collision)
         {
-            Collisions.Add(collision);
+            Collisions.Add(new Seen(collision.Collider, collision.OtherCollider, collision.Rigidbody));
             React(collision.Collider);
         }
 
