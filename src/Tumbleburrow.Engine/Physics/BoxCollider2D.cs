@@ -56,6 +56,37 @@ public sealed class BoxCollider2D : Collider2D
         return new PolygonShape(vertices, 1f);
     }
 
+    internal override bool TryReshape(Shape shape, ReadOnlySpan<Vector2> outline, float radius)
+    {
+        var area = ShapeMath.SignedArea(outline);
+        if (shape is not PolygonShape polygon || MathF.Abs(area) < MinimumArea || polygon.Vertices.Count != outline.Length)
+        {
+            return false;
+        }
+
+        var vertices = polygon.Vertices;
+        var normals = polygon.Normals;
+        var n = outline.Length;
+        for (var i = 0; i < n; i++)
+        {
+            // Counter-clockwise, as when the shape was built.
+            var p = area < 0f ? outline[n - 1 - i] : outline[i];
+            vertices[i] = new AVector2(p.X, p.Y);
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var edge = vertices[i + 1 < n ? i + 1 : 0] - vertices[i];
+            var normal = new AVector2(edge.Y, -edge.X);
+            normal.Normalize();
+            normals[i] = normal;
+        }
+
+        // Setting the density recomputes the centroid and mass the library keeps for the shape.
+        polygon.Density = polygon.Density;
+        return true;
+    }
+
     internal override float DistanceInBody(Vector2 point, ReadOnlySpan<Vector2> outline, float radius) =>
         ShapeMath.DistanceToConvexPolygon(point, outline);
 }

@@ -28,6 +28,18 @@ public sealed class CircleCollider2D : Collider2D
     internal override Shape? CreateShape(ReadOnlySpan<Vector2> outline, float radius) =>
         radius <= 0f ? null : new CircleShape(radius, 1f) { Position = new AVector2(outline[0].X, outline[0].Y) };
 
+    internal override bool TryReshape(Shape shape, ReadOnlySpan<Vector2> outline, float radius)
+    {
+        if (shape is not CircleShape circle || radius <= 0f)
+        {
+            return false;
+        }
+
+        circle.Radius = radius;
+        circle.Position = new AVector2(outline[0].X, outline[0].Y);
+        return true;
+    }
+
     internal override float DistanceInBody(Vector2 point, ReadOnlySpan<Vector2> outline, float radius) =>
         MathF.Max(0f, Vector2.Distance(point, outline[0]) - radius);
 }

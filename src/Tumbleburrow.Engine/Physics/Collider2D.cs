@@ -24,6 +24,9 @@ public abstract class Collider2D : Behaviour
     private float _bodyRadius;
     private bool _shapeDirty = true;
 
+    // The rigid body a disabled collider's fixture was taken off; it goes back on when the collider returns.
+    private AetherBody? _parkedOn;
+
     /// <summary>Creation order; the tie-break that keeps query results independent of the tree's layout.</summary>
     internal long SerialId { get; } = Interlocked.Increment(ref _nextSerial);
 
@@ -31,6 +34,7 @@ public abstract class Collider2D : Behaviour
 
     internal int QueryStamp { get; set; }
 
+    /// <summary>The library fixture; while the collider is disabled on a rigid body it is kept off the body (its Body is null).</summary>
     internal AetherFixture? Fixture { get; private set; }
 
     /// <summary>The static body of a collider that has no rigid body.</summary>
@@ -124,6 +128,12 @@ public abstract class Collider2D : Behaviour
     /// <summary>The library shape for the body-space outline, or null when it has no extent.</summary>
     internal abstract Shape? CreateShape(ReadOnlySpan<Vector2> outline, float radius);
 
+    /// <summary>
+    /// Writes the body-space outline into the existing library shape; false when it cannot take it (another kind of
+    /// shape, another number of points, or no extent), and the fixture is then built anew.
+    /// </summary>
+    internal abstract bool TryReshape(Shape shape, ReadOnlySpan<Vector2> outline, float radius);
+
     /// <summary>Distance from a body-space point to the shape; 0 inside.</summary>
     internal abstract float DistanceInBody(Vector2 point, ReadOnlySpan<Vector2> outline, float radius);
 
@@ -186,13 +196,48 @@ public abstract class Collider2D : Behaviour
             }
         }
 
+        var parked = Fixture is { Body: null };
+        if (parked && !ReferenceEquals(_parkedOn, body))
+        {
+            Fixture = null;
+            parked = false;
+            _shapeDirty = true;
+        }
+
+        _parkedOn = null;
         var count = OutlineLength;
         var local = localScratch.AsSpan(0, count);
         var mapped = bodyScratch.AsSpan(0, count);
         GetOutline(local);
         var radius = MapToFrame(local, mapped, frame);
-        if (_shapeDirty || MathF.Abs(radius - _bodyRadius) > GeometryTolerance
-            || !ShapeMath.NearlyEqual(mapped, _bodyOutline, GeometryTolerance))
+        var changed = _shapeDirty || MathF.Abs(radius - _bodyRadius) > GeometryTolerance
+            || !ShapeMath.NearlyEqual(mapped, _bodyOutline, GeometryTolerance);
+        if (changed && Fixture is { } fixture && _bodyOutline.Length == count && TryReshape(fixture.Shape, mapped, radius))
+        {
+            // The same fixture takes the new outline, so a scale pulse neither allocates nor restarts its contacts.
+            mapped.CopyTo(_bodyOutline);
+            _bodyRadius = radius;
+            _shapeDirty = false;
+            changed = false;
+            if (!parked && body.Enabled)
+            {
+                var p = body.Position;
+                body.SetTransform(ref p, body.Rotation);
+            }
+
+            if (!parked)
+            {
+                Owner?.ApplyMass();
+            }
+        }
+
+        if (parked)
+        {
+            body.Add(Fixture!);
+            Owner?.ApplyMass();
+        }
+
+        if (changed)
         {
             Rebuild(body, mapped, radius);
         }
@@ -210,8 +255,7 @@ public abstract class Collider2D : Behaviour
     {
         if (Owner is not null)
         {
-            RemoveFixture();
-            _shapeDirty = true;
+            ParkFixture();
         }
         else if (OwnBody is not null)
         {
@@ -223,6 +267,7 @@ public abstract class Collider2D : Behaviour
     internal void ForgetFixture()
     {
         Fixture = null;
+        _parkedOn = null;
         Owner = null;
         _shapeDirty = true;
     }
@@ -230,6 +275,7 @@ public abstract class Collider2D : Behaviour
     internal void RemoveFixture()
     {
         var fixture = Fixture;
+        _parkedOn = null;
         if (fixture is null)
         {
             return;
@@ -242,6 +288,23 @@ public abstract class Collider2D : Behaviour
             body.Remove(fixture);
         }
 
+        Owner?.ApplyMass();
+    }
+
+    /// <summary>
+    /// Takes the fixture off its rigid body but keeps it, with its shape, filter and tag, for the collider's return:
+    /// off the body it is neither simulated, contacted nor found, and its contacts end now.
+    /// </summary>
+    private void ParkFixture()
+    {
+        var fixture = Fixture;
+        if (fixture?.Body is not { World: not null } body)
+        {
+            return;
+        }
+
+        body.Remove(fixture);
+        _parkedOn = body;
         Owner?.ApplyMass();
     }
 

@@ -57,6 +57,64 @@ public sealed class EdgeCollider2D : Collider2D
         };
     }
 
+    internal override bool TryReshape(Shape shape, ReadOnlySpan<Vector2> outline, float radius)
+    {
+        var kept = CountKeptPoints(outline);
+        switch (shape)
+        {
+            case EdgeShape edge when kept == 2:
+            {
+                var second = 0;
+                for (var i = 1; i < outline.Length; i++)
+                {
+                    if (Vector2.Distance(outline[i], outline[0]) > MinimumSegment)
+                    {
+                        second = i;
+                        break;
+                    }
+                }
+
+                edge.Set(new AVector2(outline[0].X, outline[0].Y), new AVector2(outline[second].X, outline[second].Y));
+                return true;
+            }
+
+            case ChainShape chain when kept > 2 && chain.Vertices.Count == kept:
+            {
+                var vertices = chain.Vertices;
+                var count = 0;
+                foreach (var p in outline)
+                {
+                    if (count == 0 || Vector2.Distance(p, new Vector2(vertices[count - 1].X, vertices[count - 1].Y)) > MinimumSegment)
+                    {
+                        vertices[count++] = new AVector2(p.X, p.Y);
+                    }
+                }
+
+                return true;
+            }
+
+            default:
+                return false;
+        }
+    }
+
     internal override float DistanceInBody(Vector2 point, ReadOnlySpan<Vector2> outline, float radius) =>
         outline.Length < 2 ? float.MaxValue : ShapeMath.DistanceToChain(point, outline);
+
+    /// <summary>How many points <see cref="CreateShape"/> keeps once repeated points are dropped.</summary>
+    private static int CountKeptPoints(ReadOnlySpan<Vector2> outline)
+    {
+        var count = 0;
+        var last = Vector2.Zero;
+        foreach (var p in outline)
+        {
+            if (count == 0 || Vector2.Distance(p, last) > MinimumSegment)
+            {
+                count++;
+                last = p;
+            }
+        }
+
+        return count;
+    }
 }

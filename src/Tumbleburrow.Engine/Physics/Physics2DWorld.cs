@@ -37,6 +37,8 @@ public sealed class Physics2DWorld
     private readonly List<ColliderPair> _began = new();
     private readonly List<Collider2D> _hits = new();
     private readonly QueryReportFixtureDelegate _onQueryCandidate;
+    // One instance for every delivery: handlers read it during their call only (see Collision2D).
+    private Collision2D? _collision;
     private Vector2[] _localScratch = new Vector2[8];
     private Vector2[] _bodyScratch = new Vector2[8];
     private long _syncedTransformVersion = -1;
@@ -288,8 +290,9 @@ public sealed class Physics2DWorld
 
     internal void ApplyFilter(Collider2D collider)
     {
+        // A parked fixture (disabled collider on a rigid body) takes its filter when it goes back on.
         var fixture = collider.Fixture;
-        if (fixture is null)
+        if (fixture?.Body is null)
         {
             return;
         }
@@ -448,8 +451,11 @@ public sealed class Physics2DWorld
             }
             else
             {
-                SendCollision(a, new Collision2D(b, a));
-                SendCollision(b, new Collision2D(a, b));
+                _collision ??= new Collision2D(b, a);
+                _collision.Set(b, a);
+                SendCollision(a, _collision);
+                _collision.Set(a, b);
+                SendCollision(b, _collision);
             }
         }
 

@@ -163,7 +163,8 @@ public sealed class PhysicsBodyTests : IDisposable
     [Fact]
     public void Steady_steps_and_queries_allocate_nothing()
     {
-        // Out of reach of the body: the library itself allocates a little per step while a contact is solved.
+        // Out of reach of the body: the library allocates per step for a contact between a moving and a static body
+        // (its continuous collision pass copies both shapes' vertices into new arrays).
         var ground = new GameObject("ground");
         ground.Transform.Position = new Vector3(0f, -1f, 0f);
         ground.AddComponent<BoxCollider2D>().Size = new Vector2(4f, 0.5f);

@@ -18,10 +18,13 @@ public sealed class PhysicsContactTests : IDisposable
 
     private Physics2DWorld Physics => _host.World.Physics;
 
+    /// <summary>What a handler read of a collision during its call (the Collision2D itself is reused).</summary>
+    private readonly record struct Seen(Collider2D Collider, Collider2D OtherCollider, Rigidbody2D? Rigidbody);
+
     /// <summary>Notes every contact callback; optionally reacts to the first one.</summary>
     private sealed class Recorder : Behaviour
     {
-        public List<Collision2D> Collisions { get; } = new();
+        public List<Seen> Collisions { get; } = new();
 
         public List<Collider2D> Triggers { get; } = new();
 
@@ -29,7 +32,7 @@ public sealed class PhysicsContactTests : IDisposable
 
         protected internal override void OnCollisionEnter2D(Collision2D collision)
         {
-            Collisions.Add(collision);
+            Collisions.Add(new Seen(collision.Collider, collision.OtherCollider, collision.Rigidbody));
             React(collision.Collider);
         }
 
@@ -230,6 +233,76 @@ public sealed class PhysicsContactTests : IDisposable
 
         Assert.Equal(2, hero.Recorder.Collisions.Count);
         Assert.True(hero.Collider.IsTouching(ground.Collider));
+    }
+
+    [Theory]
+    [InlineData("collider disabled")]
+    [InlineData("object inactive")]
+    public void A_layer_change_made_while_a_collider_is_out_counts_when_it_returns(string how)
+    {
+        Physics.IgnoreLayerCollision(12, 9);
+        var ground = Ground(layer: 9);
+        var hero = Hero(layer: 9);
+        StepFor(40);
+        Assert.Single(hero.Recorder.Collisions);
+
+        Hide(hero.Collider, how, hidden: true);
+        hero.Body.GameObject.Layer = 12;
+        Hide(hero.Collider, how, hidden: false);
+        StepFor(10);
+
+        Assert.Single(hero.Recorder.Collisions);
+        Assert.False(hero.Collider.IsTouching(ground.Collider));
+        Assert.True(hero.Body.Position.Y < -0.6f);
+    }
+
+    [Fact]
+    public void A_collider_out_of_play_leaves_its_body_free_and_is_not_touched()
+    {
+        var ground = Ground();
+        var hero = Hero();
+        StepFor(40);
+        hero.Collider.Enabled = false;
+        StepFor(10);
+
+        Assert.False(hero.Collider.IsTouching(ground.Collider));
+        Assert.True(hero.Body.Position.Y < -0.6f);
+        Assert.NotSame(hero.Collider, Physics.OverlapPoint(hero.Body.Position));
+        Assert.False(hero.Collider.OverlapPoint(hero.Body.Position));
+    }
+
+    [Theory]
+    [InlineData(1.5f, 1f, 1)]
+    [InlineData(1.2f, 1.2f, 1)]
+    // Lowered under the hero, the ground lets go of it for a moment: it lands again.
+    [InlineData(1f, 0.8f, 2)]
+    public void A_collider_that_changes_size_keeps_its_contact_and_pushes_with_its_new_shape(float scaleX, float scaleY, int contacts)
+    {
+        var ground = Ground();
+        var hero = Hero();
+        StepFor(40);
+
+        ground.Collider.Transform.LocalScale = new Vector3(scaleX, scaleY, 1f);
+        StepFor(20);
+
+        Assert.Equal(contacts, hero.Recorder.Collisions.Count);
+        Assert.Equal(contacts, ground.Recorder.Collisions.Count);
+        Assert.True(hero.Collider.IsTouching(ground.Collider));
+        // The ground's top is now at -1 + 0.25 × scaleY; the hero stands on it (the library's skin keeps a small gap).
+        Assert.InRange(hero.Body.Position.Y - (-1f + 0.25f * scaleY + 0.25f), 0f, 0.03f);
+        Assert.Equal(4f * scaleX, ground.Collider.Bounds.Width, 2);
+    }
+
+    private static void Hide(Collider2D collider, string how, bool hidden)
+    {
+        if (how == "collider disabled")
+        {
+            collider.Enabled = !hidden;
+        }
+        else
+        {
+            collider.GameObject.SetActive(!hidden);
+        }
     }
 
     [Fact]
