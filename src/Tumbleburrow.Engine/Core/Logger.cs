@@ -5,6 +5,9 @@ public sealed class Logger
 {
     private readonly List<ILogSink> _sinks = new();
 
+    // The game logs from the main thread, but the host's helpers (sound synthesis at start-up) may not.
+    private readonly object _gate = new();
+
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
     /// <summary>How many errors were logged; the automated window run fails when it is not zero.</summary>
@@ -12,11 +15,31 @@ public sealed class Logger
 
     public int WarningCount { get; private set; }
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Add(sink);
+        }
+    }
 
-    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks.Remove(sink);
+        }
+    }
 
     public void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            WriteLocked(level, message);
+        }
+    }
+
+    private void WriteLocked(LogLevel level, string message)
     {
         if (level == LogLevel.Error)
         {

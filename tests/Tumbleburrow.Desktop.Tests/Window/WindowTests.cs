@@ -71,7 +71,8 @@ public sealed class WindowTests : IDisposable
     {
         var data = NewTempFolder();
         var shots = Path.Combine(data, "shots");
-        string[] arguments = { "--data-dir", data, "--walk", GameScenes.VisualCheck, "--screenshots", shots };
+        // One seed for both runs: particle sizes are random, and each size is a raster of its own.
+        string[] arguments = { "--data-dir", data, "--seed", "1", "--walk", GameScenes.VisualCheck, "--screenshots", shots };
 
         var first = DesktopRun.Start(_display.Display, arguments);
         var second = DesktopRun.Start(_display.Display, arguments);
