@@ -14,6 +14,9 @@ internal sealed class SdlMousePresses
     private const uint MouseButtonDown = 0x401;
     private const byte LeftButton = 1;
 
+    // SDL's mouse events made from touch-screen touches; the window reads those touches itself.
+    private const uint TouchMouseId = 0xFFFFFFFF;
+
     // Kept in a field: SDL holds a raw pointer to it for the life of the process.
     private readonly EventFilter _filter;
     private readonly object _gate = new();
@@ -60,7 +63,9 @@ internal sealed class SdlMousePresses
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y.
-        if ((uint)Marshal.ReadInt32(sdlEvent, 0) == MouseButtonDown && Marshal.ReadByte(sdlEvent, 16) == LeftButton)
+        if ((uint)Marshal.ReadInt32(sdlEvent, 0) == MouseButtonDown
+            && Marshal.ReadByte(sdlEvent, 16) == LeftButton
+            && (uint)Marshal.ReadInt32(sdlEvent, 12) != TouchMouseId)
         {
             lock (_gate)
             {

@@ -25,6 +25,7 @@ internal sealed class WindowInput
     private const double ShortTapHoldSeconds = 0.06;
 
     private bool _mouseDown;
+    private bool _pressBeganOutside;
     private long _holdShortTapUntil;
 
     public WindowInput(InputState input, SdlMousePresses? presses = null)
@@ -74,6 +75,7 @@ internal sealed class WindowInput
         // A touch screen also moves the mouse; with fingers down the mouse is that echo.
         if (touches.Count > 0)
         {
+            _presses?.TakePresses(out _);
             ReleaseMouse();
             return;
         }
@@ -91,7 +93,13 @@ internal sealed class WindowInput
         _holdShortTapUntil = 0;
         if (mouse.LeftButton == ButtonState.Pressed)
         {
-            if (_mouseDown || Contains(letterbox, window))
+            // A press that began in the black bars stays out of the game until it is released.
+            if (!_mouseDown && !_pressBeganOutside && !Contains(letterbox, window))
+            {
+                _pressBeganOutside = true;
+            }
+
+            if (!_pressBeganOutside)
             {
                 _mouseDown = true;
                 _input.ReportPointerDown(MouseFinger, screen);
@@ -100,6 +108,7 @@ internal sealed class WindowInput
         else if (presses > 0 && !_mouseDown)
         {
             // Pressed and released since the last frame: down now, up once the short hold has passed.
+            _pressBeganOutside = false;
             var tapped = new Vector2(lastPress.X * pointScale.X, lastPress.Y * pointScale.Y);
             if (Contains(letterbox, tapped))
             {
@@ -110,6 +119,7 @@ internal sealed class WindowInput
         }
         else
         {
+            _pressBeganOutside = false;
             ReleaseMouse();
         }
     }

@@ -10,4 +10,20 @@ public sealed class ListenerList : ListenerListBase<Action>
             listener();
         }
     }
+
+    /// <summary>Raises every listener even when one throws; each failure goes to <paramref name="onFailure"/>.</summary>
+    public void RaiseEach(Action<Exception> onFailure)
+    {
+        foreach (var listener in Snapshot)
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception exception)
+            {
+                onFailure(exception);
+            }
+        }
+    }
 }

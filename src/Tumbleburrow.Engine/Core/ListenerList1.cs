@@ -10,4 +10,20 @@ public sealed class ListenerList<T> : ListenerListBase<Action<T>>
             listener(argument);
         }
     }
+
+    /// <summary>Raises every listener even when one throws; each failure goes to <paramref name="onFailure"/>.</summary>
+    public void RaiseEach(T argument, Action<Exception> onFailure)
+    {
+        foreach (var listener in Snapshot)
+        {
+            try
+            {
+                listener(argument);
+            }
+            catch (Exception exception)
+            {
+                onFailure(exception);
+            }
+        }
+    }
 }

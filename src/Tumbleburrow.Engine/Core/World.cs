@@ -14,6 +14,7 @@ public sealed class World : IDisposable
 
     private readonly List<GameObject> _roots = new();
     private readonly HashSet<GameObject> _persistentRoots = new();
+    private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
 
     public World(WorldOptions? options = null)
     {
@@ -130,16 +131,22 @@ public sealed class World : IDisposable
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
 
-        Lifecycle.RunPendingStarts();
         Ui.ProcessPointerEvents();
+        Lifecycle.RunPendingStarts();
         Lifecycle.Updaters.ForEach(static b => b.Update(), Log, "Update");
 
         DelayedCalls.RunDue();
+        RunDueDestroys();
         Sequences.RunFramePhase();
 
+        Lifecycle.RunPendingStarts();
         Lifecycle.LateUpdaters.ForEach(static b => b.LateUpdate(), Log, "LateUpdate");
         Animation.Update();
-        Scenes.RunLoadStep();
+        if (Scenes.RunLoadStep())
+        {
+            // A new scene is drawn for the first time after its behaviours have started.
+            Lifecycle.RunPendingStarts();
+        }
     }
 
     /// <summary>After drawing: end-of-frame waits, then the destroys of this frame.</summary>
@@ -214,11 +221,34 @@ public sealed class World : IDisposable
         }
     }
 
-    /// <summary>Destroys the object after <paramref name="delaySeconds"/> of game time.</summary>
+    /// <summary>Destroys the object after <paramref name="delaySeconds"/> of game time, active or not.</summary>
     public void Destroy(GameObject go, float delaySeconds)
     {
-        var timer = go.GetComponent<DestroyTimer>() ?? go.AddComponent<DestroyTimer>();
-        timer.Schedule(delaySeconds);
+        ArgumentNullException.ThrowIfNull(go);
+        _timedDestroys.Add((go, Clock.TimeAsDouble + Math.Max(0f, delaySeconds)));
+    }
+
+    private void RunDueDestroys()
+    {
+        if (_timedDestroys.Count == 0)
+        {
+            return;
+        }
+
+        var now = Clock.TimeAsDouble + DelayedCallScheduler.TimeTolerance;
+        for (var i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (go, due) = _timedDestroys[i];
+            if (go.IsDestroyed)
+            {
+                _timedDestroys.RemoveAt(i);
+            }
+            else if (due <= now)
+            {
+                _timedDestroys.RemoveAt(i);
+                Destroy(go);
+            }
+        }
     }
 
     /// <summary>Keeps a root object (and its children) alive across scene loads.</summary>

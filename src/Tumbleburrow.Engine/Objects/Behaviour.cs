@@ -9,7 +9,7 @@ namespace Tumbleburrow.Engine;
 /// <item><c>OnEnable</c> each time it becomes active and enabled;</item>
 /// <item><c>Start</c> once, before its first fixed or frame update;</item>
 /// <item>each frame: <c>FixedUpdate</c> per fixed step (with the contact callbacks after the physics step), <c>Update</c>, its sequences and delayed calls, <c>LateUpdate</c>;</item>
-/// <item><c>OnDisable</c> when it is disabled or its object deactivated: its sequences and delayed calls stop;</item>
+/// <item><c>OnDisable</c> when it is disabled or its object deactivated; deactivating the object (not only disabling the component) stops its sequences and delayed calls;</item>
 /// <item><c>OnDestroy</c> at the end of the frame in which it was destroyed.</item>
 /// </list>
 /// Only behaviours that override an update method are visited each frame.

@@ -42,7 +42,8 @@ internal sealed class BehaviourList
             for (var i = 0; i < count; i++)
             {
                 var behaviour = _items[i];
-                if (behaviour is null || !behaviour.EnableCalled)
+                // One enabled during this walk starts at the next pending-starts pass, before its first update.
+                if (behaviour is null || !behaviour.EnableCalled || !behaviour.Started)
                 {
                     continue;
                 }

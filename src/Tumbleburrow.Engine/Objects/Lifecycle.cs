@@ -7,7 +7,9 @@ namespace Tumbleburrow.Engine;
 public sealed class Lifecycle
 {
     private readonly World _world;
-    private readonly List<GameObject> _pendingReconcile = new();
+    private readonly Stack<List<GameObject>> _suspendedBuilds = new();
+    private readonly Stack<List<GameObject>> _spareLists = new();
+    private List<GameObject> _pendingReconcile = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startWalk = new();
     private readonly List<GameObject> _destroyQueue = new();
@@ -27,8 +29,21 @@ public sealed class Lifecycle
 
     public bool IsBuilding => _buildDepth > 0;
 
-    /// <summary>While building, lifecycle calls wait until the outermost build ends.</summary>
-    public void BeginBuild() => _buildDepth++;
+    /// <summary>
+    /// While building, lifecycle calls wait until the outermost build ends. A build started by a
+    /// callback of that waking (an Awake that instantiates) wakes its own objects when it ends, and
+    /// leaves the rest of the outer build waiting its turn.
+    /// </summary>
+    public void BeginBuild()
+    {
+        if (_buildDepth == 0)
+        {
+            _suspendedBuilds.Push(_pendingReconcile);
+            _pendingReconcile = _spareLists.Count > 0 ? _spareLists.Pop() : new List<GameObject>();
+        }
+
+        _buildDepth++;
+    }
 
     public void EndBuild()
     {
@@ -43,17 +58,24 @@ public sealed class Lifecycle
             return;
         }
 
-        // Reconciling may create objects of its own (Awake instantiating children); those join the list.
-        for (var i = 0; i < _pendingReconcile.Count; i++)
+        var built = _pendingReconcile;
+        _pendingReconcile = _suspendedBuilds.Pop();
+        try
         {
-            var go = _pendingReconcile[i];
-            if (!go.IsDestroyed)
+            for (var i = 0; i < built.Count; i++)
             {
-                ReconcileObject(go);
+                var go = built[i];
+                if (!go.IsDestroyed)
+                {
+                    ReconcileObject(go);
+                }
             }
         }
-
-        _pendingReconcile.Clear();
+        finally
+        {
+            built.Clear();
+            _spareLists.Push(built);
+        }
     }
 
     internal void OnObjectCreated(GameObject go)
@@ -181,8 +203,9 @@ public sealed class Lifecycle
             b.EnableCalled = false;
             Unregister(b);
             Call(b, "OnDisable", static x => x.OnDisable());
-            _world.Sequences.StopAll(b);
-            _world.DelayedCalls.CancelAll(b);
+
+            // Sequences and delayed calls end with the object (ReconcileObject) or the component
+            // (FinishComponent), not when only the component is switched off.
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class PoolRegistry
         for (var i = 0; i < count; i++)
         {
             var instance = Create(pool);
-            pool.Free.Push(instance);
+            pool.Free.Add(instance);
         }
     }
 
@@ -38,7 +38,8 @@ public sealed class PoolRegistry
         GameObject? instance = null;
         while (pool.Free.Count > 0)
         {
-            var candidate = pool.Free.Pop();
+            var candidate = pool.Free[^1];
+            pool.Free.RemoveAt(pool.Free.Count - 1);
             if (!candidate.IsDestroyed)
             {
                 instance = candidate;
@@ -73,7 +74,7 @@ public sealed class PoolRegistry
         }
 
         instance.SetActive(false);
-        pool.Free.Push(instance);
+        pool.Free.Add(instance);
     }
 
     public int CountFor(ObjectTemplate template) => _pools.TryGetValue(template, out var pool) ? pool.Total : 0;
@@ -82,9 +83,11 @@ public sealed class PoolRegistry
 
     internal void Forget(GameObject go)
     {
+        // Templates outlive scenes: a destroyed instance must not stay on its pool's free list.
         if (_owners.Remove(go, out var pool))
         {
             pool.Total--;
+            pool.Free.Remove(go);
         }
     }
 
@@ -113,7 +116,8 @@ public sealed class PoolRegistry
 
         public ObjectTemplate Template { get; }
 
-        public Stack<GameObject> Free { get; } = new();
+        /// <summary>Inactive instances; the last is handed out first.</summary>
+        public List<GameObject> Free { get; } = new();
 
         public int Total { get; set; }
     }

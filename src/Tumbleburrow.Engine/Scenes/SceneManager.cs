@@ -69,40 +69,41 @@ public sealed class SceneManager
         return operation;
     }
 
-    /// <summary>The scene-load step of the frame.</summary>
-    internal void RunLoadStep()
+    /// <summary>The scene-load step of the frame; true when a scene was activated.</summary>
+    internal bool RunLoadStep()
     {
         if (_pendingImmediate is { } immediate)
         {
             _pendingImmediate = null;
             _background = null;
             Activate(immediate);
-            return;
+            return true;
         }
 
         var operation = _background;
         if (operation is null || operation.IsDone)
         {
-            return;
+            return false;
         }
 
         if (operation.Progress < ActivationThreshold)
         {
             operation.FramesLoaded++;
             operation.Progress = Math.Min(ActivationThreshold, ActivationThreshold * operation.FramesLoaded / Math.Max(1, BackgroundLoadFrames));
-            return;
+            return false;
         }
 
         if (!operation.AllowSceneActivation)
         {
-            return;
+            return false;
         }
 
         _background = null;
         Activate(operation.SceneName);
         operation.Progress = 1f;
         operation.IsDone = true;
-        operation.Completed.Raise();
+        operation.Completed.RaiseEach(exception => _world.Log.Error($"A listener of the load of \"{operation.SceneName}\" failed: {exception}"));
+        return true;
     }
 
     private void Activate(string name)
@@ -125,6 +126,7 @@ public sealed class SceneManager
         }
 
         _world.Log.Info($"Scene \"{name}\" loaded.");
-        SceneLoaded.Raise(name);
+        // A failing listener must neither stop the others nor escape the frame.
+        SceneLoaded.RaiseEach(name, exception => _world.Log.Error($"A scene-loaded listener of \"{name}\" failed: {exception}"));
     }
 }

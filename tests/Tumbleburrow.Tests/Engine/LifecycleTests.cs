@@ -223,4 +223,92 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.Equal(15, frame);
     }
+
+    private sealed class Enabler : Behaviour
+    {
+        public GameObject? Target { get; set; }
+
+        protected internal override void Update() => Target?.SetActive(true);
+    }
+
+    [Fact]
+    public void A_behaviour_switched_on_during_update_starts_before_its_first_update()
+    {
+        var target = new GameObject("late");
+        target.SetActive(false);
+        var r = target.AddComponent<Recorder>();
+        // The enabler updates before the recorder would, in the same walk.
+        new GameObject("enabler").AddComponent<Enabler>().Target = target;
+
+        _host.StepFrame();
+        _host.StepFrame();
+
+        var firstUpdate = r.Calls.IndexOf("Update");
+        Assert.True(r.Calls.IndexOf("Start") is >= 0 and var start && start < firstUpdate, string.Join(",", r.Calls));
+        Assert.True(r.Calls.IndexOf("Start") < r.Calls.IndexOf("LateUpdate"));
+    }
+
+    private sealed class Spawning : Behaviour
+    {
+        public static List<string> Log { get; } = new();
+
+        public ObjectTemplate? Child { get; set; }
+
+        protected internal override void Awake()
+        {
+            Log.Add(Name + " awake begins");
+            Child?.Instantiate();
+            Log.Add(Name + " awake ends");
+        }
+
+        protected internal override void OnEnable() => Log.Add(Name + " enabled");
+    }
+
+    [Fact]
+    public void Instantiating_in_awake_wakes_the_new_objects_without_waking_the_rest_of_the_build_early()
+    {
+        Spawning.Log.Clear();
+        var child = new ObjectTemplate("child", w => { var go = new GameObject(w, "child"); go.AddComponent<Spawning>(); return go; });
+        var scene = new ObjectTemplate("scene", w =>
+        {
+            var root = new GameObject(w, "a");
+            root.AddComponent<Spawning>().Child = child;
+            var b = new GameObject(w, "b");
+            b.AddComponent<Spawning>();
+            return root;
+        });
+
+        scene.Instantiate();
+
+        Assert.Equal(new[]
+        {
+            "a awake begins", "child awake begins", "child awake ends", "child enabled", "a awake ends", "a enabled",
+            "b awake begins", "b awake ends", "b enabled",
+        }, Spawning.Log);
+    }
+
+    [Fact]
+    public void Switching_only_the_component_off_keeps_its_sequences_and_delayed_calls()
+    {
+        var s = new GameObject("s").AddComponent<Sequencer>();
+        s.StartCoroutine(s.Waits());
+        var called = false;
+        s.Invoke(() => called = true, 0.1f);
+        s.Enabled = false;
+        _host.AdvanceSeconds(1.2f);
+        Assert.True(called);
+        Assert.Contains("end", s.Marks);
+    }
+
+    [Fact]
+    public void A_delayed_destroy_happens_even_while_the_object_is_inactive()
+    {
+        var go = new GameObject("doomed");
+        _host.World.Destroy(go, 0.5f);
+        go.SetActive(false);
+        _host.AdvanceSeconds(0.4f);
+        Assert.False(go.IsDestroyed);
+        _host.AdvanceSeconds(0.2f);
+        Assert.True(go.IsDestroyed);
+    }
 }

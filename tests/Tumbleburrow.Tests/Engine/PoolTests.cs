@@ -61,4 +61,18 @@ public sealed class PoolTests : IDisposable
         SimplePool.Despawn(loose);
         Assert.True(loose.IsDestroyed);
     }
+
+    [Fact]
+    public void A_scene_load_empties_a_template_pool_of_its_destroyed_instances()
+    {
+        var template = Template();
+        _host.World.Scenes.Catalogue.Add("pooled", w => w.Pools.Preload(template, 5));
+        for (var i = 0; i < 4; i++)
+        {
+            _host.LoadScene("pooled");
+        }
+
+        Assert.Equal(5, _host.World.Pools.CountFor(template));
+        Assert.Equal(5, _host.World.Pools.FreeCountFor(template));
+    }
 }

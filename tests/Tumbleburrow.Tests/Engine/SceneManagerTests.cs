@@ -80,4 +80,18 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Equal("A", _host.World.Scenes.ActiveSceneName);
         Assert.Contains(_host.Errors, e => e.Contains("Nowhere"));
     }
+
+    [Fact]
+    public void A_failing_scene_loaded_listener_is_logged_and_the_others_still_hear_of_the_load()
+    {
+        var heard = false;
+        _host.World.Scenes.SceneLoaded.AddListener(_ => throw new InvalidOperationException("broken listener"));
+        _host.World.Scenes.SceneLoaded.AddListener(_ => heard = true);
+
+        _host.World.Scenes.LoadSceneAsync("A");
+        _host.StepFrames(20);
+
+        Assert.True(heard);
+        Assert.Contains(_host.Errors, e => e.Contains("broken listener"));
+    }
 }
