@@ -111,7 +111,15 @@ public sealed class DataService : Behaviour
         }
 
         var directory = SaveDataDirectory;
-        Directory.CreateDirectory(directory);
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save folder '{directory}' could not be created: {exception.Message}");
+        }
+
         return directory + SaveDataFileNameBase + profileNumber + SaveDataFileExtension;
     }
 
@@ -130,7 +138,15 @@ public sealed class DataService : Behaviour
         }
 
         SaveData ??= new SaveData();
-        SaveData.WriteToFile(GetSaveDataFilePath(profile));
+        try
+        {
+            SaveData.WriteToFile(GetSaveDataFilePath(profile));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A full or read-only disk must not stop the game; the record stays in memory for the next write.
+            Log.Error($"The save file could not be written: {exception.Message}");
+        }
     }
 
     /// <summary>Sends the record to the cloud saved game when a player is signed in; the work ends in callbacks.</summary>

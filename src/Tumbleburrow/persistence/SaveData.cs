@@ -78,7 +78,19 @@ public class SaveData
             return new SaveData();
         }
 
-        var text = File.ReadAllText(filePath);
+        string text;
+        try
+        {
+            text = File.ReadAllText(filePath);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Locked or unreadable: keep it aside like a damaged file, so the next write cannot replace it.
+            var lockedKeptAs = KeepAside(filePath);
+            Log.Error($"Save file '{filePath}' could not be read ({exception.Message}); it was kept as '{lockedKeptAs}'. Returning default player stats");
+            return ReadBackupOrFresh(filePath);
+        }
+
         if (string.IsNullOrEmpty(text))
         {
             Log.Error($"File: '{filePath}' is empty. Returning default player stats");
@@ -228,13 +240,26 @@ public class SaveData
     private static SaveData ReadBackupOrFresh(string filePath)
     {
         var backup = filePath + ".bak";
-        if (File.Exists(backup) && TryDecipher(File.ReadAllText(backup), out var record, out _))
+        if (File.Exists(backup) && TryReadText(backup) is { } backupText && TryDecipher(backupText, out var record, out _))
         {
             Log.Warning($"Save file '{filePath}' was unreadable; its previous version '{backup}' was loaded.");
             return record;
         }
 
         return new SaveData();
+    }
+
+    private static string? TryReadText(string path)
+    {
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"'{path}' could not be read: {exception.Message}");
+            return null;
+        }
     }
 
     private static string KeepAside(string filePath)

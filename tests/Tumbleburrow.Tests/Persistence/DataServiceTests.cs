@@ -74,6 +74,21 @@ public sealed class DataServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_be_written_is_logged_and_the_scene_goes_on()
+    {
+        using var world = new GameWorld(buildScene: SceneWithDataService);
+        // A folder where the file should be: neither reading nor replacing it can work.
+        Directory.CreateDirectory(world.SaveFilePath);
+
+        world.LoadScene();
+        world.LoadScene();
+
+        Assert.NotNull(DataService.Instance.SaveData);
+        Assert.Contains(world.Errors, e => e.Contains("could not be written", StringComparison.Ordinal));
+        Assert.True(Directory.Exists(world.SaveFilePath));
+    }
+
+    [Fact]
     public void The_instance_is_made_on_first_use_survives_scene_loads_and_a_later_copy_removes_itself()
     {
         using var world = new GameWorld(buildScene: SceneWithDataService);
