@@ -37,6 +37,7 @@ public sealed class ContinuePanelController : Behaviour
     private bool _dismissable;
     private bool _dismissing;
     private float _globalSoundVolume;
+    private Coroutine? _becomeDismissable;
 
     protected override void Awake()
     {
@@ -76,7 +77,8 @@ public sealed class ContinuePanelController : Behaviour
             WrapperAnimator.Play(PopUpState, -1, 0f);
         }
 
-        StartCoroutine(BecomeDismissable());
+        StopCoroutine(_becomeDismissable);
+        _becomeDismissable = StartCoroutine(BecomeDismissable());
     }
 
     public void Dismiss()
@@ -88,6 +90,9 @@ public sealed class ContinuePanelController : Behaviour
 
         _dismissable = false;
         _dismissing = true;
+        // Closed within its first half second: it must not turn dismissable while hidden.
+        StopCoroutine(_becomeDismissable);
+        _becomeDismissable = null;
         WrapperAnimator?.Play(DismissState, -1, 0f);
         StartCoroutine(FinishDismissal());
     }

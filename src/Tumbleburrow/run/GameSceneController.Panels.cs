@@ -58,6 +58,12 @@ public sealed partial class GameSceneController
 
     public void PauseContinueButtonClicked(bool playSound)
     {
+        // Panels close only once dismissable: a tap in the pause panel's first half second does nothing.
+        if (PausePanel is not null && !PausePanel.IsDismissable())
+        {
+            return;
+        }
+
         if (playSound)
         {
             PlayButtonPressSound();
@@ -184,6 +190,12 @@ public sealed partial class GameSceneController
     private IEnumerator ResumeSoon()
     {
         yield return new WaitForSecondsRealtime(ResumeDelaySeconds);
+
+        // Focus lost during the short wait: the run resumes only once the window has it back.
+        if (_focus is { HasFocus: false })
+        {
+            yield return new WaitUntil(() => _focus.HasFocus);
+        }
         DimOut();
         SetPaused(false);
     }

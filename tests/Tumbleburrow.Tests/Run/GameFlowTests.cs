@@ -208,9 +208,55 @@ public sealed class GameFlowTests
         Assert.Empty(run.Errors);
     }
 
+    [Fact]
+    public void The_pause_panel_ignores_continue_in_its_first_half_second_and_stays_guarded_at_the_next_pause()
+    {
+        using var run = new RunWorld();
+        run.Host.AdvanceSeconds(1f);
+        var panel = run.Game.PausePanel!;
+
+        run.Game.PauseButtonClicked(true);
+        run.Game.PauseContinueButtonClicked(true);
+        run.Host.AdvanceSeconds(0.2f);
+        Assert.True(panel.IsShowing());
+        Assert.True(run.Game.IsPaused());
+
+        run.Host.AdvanceSeconds(0.4f);
+        run.Game.PauseContinueButtonClicked(true);
+        run.Host.AdvanceSeconds(1f);
+        Assert.False(run.Game.IsPaused());
+        Assert.False(panel.IsShowing());
+
+        // Paused again: the half second counts afresh.
+        run.Game.PauseButtonClicked(true);
+        run.Host.StepFrame();
+        Assert.False(panel.IsDismissable());
+    }
+
+    [Fact]
+    public void Focus_lost_while_the_run_is_about_to_resume_holds_the_run_until_focus_returns()
+    {
+        var focus = new FakeFocus { HasFocus = true };
+        using var run = new RunWorld(beforeLoad: world => world.Services.Register<IApplicationFocus>(focus));
+        run.Host.AdvanceSeconds(1f);
+        run.Game.PauseButtonClicked(true);
+        run.Host.AdvanceSeconds(0.6f);
+
+        run.Game.PauseContinueButtonClicked(true);
+        focus.HasFocus = false;
+        focus.FocusChanged.Raise(false);
+        run.Host.AdvanceSeconds(1f);
+        Assert.True(run.Game.IsPaused());
+
+        focus.HasFocus = true;
+        focus.FocusChanged.Raise(true);
+        run.Host.AdvanceSeconds(0.2f);
+        Assert.False(run.Game.IsPaused());
+    }
+
     private sealed class FakeFocus : IApplicationFocus
     {
-        public bool HasFocus => false;
+        public bool HasFocus { get; set; }
 
         public ListenerList<bool> FocusChanged { get; } = new();
     }

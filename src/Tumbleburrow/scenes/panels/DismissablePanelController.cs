@@ -40,6 +40,7 @@ public class DismissablePanelController : Behaviour
     private bool _dismissable;
     private float _globalSoundVolume;
     private bool _dismissing;
+    private Coroutine? _becomeDismissable;
 
     protected override void Awake()
     {
@@ -83,6 +84,9 @@ public class DismissablePanelController : Behaviour
         }
 
         _dismissable = false;
+        // A panel closed within its first half second must not turn dismissable while hidden.
+        StopCoroutine(_becomeDismissable);
+        _becomeDismissable = null;
         if (Animator is not null)
         {
             Animator.Play(DismissState, -1, 0f);
@@ -108,7 +112,11 @@ public class DismissablePanelController : Behaviour
         BecomeDismissableLater();
     }
 
-    protected void BecomeDismissableLater() => StartCoroutine(BecomeDismissable());
+    protected void BecomeDismissableLater()
+    {
+        StopCoroutine(_becomeDismissable);
+        _becomeDismissable = StartCoroutine(BecomeDismissable());
+    }
 
     protected void PlayPanelSound()
     {
