@@ -98,6 +98,12 @@ public sealed partial class PlayerController : Behaviour
             return;
         }
 
+        // A sponsor card over the run takes the taps meant for it; the run waits behind it.
+        if (AdMobHelper.Instance is { IsShowingAd: true })
+        {
+            return;
+        }
+
         var axis = Input.GetAxisRaw(InputState.HorizontalAxis);
         if (MathF.Abs(axis) > AxisDeadZone && !_jumping)
         {

@@ -254,6 +254,25 @@ public sealed class GameFlowTests
         Assert.False(run.Game.IsPaused());
     }
 
+    [Fact]
+    public void While_a_sponsor_card_covers_the_run_taps_and_keys_do_not_move_the_hero()
+    {
+        var ads = new Tumbleburrow.Tests.Services.AdvertisingFakeService { IsShowingAd = true };
+        using var run = new RunWorld(beforeLoad: world => world.Services.Register<Tumbleburrow.Services.IAdvertisingService>(ads));
+        run.Host.AdvanceSeconds(0.6f);
+        var start = run.Player.Transform.Position;
+
+        run.Jump(right: true);
+        run.Host.TapViewport(0.75f, 0.5f);
+        run.Host.AdvanceSeconds(0.5f);
+        Assert.Equal(start, run.Player.Transform.Position);
+        Assert.Equal(0, run.Game.GetHeightScore());
+
+        ads.IsShowingAd = false;
+        run.JumpAndLand(right: true);
+        Assert.Equal(1, run.Game.GetHeightScore());
+    }
+
     private sealed class FakeFocus : IApplicationFocus
     {
         public bool HasFocus { get; set; }

@@ -6,6 +6,9 @@ namespace Tumbleburrow.Tests.Services;
 /// <summary>An advertising service whose every event the test raises on demand; it records what it was asked.</summary>
 public sealed class AdvertisingFakeService : IAdvertisingService
 {
+    /// <summary>Set by a test to stand for a full-screen advertisement on screen.</summary>
+    public bool IsShowingAd { get; set; }
+
     private readonly bool[] _consent = new bool[2];
 
     public FakeRewardedVideo Video { get; } = new();

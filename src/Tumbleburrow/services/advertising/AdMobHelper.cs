@@ -55,6 +55,9 @@ public sealed class AdMobHelper : Behaviour
     }
 
     /// <summary>The advertising service of the world: a registered one, else the sponsor card.</summary>
+    /// <summary>A full-screen advertisement covers the game now.</summary>
+    public bool IsShowingAd => _service?.IsShowingAd ?? false;
+
     public IAdvertisingService Service => _service ??= World.Services.GetOrAdd<IAdvertisingService>(() => new SponsorCardAdvertisingService(World));
 
     protected override void Awake()

@@ -14,4 +14,7 @@ public interface IAdvertisingService
     void SetConsent(MediationNetwork network, bool consent);
 
     bool HasConsent(MediationNetwork network);
+
+    /// <summary>A full-screen advertisement covers the game now (the game keeps its hands off the input).</summary>
+    bool IsShowingAd { get; }
 }

@@ -37,6 +37,8 @@ public sealed class SponsorCardAdvertisingService : IAdvertisingService
     /// <summary>The card on screen, if one is.</summary>
     public SponsorCard? ShowingCard { get; private set; }
 
+    public bool IsShowingAd => ShowingCard is { IsDestroyed: false };
+
     public IRewardedVideoAd RewardedVideo { get; }
 
     internal bool IsReachable => !BuildSettings.For(_world).AdvertisingOffline;
