@@ -48,6 +48,10 @@ public sealed class LatticeTests
     public void The_starting_row_holds_one_platform_and_the_row_above_its_two_diagonals_without_pick_ups()
     {
         using var run = new RunWorld();
+        // The three safe platforms must be there at all, not only be right where something stands.
+        Assert.NotNull(run.PlatformAt(0f, SY));
+        Assert.NotNull(run.PlatformAt(-H / 2f, SY + V));
+        Assert.NotNull(run.PlatformAt(H / 2f, SY + V));
         var window = run.Level.PopulatedWindow;
         for (var x = window.X; x <= window.X + window.Width + 0.01f; x += H / 2f)
         {
