@@ -99,11 +99,18 @@ public sealed class SceneManager
         }
 
         _background = null;
+        Complete(operation);
+        return true;
+    }
+
+    // Its own method: a lambda capturing a local makes the compiler allocate at the top of the method
+    // that declares the local, and the load step runs every frame.
+    private void Complete(SceneLoadOperation operation)
+    {
         Activate(operation.SceneName);
         operation.Progress = 1f;
         operation.IsDone = true;
         operation.Completed.RaiseEach(exception => _world.Log.Error($"A listener of the load of \"{operation.SceneName}\" failed: {exception}"));
-        return true;
     }
 
     private void Activate(string name)

@@ -311,4 +311,32 @@ public sealed class LifecycleTests : IDisposable
         _host.AdvanceSeconds(0.2f);
         Assert.True(go.IsDestroyed);
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int Ticks { get; private set; }
+
+        protected internal override void FixedUpdate() => Ticks++;
+
+        protected internal override void Update() => Ticks++;
+
+        protected internal override void LateUpdate() => Ticks++;
+    }
+
+    [Fact]
+    public void A_steady_frame_allocates_nothing()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            new GameObject("ticker " + i).AddComponent<Ticker>();
+        }
+
+        _host.StepFrames(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.StepFrames(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        // Below one byte a frame: a stray allocation in the frame loop costs at least 24 bytes every frame.
+        Assert.True(perFrame < 1.0, $"{perFrame:F1} bytes allocated per frame");
+    }
 }
