@@ -68,7 +68,8 @@ public sealed class TrapPlatformController : BasePlatformController
 
     public void OpenTrap()
     {
-        var player = World.FindObjectOfType<PlayerController>();
+        // The level knows its hero; searching the whole scene on every opening walks hundreds of platforms.
+        var player = LevelController?.Player ?? World.FindObjectOfType<PlayerController>();
         var box = player?.PlayerBoxCollider;
         if (player is not null && box is { Enabled: true } && _edgeCollider2D is not null
             && _edgeCollider2D.IsTouching(box) && !player.IsJumping())
