@@ -2,7 +2,10 @@ using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Run;
 
-/// <summary>Shows the chests waiting to be opened; refreshed each time its object is switched on.</summary>
+/// <summary>
+/// Shows the chests waiting to be opened, refreshed each time its object is switched on; a single
+/// chest needs no number.
+/// </summary>
 public sealed class ChestCountLabel : Behaviour
 {
     public Text? Label;
@@ -12,7 +15,7 @@ public sealed class ChestCountLabel : Behaviour
         if (Label is not null)
         {
             var chests = RunSaveData.Get(World)?.NumberOfChests ?? 0;
-            Label.Value = "× " + RunNumbers.ToText(chests);
+            Label.Value = chests >= 2 ? "× " + RunNumbers.ToText(chests) : string.Empty;
         }
     }
 }

@@ -137,7 +137,8 @@ public sealed partial class GameSceneController
     private void ShowGameOverPanel()
     {
         GameOverPanel?.PopUp(ReviveEnabled);
-        UiChestWrapper?.SetActive(true);
+        // The chest button comes only with chests to open.
+        UiChestWrapper?.SetActive(CurrentChests() > 0);
         SetNumber(GameOverCoinsScoreText, _coinsCollected);
         SetNumber(GameOverHeightScoreText, _heightScore);
         SetNumber(GameOverCoinsTotalText, CurrentCoins());
@@ -235,7 +236,7 @@ public sealed partial class GameSceneController
         if (UiChestWrapper is not null)
         {
             UiChestWrapper.SetActive(false);
-            UiChestWrapper.SetActive(true);
+            UiChestWrapper.SetActive(CurrentChests() > 0);
         }
     }
 }

@@ -167,6 +167,8 @@ public sealed partial class GameSceneController : BaseSceneController
 
     private static int CurrentCoins() => RunSaveData.Get(World.Current)?.CurrentCoins ?? 0;
 
+    private static int CurrentChests() => RunSaveData.Get(World.Current)?.NumberOfChests ?? 0;
+
     /// <summary>Numbers on labels; the strings of small numbers are kept so a counter's tick allocates nothing.</summary>
     private static void SetNumber(Text? label, int value)
     {

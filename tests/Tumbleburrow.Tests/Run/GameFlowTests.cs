@@ -62,7 +62,6 @@ public sealed class GameFlowTests
         Assert.True(game.GameOverPanel.IsShowing());
         Assert.True(game.GameVideoAgainButton!.Interactable);
         Assert.True(game.GameOverPanel.SmallScrollAnimator!.IsInState(GameOverPanelController.SmallScrollShakeState));
-        Assert.True(game.UiChestWrapper!.ActiveSelf);
 
         // The reward revives the hero in place, full and standing on a normal platform.
         game.OnAdRewarded();
@@ -271,6 +270,24 @@ public sealed class GameFlowTests
         ads.IsShowingAd = false;
         run.JumpAndLand(right: true);
         Assert.Equal(1, run.Game.GetHeightScore());
+    }
+
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(1, true, "")]
+    [InlineData(3, true, "× 3")]
+    public void The_chest_button_comes_with_the_game_over_panel_only_with_chests_and_counts_two_or_more(int chests, bool shown, string count)
+    {
+        using var run = new RunWorld(prepareSave: save => save.NumberOfChests = chests);
+        run.Host.AdvanceSeconds(1f);
+        run.Game.PerformGameOver();
+        run.Host.StepFrame();
+        run.Game.ContinueQuitButtonClicked(false);
+        run.Host.AdvanceSeconds(0.6f);
+
+        Assert.True(run.Game.GameOverPanel!.IsShowing());
+        Assert.Equal(shown, run.Game.UiChestWrapper!.ActiveSelf);
+        Assert.Equal(count, run.Game.UiChestWrapper.GetComponent<ChestCountLabel>()!.Label!.Value);
     }
 
     private sealed class FakeFocus : IApplicationFocus
