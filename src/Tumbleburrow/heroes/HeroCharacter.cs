@@ -32,5 +32,5 @@ public sealed class HeroCharacter
     public string GetChapterThree() => Pick(ChapterThreeEng, ChapterThreeSpa);
 
     private static string Pick(string english, string spanish) =>
-        PlayerPrefsController.GetLanguage() == Language.Spanish ? spanish : english;
+        PlayerPrefsController.InLanguage(english, spanish);
 }

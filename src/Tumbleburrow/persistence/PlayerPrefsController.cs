@@ -57,6 +57,9 @@ public static class PlayerPrefsController
 
     public static Language GetLanguage() => (Language)Store.GetInt(LanguageKey, (int)Language.English);
 
+    /// <summary>The Spanish text when the language preference is Spanish, the English one otherwise.</summary>
+    public static string InLanguage(string english, string spanish) => GetLanguage() == Language.Spanish ? spanish : english;
+
     public static void SetUserWantsGoogleLogin(bool userWantsGoogleLogin) => SetBool(UserWantsGoogleLoginKey, userWantsGoogleLogin);
 
     public static bool UserWantsGoogleLogin() => GetBool(UserWantsGoogleLoginKey, true);

@@ -28,10 +28,9 @@ public sealed class GameOverPanelController : DismissablePanelController
     protected override void Awake()
     {
         base.Awake();
-        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
-        RunTexts.Set(ScoreHeaderTextMesh, spanish ? ScoreHeaderTextSpanish : ScoreHeaderTextEnglish);
-        RunTexts.Set(TotalHeaderTextMesh, spanish ? TotalHeaderTextSpanish : TotalHeaderTextEnglish);
-        RunTexts.Set(ReviveTextMesh, spanish ? ReviveTextSpanish : ReviveTextEnglish);
+        RunTexts.Set(ScoreHeaderTextMesh, ScoreHeaderTextEnglish, ScoreHeaderTextSpanish);
+        RunTexts.Set(TotalHeaderTextMesh, TotalHeaderTextEnglish, TotalHeaderTextSpanish);
+        RunTexts.Set(ReviveTextMesh, ReviveTextEnglish, ReviveTextSpanish);
     }
 
     public void PopUp(bool reviveEnabled)

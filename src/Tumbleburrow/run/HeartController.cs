@@ -11,34 +11,17 @@ public sealed class HeartController : PickUpController
     public ScriptableSound? HealingSound;
     public SpriteRenderer? SpriteRenderer;
 
-    private bool _emitSound = true;
-
-    protected override void OnEnable()
-    {
-        if (SpriteRenderer is not null)
-        {
-            SpriteRenderer.Enabled = true;
-        }
-
-        _emitSound = true;
-    }
+    protected override void OnEnable() => MakeCollectable(SpriteRenderer);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        var player = other.GameObject.GetComponent<PlayerController>();
-        if (player is null || AudioSource is null || HealingSound is null || !_emitSound)
+        var player = BeginCollection(other, AudioSource, HealingSound);
+        if (player is null)
         {
             return;
         }
 
-        _emitSound = false;
-        PlayOnce(AudioSource, HealingSound);
         player.Heal(HealPermil, true);
-        if (SpriteRenderer is not null)
-        {
-            SpriteRenderer.Enabled = false;
-        }
-
-        CleanWrapper();
+        EndCollection(SpriteRenderer);
     }
 }

@@ -1,5 +1,4 @@
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
 
 namespace Tumbleburrow.Run;
@@ -17,8 +16,7 @@ public sealed class PausePanelController : DismissablePanelController
     protected override void Awake()
     {
         base.Awake();
-        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
-        RunTexts.Set(ScoreHeaderTextMesh, spanish ? ScoreHeaderTextSpanish : ScoreHeaderTextEnglish);
-        RunTexts.Set(TotalHeaderTextMesh, spanish ? TotalHeaderTextSpanish : TotalHeaderTextEnglish);
+        RunTexts.Set(ScoreHeaderTextMesh, ScoreHeaderTextEnglish, ScoreHeaderTextSpanish);
+        RunTexts.Set(TotalHeaderTextMesh, TotalHeaderTextEnglish, TotalHeaderTextSpanish);
     }
 }

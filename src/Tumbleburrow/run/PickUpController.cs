@@ -13,10 +13,51 @@ public abstract class PickUpController : Behaviour
 {
     private const float SecondsUntilCleanUp = 1f;
 
+    private bool _emitSound = true;
+
     protected void PlayOnce(AudioSource source, ScriptableSound sound)
     {
         source.Volume = PlayerPrefsController.GetSoundVolume() * sound.ClipVolume;
         source.PlayOneShot(sound.SoundClip);
+    }
+
+    /// <summary>A coin or heart taken from its pool: visible and ready to be collected again.</summary>
+    protected void MakeCollectable(SpriteRenderer? sprite)
+    {
+        if (sprite is not null)
+        {
+            sprite.Enabled = true;
+        }
+
+        _emitSound = true;
+    }
+
+    /// <summary>
+    /// The coin and heart rule: only the hero collects, only with the sound set, once per placement.
+    /// Plays the sound and gives the hero, or null when the contact collects nothing.
+    /// </summary>
+    protected PlayerController? BeginCollection(Collider2D other, AudioSource? source, ScriptableSound? sound)
+    {
+        var player = other.GameObject.GetComponent<PlayerController>();
+        if (player is null || source is null || sound is null || !_emitSound)
+        {
+            return null;
+        }
+
+        _emitSound = false;
+        PlayOnce(source, sound);
+        return player;
+    }
+
+    /// <summary>Hides the collected pick-up and tidies its wrapper away.</summary>
+    protected void EndCollection(SpriteRenderer? sprite)
+    {
+        if (sprite is not null)
+        {
+            sprite.Enabled = false;
+        }
+
+        CleanWrapper();
     }
 
     protected void CleanWrapper() => StartCoroutine(CleanWrapperLater());

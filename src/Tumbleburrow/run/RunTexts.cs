@@ -1,4 +1,5 @@
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Run;
 
@@ -12,4 +13,7 @@ internal static class RunTexts
             label.Value = value;
         }
     }
+
+    /// <summary>Sets the label in the player's language.</summary>
+    public static void Set(Text? label, string english, string spanish) => Set(label, PlayerPrefsController.InLanguage(english, spanish));
 }

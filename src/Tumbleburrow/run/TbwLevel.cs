@@ -24,5 +24,5 @@ public sealed class TbwLevel
     public ScriptableMusic? LevelSong;
     public ObjectTemplate? JumpGraphics;
 
-    public string GetLevelName() => PlayerPrefsController.GetLanguage() == Language.Spanish ? LevelNameSpa : LevelNameEng;
+    public string GetLevelName() => PlayerPrefsController.InLanguage(LevelNameEng, LevelNameSpa);
 }

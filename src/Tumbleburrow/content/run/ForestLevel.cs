@@ -7,23 +7,14 @@ public static class ForestLevel
 {
     public const string Stage = "forest";
 
-    public static TbwLevel Create() => new()
+    public static TbwLevel Create()
     {
-        CollectiblesNeededForUnlock = 15,
-        LevelNameEng = "Forest",
-        LevelNameSpa = "Bosque",
-        LevelDescriptionEng = "Hop up the mossy ledges of the great forest, above the clouds.",
-        LevelDescriptionSpa = "Salta por las repisas de musgo del gran bosque, sobre las nubes.",
-        Scenes = new[] { SceneryTemplates.Background(Stage, 0), SceneryTemplates.Background(Stage, 1), SceneryTemplates.Background(Stage, 2) },
-        HasClouds = true,
-        Clouds = new[] { SceneryTemplates.Cloud(Stage, 0), SceneryTemplates.Cloud(Stage, 1), SceneryTemplates.Cloud(Stage, 2) },
-        SkyGradientSprite = RunArt.Sky(Stage),
-        NormalPlatformTemplate = PlatformTemplates.Normal(Stage),
-        SpikesPlatformTemplate = PlatformTemplates.Spikes(Stage),
-        FallingPlatformTemplate = PlatformTemplates.Falling(Stage),
-        EmptyPlatformTemplate = PlatformTemplates.Empty(Stage),
-        TrapPlatformTemplate = PlatformTemplates.Trap(Stage),
-        LevelSong = GameAudio.ForestMusic(),
-        JumpGraphics = SceneryTemplates.Dust(Stage),
-    };
+        var level = StageLevel.Create(Stage, hasClouds: true, GameAudio.ForestMusic());
+        level.CollectiblesNeededForUnlock = 15;
+        level.LevelNameEng = "Forest";
+        level.LevelNameSpa = "Bosque";
+        level.LevelDescriptionEng = "Hop up the mossy ledges of the great forest, above the clouds.";
+        level.LevelDescriptionSpa = "Salta por las repisas de musgo del gran bosque, sobre las nubes.";
+        return level;
+    }
 }

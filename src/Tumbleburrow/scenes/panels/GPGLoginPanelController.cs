@@ -28,7 +28,7 @@ public sealed class GPGLoginPanelController : DismissablePanelController
     {
         if (PanelTextMesh is not null)
         {
-            PanelTextMesh.Value = PlayerPrefsController.GetLanguage() == Language.Spanish ? spanish : english;
+            PanelTextMesh.Value = PlayerPrefsController.InLanguage(english, spanish);
         }
 
         PopUp();

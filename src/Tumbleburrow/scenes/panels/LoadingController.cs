@@ -15,7 +15,7 @@ public sealed class LoadingController : Behaviour
     {
         if (LoadingTextMesh is not null)
         {
-            LoadingTextMesh.Value = PlayerPrefsController.GetLanguage() == Language.Spanish ? LoadingSpanish : LoadingEnglish;
+            LoadingTextMesh.Value = PlayerPrefsController.InLanguage(LoadingEnglish, LoadingSpanish);
         }
     }
 }

@@ -23,7 +23,7 @@ public sealed class QuitPanelController : DismissablePanelController
     {
         if (PanelTextMesh is not null)
         {
-            PanelTextMesh.Value = PlayerPrefsController.GetLanguage() == Language.Spanish ? PanelTextSpanish : PanelTextEnglish;
+            PanelTextMesh.Value = PlayerPrefsController.InLanguage(PanelTextEnglish, PanelTextSpanish);
         }
     }
 }
