@@ -6,7 +6,7 @@ using Tumbleburrow.Scenes;
 namespace Tumbleburrow.Run;
 
 /// <summary>The game-over panel: the run's numbers, restart, quit and the small revive button, shaken while a revival is possible.</summary>
-public sealed class GameOverPanelController : DismissablePanelController
+public sealed class GameOverPanelController : RunNumbersPanelController
 {
     public const string SmallScrollShakeState = "SmallScrollShake";
 
@@ -15,12 +15,6 @@ public sealed class GameOverPanelController : DismissablePanelController
 
     public Vector2 PopUpPositionWithChest;
     public Animator? SmallScrollAnimator;
-    public Text? ScoreHeaderTextMesh;
-    public string ScoreHeaderTextEnglish = string.Empty;
-    public string ScoreHeaderTextSpanish = string.Empty;
-    public Text? TotalHeaderTextMesh;
-    public string TotalHeaderTextEnglish = string.Empty;
-    public string TotalHeaderTextSpanish = string.Empty;
     public Text? ReviveTextMesh;
     public string ReviveTextEnglish = string.Empty;
     public string ReviveTextSpanish = string.Empty;
@@ -28,8 +22,6 @@ public sealed class GameOverPanelController : DismissablePanelController
     protected override void Awake()
     {
         base.Awake();
-        RunTexts.Set(ScoreHeaderTextMesh, ScoreHeaderTextEnglish, ScoreHeaderTextSpanish);
-        RunTexts.Set(TotalHeaderTextMesh, TotalHeaderTextEnglish, TotalHeaderTextSpanish);
         RunTexts.Set(ReviveTextMesh, ReviveTextEnglish, ReviveTextSpanish);
     }
 
