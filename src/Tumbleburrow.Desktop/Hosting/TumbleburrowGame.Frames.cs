@@ -134,6 +134,9 @@ internal sealed partial class TumbleburrowGame
         }
 
         _log.Info($"Walking scene \"{scene}\".");
+        // Each picture stands alone: a scene photographed paused must not leave the next one frozen
+        // (its fade-in counts game time), as leaving a scene through the game's own buttons never does.
+        _world.Clock.TimeScale = 1f;
         _world.Scenes.LoadScene(scene);
     }
 

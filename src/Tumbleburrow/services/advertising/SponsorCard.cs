@@ -14,11 +14,11 @@ public sealed class SponsorCard : Behaviour
 {
     public const int CanvasSortingOrder = 1000;
 
-    private static readonly (string Name, string English, string Spanish)[] Sponsors =
+    private static readonly (string Name, string NameSpanish, string English, string Spanish)[] Sponsors =
     {
-        ("Cozy Yarn Co.", "Soft wool for every nap.\nNine out of ten cats approve!", "Lana suave para cada siesta.\n¡Nueve de cada diez gatos la aprueban!"),
-        ("Crunchy Fish Bites", "The snack that always\nlands on its feet.", "El bocado que siempre\ncae de pie."),
-        ("Sunny Window Seats", "The warmest spot in the house,\ndelivered to your door.", "El rincón más cálido de la casa,\na tu puerta."),
+        ("Cozy Yarn Co.", "Lanas Mimosas", "Soft wool for every nap.\nNine out of ten cats approve!", "Lana suave para cada siesta.\n¡Nueve de cada diez gatos la aprueban!"),
+        ("Crunchy Fish Bites", "Bocaditos Crujientes", "The snack that always\nlands on its feet.", "El bocado que siempre\ncae de pie."),
+        ("Sunny Window Seats", "Ventanas Soleadas", "The warmest spot in the house,\ndelivered to your door.", "El rincón más cálido de la casa,\na tu puerta."),
     };
 
     private Action<bool>? _finished;
@@ -84,7 +84,7 @@ public sealed class SponsorCard : Behaviour
             logo.RectTransform.SizeDelta = new Vector2(380f, 332f);
         }
 
-        SharedLook.CreatePanelText(frame, "Sponsor", sponsor.Name, new Vector2(0f, -40f), new Vector2(800f, 100f), SharedLook.TitleFontSize, bold: true);
+        SharedLook.CreatePanelText(frame, "Sponsor", _spanish ? sponsor.NameSpanish : sponsor.Name, new Vector2(0f, -40f), new Vector2(800f, 100f), SharedLook.TitleFontSize, bold: true);
         SharedLook.CreatePanelText(frame, "Message", _spanish ? sponsor.Spanish : sponsor.English,
             new Vector2(0f, -190f), new Vector2(800f, 180f), SharedLook.BodyFontSize);
         var pill = Ui.CreateImage(frame, "Countdown Pill", SharedLook.ButtonSprite(_rewarded ? Content.ButtonLook.Green : Content.ButtonLook.Blue),
