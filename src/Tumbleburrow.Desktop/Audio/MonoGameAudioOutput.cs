@@ -52,6 +52,11 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
         {
             _log.Debug($"Too many sounds at once; {clip} is skipped.");
         }
+        catch (Exception exception) when (exception is DllNotFoundException or TypeInitializationException)
+        {
+            // No sound library on this machine at all: the same as no device.
+            GoSilent(exception.Message);
+        }
 
         return _silent.Play(clip, volume, loop);
     }
