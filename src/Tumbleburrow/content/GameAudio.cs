@@ -1,6 +1,7 @@
 using Tumbleburrow.Content.Audio;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Scenes;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 

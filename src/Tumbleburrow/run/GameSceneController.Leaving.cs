@@ -1,6 +1,7 @@
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Run;

@@ -1,5 +1,6 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Tests.Persistence;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Tumbleburrow.Content;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Tests.Run;
 

@@ -2,6 +2,7 @@ using Tumbleburrow.Content;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
+using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Tests.Run;

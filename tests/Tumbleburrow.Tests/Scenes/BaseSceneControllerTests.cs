@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tumbleburrow.Content;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Tests.Scenes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Heroes;
 using Tumbleburrow.Run;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 

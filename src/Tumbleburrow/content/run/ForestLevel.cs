@@ -1,4 +1,4 @@
-using Tumbleburrow.Run;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 

@@ -1,5 +1,6 @@
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 
@@ -72,5 +73,5 @@ public sealed class RunContent
 
     public TbwLevel Forest { get; }
 
-    public Heroes.HeroCharacter DefaultHero { get; }
+    public HeroCharacter DefaultHero { get; }
 }

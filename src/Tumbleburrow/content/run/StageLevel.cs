@@ -1,6 +1,5 @@
 using Tumbleburrow.Engine;
-using Tumbleburrow.Run;
-using Tumbleburrow.Scenes;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 

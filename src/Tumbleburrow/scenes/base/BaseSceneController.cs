@@ -1,6 +1,6 @@
 using System.Collections;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
+using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Scenes;

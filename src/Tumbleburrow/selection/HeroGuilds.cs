@@ -1,4 +1,4 @@
-namespace Tumbleburrow.Heroes;
+namespace Tumbleburrow.Selection;
 
 /// <summary>The three guilds a hero belongs to.</summary>
 public enum HeroGuilds

@@ -1,6 +1,6 @@
 using Tumbleburrow.Engine;
 
-namespace Tumbleburrow.Scenes;
+namespace Tumbleburrow.Selection;
 
 /// <summary>A piece of music as designers describe it: the looping clip and its volume factor.</summary>
 public sealed class ScriptableMusic

@@ -1,8 +1,12 @@
-namespace Tumbleburrow.Persistence;
+namespace Tumbleburrow.Selection;
 
 /// <summary>The values of <see cref="CurrentPlayerConfig"/> for one world.</summary>
-internal sealed partial class CurrentPlayerConfigState
+internal sealed class CurrentPlayerConfigState
 {
+    public HeroCharacter? SelectedHeroCharacter { get; set; }
+
+    public TbwLevel? TbwLevel { get; set; }
+
     public string SceneBeforeShopName { get; set; } = string.Empty;
 
     public string SceneBeforeGalleryName { get; set; } = string.Empty;

@@ -1,7 +1,7 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 
-namespace Tumbleburrow.Heroes;
+namespace Tumbleburrow.Selection;
 
 /// <summary>One playable hero as the designers describe it; read-only while the game runs.</summary>
 public sealed class HeroCharacter

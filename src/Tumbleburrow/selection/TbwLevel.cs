@@ -1,8 +1,7 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
-using Tumbleburrow.Scenes;
 
-namespace Tumbleburrow.Run;
+namespace Tumbleburrow.Selection;
 
 /// <summary>One stage of the run: its look, its five platform kinds and its song. Read-only at run time.</summary>
 public sealed class TbwLevel

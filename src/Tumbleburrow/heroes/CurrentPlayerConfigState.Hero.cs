@@ -1,8 +1,0 @@
-using Tumbleburrow.Heroes;
-
-namespace Tumbleburrow.Persistence;
-
-internal sealed partial class CurrentPlayerConfigState
-{
-    public HeroCharacter? SelectedHeroCharacter { get; set; }
-}
