@@ -1,4 +1,5 @@
 using Tumbleburrow.Engine;
+using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Content;
 
@@ -37,10 +38,11 @@ public static class GameScenes
         return catalogue;
     }
 
-    /// <summary>Every scene starts from the same sorting layers.</summary>
+    /// <summary>Every scene starts from the same sorting layers, in a world that knows the looks its services draw.</summary>
     private static Action<World> Scene(Action<World> build) => world =>
     {
         world.SortingLayers.Define(SortingLayerNames);
+        world.Services.GetOrAdd<ISponsorCardLook>(static () => new SponsorCardLook());
         build(world);
     };
 }

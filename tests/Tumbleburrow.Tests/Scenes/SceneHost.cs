@@ -3,6 +3,7 @@ using Tumbleburrow.Content;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Scenes;
+using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Tests.Scenes;
 
@@ -38,6 +39,7 @@ public sealed class SceneHost : IDisposable
 
         Host = new HeadlessHost(catalogue);
         BuildSettings.Use(World, BuildSettings.Load(BuildSettings.ShippedPath, null, World.Log));
+        World.Services.Register<ISponsorCardLook>(new SponsorCardLook());
     }
 
     public static readonly string[] GameSortingLayers = { "Background", "Default", "TopDecorations" };

@@ -3,7 +3,7 @@ using Tumbleburrow.Services;
 namespace Tumbleburrow.Scenes;
 
 /// <summary>The advertising wrapper's events, delivered to the controller of the current scene.</summary>
-public partial class BaseSceneController
+public partial class BaseSceneController : IAdvertisingListener
 {
     public virtual void OnRewardAdLoaded()
     {

@@ -1,14 +1,14 @@
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
-using Tumbleburrow.Scenes;
 
 namespace Tumbleburrow.Services;
 
 /// <summary>
 /// The game's single wrapper around the advertising service. It keeps one interstitial and the
 /// rewarded-video object, caps interstitials to one per 70 s of game time, and hands every ad event to
-/// the scene controller of the current scene (dropped when there is none, as during a scene change).
+/// the listener of the current scene, its scene controller (dropped when there is none, as during a
+/// scene change).
 /// A second wrapper in a later scene removes its own object.
 /// </summary>
 public sealed class AdMobHelper : Behaviour
@@ -186,6 +186,6 @@ public sealed class AdMobHelper : Behaviour
         }
     }
 
-    /// <summary>The scene controller of the current scene, if one exists.</summary>
-    private static BaseSceneController? Current() => World.CurrentOrNull?.FindObjectOfType<BaseSceneController>();
+    /// <summary>The listener of the current scene, if one exists.</summary>
+    private static IAdvertisingListener? Current() => World.CurrentOrNull?.FindObjectOfType<IAdvertisingListener>();
 }

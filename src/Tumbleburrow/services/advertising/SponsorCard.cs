@@ -1,25 +1,16 @@
-using System.Numerics;
-using Tumbleburrow.Content;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Services;
 
 /// <summary>
-/// The sponsor service's full-screen card: a top-most canvas with a parchment card, a friendly
-/// sponsor message in the player's language, a countdown in real time and a close button. It runs
-/// to its end (completed) or is closed early (not completed), then removes itself.
+/// The sponsor service's full-screen card: a top-most canvas with the face the world's
+/// <see cref="ISponsorCardLook"/> draws, a countdown in real time and a close button. It runs to its
+/// end (completed) or is closed early (not completed), then removes itself.
 /// </summary>
 public sealed class SponsorCard : Behaviour
 {
     public const int CanvasSortingOrder = 1000;
-
-    private static readonly (string Name, string NameSpanish, string English, string Spanish)[] Sponsors =
-    {
-        ("Cozy Yarn Co.", "Lanas Mimosas", "Soft wool for every nap.\nNine out of ten cats approve!", "Lana suave para cada siesta.\n¡Nueve de cada diez gatos la aprueban!"),
-        ("Crunchy Fish Bites", "Bocaditos Crujientes", "The snack that always\nlands on its feet.", "El bocado que siempre\ncae de pie."),
-        ("Sunny Window Seats", "Ventanas Soleadas", "The warmest spot in the house,\ndelivered to your door.", "El rincón más cálido de la casa,\na tu puerta."),
-    };
 
     private Action<bool>? _finished;
     private Text? _countdown;
@@ -39,6 +30,8 @@ public sealed class SponsorCard : Behaviour
 
     internal static SponsorCard Create(World world, bool rewarded, float seconds, Action<bool> finished)
     {
+        var look = world.Services.Get<ISponsorCardLook>()
+            ?? throw new InvalidOperationException("No sponsor card look in this world: the content registers one with every scene.");
         var canvas = Ui.CreateCanvas(world, "Sponsor Card", CanvasSortingOrder);
         world.DontDestroyOnLoad(canvas.GameObject);
         var card = canvas.GameObject.AddComponent<SponsorCard>();
@@ -46,7 +39,9 @@ public sealed class SponsorCard : Behaviour
         card._remaining = seconds;
         card._finished = finished;
         card._spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
-        card.Build(canvas, world.Random.Range(0, Sponsors.Length));
+        var face = look.Build(canvas, rewarded, card.Close);
+        card._countdown = face.Countdown;
+        card.CloseButton = face.CloseButton;
         card.ShowCountdown();
         return card;
     }
@@ -64,36 +59,6 @@ public sealed class SponsorCard : Behaviour
         }
 
         ShowCountdown();
-    }
-
-    private void Build(Canvas canvas, int sponsorIndex)
-    {
-        var sponsor = Sponsors[sponsorIndex];
-        // Takes every tap, so nothing behind the card reacts while it shows.
-        var shade = Ui.CreateFullScreenImage(canvas, "Shade", Color.White.WithAlpha(0.72f), SharedLook.DimSprite);
-        shade.RaycastTarget = true;
-
-        var frame = SharedLook.CreatePanelFrame(canvas, "Card", new Vector2(0f, 40f), new Vector2(900f, 1180f));
-        SharedLook.CreatePanelText(frame, "Heading", _spanish ? "Un mensaje de nuestro patrocinador" : "A word from our sponsor",
-            new Vector2(0f, 470f), new Vector2(760f, 90f), SharedLook.SmallFontSize);
-        var logo = Ui.CreateImage(frame, "Logo", sponsorIndex == 1 ? SharedLook.CoinIcon : SharedLook.LoadingCat, new Vector2(0f, 200f), new Vector2(360f, 360f));
-        logo.RaycastTarget = false;
-        if (sponsorIndex == 2)
-        {
-            logo.Sprite = SharedLook.ChestIcon;
-            logo.RectTransform.SizeDelta = new Vector2(380f, 332f);
-        }
-
-        SharedLook.CreatePanelText(frame, "Sponsor", _spanish ? sponsor.NameSpanish : sponsor.Name, new Vector2(0f, -40f), new Vector2(800f, 100f), SharedLook.TitleFontSize, bold: true);
-        SharedLook.CreatePanelText(frame, "Message", _spanish ? sponsor.Spanish : sponsor.English,
-            new Vector2(0f, -190f), new Vector2(800f, 180f), SharedLook.BodyFontSize);
-        var pill = Ui.CreateImage(frame, "Countdown Pill", SharedLook.ButtonSprite(_rewarded ? Content.ButtonLook.Green : Content.ButtonLook.Blue),
-            new Vector2(0f, -410f), new Vector2(560f, 130f));
-        pill.Type = ImageType.Sliced;
-        pill.RaycastTarget = false;
-        _countdown = SharedLook.CreateSkyText(pill, "Countdown", string.Empty, new Vector2(0f, 6f), new Vector2(520f, 110f), SharedLook.ButtonFontSize);
-
-        CloseButton = SharedLook.CreateIconButton(frame, "Close Button", SharedLook.CloseIcon, new Vector2(-20f, -20f), 130f, Close, new Vector2(1f, 1f));
     }
 
     private void ShowCountdown()
