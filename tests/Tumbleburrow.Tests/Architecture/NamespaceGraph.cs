@@ -1,0 +1,64 @@
+using ArchUnitNET.Domain;
+using ArchUnitNET.Loader;
+using CompiledCode = ArchUnitNET.Domain.Architecture;
+
+namespace Tumbleburrow.Tests.Architecture;
+
+/// <summary>
+/// The edges between the game's namespaces as the compiled code has them (every use of a type: fields,
+/// signatures, method bodies), each with one example use.
+/// </summary>
+internal static class NamespaceGraph
+{
+    public const string Root = "Tumbleburrow";
+    public const string Engine = "Engine";
+
+    private static readonly Lazy<CompiledCode> Loaded = new(() =>
+        new ArchLoader().LoadAssemblies(typeof(Tumbleburrow.Content.GameScenes).Assembly).Build());
+
+    /// <summary>The namespaces of the game assembly's own types.</summary>
+    public static IReadOnlySet<string> Namespaces =>
+        Loaded.Value.Types.Where(t => t.Assembly.FullName == GameAssembly).Select(t => NamespaceOf(t)).OfType<string>().ToHashSet();
+
+    /// <summary>(from, to) → an example "Type uses Type".</summary>
+    public static IReadOnlyDictionary<(string From, string To), string> Edges()
+    {
+        var edges = new SortedDictionary<(string, string), string>();
+        foreach (var type in Loaded.Value.Types.Where(t => t.Assembly.FullName == GameAssembly))
+        {
+            var from = NamespaceOf(type);
+            if (from is null)
+            {
+                continue;
+            }
+
+            foreach (var dependency in type.Dependencies)
+            {
+                var to = NamespaceOf(dependency.Target);
+                if (to is not null && to != from && to != Engine && !edges.ContainsKey((from, to)))
+                {
+                    edges[(from, to)] = $"{type.FullName} uses {dependency.Target.FullName}";
+                }
+            }
+        }
+
+        return edges;
+    }
+
+    private static string GameAssembly => typeof(Tumbleburrow.Content.GameScenes).Assembly.FullName!;
+
+    /// <summary>The first name after "Tumbleburrow." (sub-namespaces belong to their parent); null outside the game.</summary>
+    private static string? NamespaceOf(IType type)
+    {
+        // Nested and compiler-made types carry their outer type's name in front.
+        var name = type.FullName;
+        if (!name.StartsWith(Root + ".", StringComparison.Ordinal))
+        {
+            return null;
+        }
+
+        var rest = name[(Root.Length + 1)..];
+        var end = rest.IndexOfAny(new[] { '.', '+', '<', '`' });
+        return end < 0 ? null : rest[..end];
+    }
+}

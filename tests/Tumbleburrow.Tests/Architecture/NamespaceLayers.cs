@@ -1,0 +1,46 @@
+namespace Tumbleburrow.Tests.Architecture;
+
+/// <summary>
+/// The game's namespaces (the part after "Tumbleburrow.") and the edges each may have: a layer uses only
+/// the layers below it, and a feature never uses another feature. Every namespace uses the engine.
+/// </summary>
+internal static class NamespaceLayers
+{
+    /// <summary>The feature folders; each reaches another only through the layers below.</summary>
+    public static readonly string[] Features = { "Run", "Heroes", "Chests", "Shop", "Gallery", "Shell" };
+
+    /// <summary>What every feature may use.</summary>
+    private static readonly string[] BelowFeatures = { "Scenes", "Services", "Selection", "Persistence", "Core" };
+
+    /// <summary>From each namespace, the namespaces it may use.</summary>
+    public static readonly IReadOnlyDictionary<string, string[]> Allowed = new Dictionary<string, string[]>
+    {
+        ["Content"] = Features.Concat(BelowFeatures).ToArray(),
+        ["Run"] = BelowFeatures,
+        ["Heroes"] = BelowFeatures,
+        ["Chests"] = BelowFeatures,
+        ["Shop"] = BelowFeatures,
+        ["Gallery"] = BelowFeatures,
+        ["Shell"] = BelowFeatures,
+        ["Scenes"] = new[] { "Services", "Selection", "Persistence", "Core" },
+        ["Services"] = new[] { "Selection", "Persistence", "Core" },
+        ["Selection"] = new[] { "Core" },
+        ["Persistence"] = new[] { "Core" },
+        ["Core"] = Array.Empty<string>(),
+    };
+
+    /// <summary>
+    /// Edges outside the layers that stay only until the branches removing them are merged.
+    /// Delete each line when its branch lands; the list then is empty and stays so.
+    /// </summary>
+    public static readonly (string From, string To)[] NotYetMerged =
+    {
+        // The save record's file store: DataService still calls the saved-games client itself.
+        ("Persistence", "Services"),
+        // The text table: the stage and hero records still pick their language through PlayerPrefsController.InLanguage.
+        ("Selection", "Persistence"),
+    };
+
+    public static bool Allows(string from, string to) =>
+        (Allowed.TryGetValue(from, out var targets) && targets.Contains(to)) || NotYetMerged.Contains((from, to));
+}
