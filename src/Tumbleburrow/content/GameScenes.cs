@@ -1,4 +1,5 @@
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Content;
 
@@ -37,10 +38,11 @@ public static class GameScenes
         return catalogue;
     }
 
-    /// <summary>Every scene starts from the same sorting layers.</summary>
+    /// <summary>Every scene starts from the same sorting layers, its texts in the player's stored language.</summary>
     private static Action<World> Scene(Action<World> build) => world =>
     {
         world.SortingLayers.Define(SortingLayerNames);
+        PlayerPrefsController.GetLanguage();
         build(world);
     };
 }

@@ -72,6 +72,7 @@ public sealed partial class LevelController : Behaviour
     public CameraMoverController? CameraMoverController;
 
     private readonly Queue<(GameObject Dust, double Until)> _dusts = new();
+    private StageTuning _tuning = new();
     private float _minX;
     private float _minY;
     private float _maxX;
@@ -191,6 +192,7 @@ public sealed partial class LevelController : Behaviour
             SkyGradientSpriteRenderer.Sprite = level.SkyGradientSprite;
         }
 
+        ApplyTuning(level.Tuning);
         NormalPlatformTemplate = level.NormalPlatformTemplate;
         SpikesPlatformTemplate = level.SpikesPlatformTemplate;
         FallingPlatformTemplate = level.FallingPlatformTemplate;
@@ -204,6 +206,20 @@ public sealed partial class LevelController : Behaviour
         }
 
         DustTemplate = level.JumpGraphics;
+    }
+
+    /// <summary>The stage's tuned numbers replace the scene's: appear rates, the platform curve and the camera.</summary>
+    private void ApplyTuning(StageTuning tuning)
+    {
+        _tuning = tuning;
+        ChestPickUpValues = tuning.Chests.ToValues();
+        HeartPickUpValues = tuning.Hearts.ToValues();
+        CoinPickUpValues = tuning.Coins.ToValues();
+        if (CameraMoverController is not null)
+        {
+            CameraMoverController.CameraSpeed = tuning.CameraSpeed;
+            CameraMoverController.VerticalOffset = tuning.CameraVerticalOffset;
+        }
     }
 
     private void PreloadPools()
@@ -267,6 +283,8 @@ public sealed partial class LevelController : Behaviour
         player.GameSceneController = GameSceneController;
         player.HealthBarController = HealthBarController;
         player.LevelController = this;
+        player.DrainPermil = _tuning.DrainPermil;
+        player.DrainSeconds = _tuning.DrainSeconds;
         player.PlayerJumpLeftListener.AddListener(PlayerJumpLeft);
         player.PlayerJumpRightListener.AddListener(PlayerJumpRight);
         player.PlayerTapTryAgainListener.AddListener(SpawnTryAgainPlatform);

@@ -31,7 +31,7 @@ public static class PickUpTemplates
         heart.SpriteRenderer = item.GetComponent<SpriteRenderer>();
         heart.AudioSource = item.AddComponent<AudioSource>();
         heart.HealingSound = content.HeartSound;
-        heart.HealPermil = 150;
+        heart.HealPermil = new StageTuning().HealPermil;
         Sparkles(item, Color.FromHex("#FF5A6E"), 8);
         return wrapper;
     });

@@ -22,9 +22,11 @@ public sealed class RunContent
         MeowSounds = GameAudio.Meows();
         ButtonSound = GameAudio.ButtonClick();
         PanelSound = GameAudio.PanelOpen();
-        ChestValues = RunPickUpValues.Chests();
-        HeartValues = RunPickUpValues.Hearts();
-        CoinValues = RunPickUpValues.Coins();
+        // The scene's own values are the shipped tuning; each stage's tuning replaces them when its run starts.
+        var shipped = new StageTuning();
+        ChestValues = shipped.Chests.ToValues();
+        HeartValues = shipped.Hearts.ToValues();
+        CoinValues = shipped.Coins.ToValues();
         CoinWrapper = PickUpTemplates.Coin(this);
         HeartWrapper = PickUpTemplates.Heart(this);
         ChestWrapper = PickUpTemplates.Chest(this);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Content;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Services;
 
@@ -14,17 +14,12 @@ public sealed class SponsorCard : Behaviour
 {
     public const int CanvasSortingOrder = 1000;
 
-    private static readonly (string Name, string NameSpanish, string English, string Spanish)[] Sponsors =
-    {
-        ("Cozy Yarn Co.", "Lanas Mimosas", "Soft wool for every nap.\nNine out of ten cats approve!", "Lana suave para cada siesta.\n¡Nueve de cada diez gatos la aprueban!"),
-        ("Crunchy Fish Bites", "Bocaditos Crujientes", "The snack that always\nlands on its feet.", "El bocado que siempre\ncae de pie."),
-        ("Sunny Window Seats", "Ventanas Soleadas", "The warmest spot in the house,\ndelivered to your door.", "El rincón más cálido de la casa,\na tu puerta."),
-    };
+    /// <summary>The sponsors by their text keys: "sponsor.{id}.name" and "sponsor.{id}.message".</summary>
+    private static readonly string[] Sponsors = { "yarn", "fish", "window" };
 
     private Action<bool>? _finished;
     private Text? _countdown;
     private bool _rewarded;
-    private bool _spanish;
     private float _remaining;
     private int _shownSeconds = -1;
 
@@ -45,7 +40,6 @@ public sealed class SponsorCard : Behaviour
         card._rewarded = rewarded;
         card._remaining = seconds;
         card._finished = finished;
-        card._spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
         card.Build(canvas, world.Random.Range(0, Sponsors.Length));
         card.ShowCountdown();
         return card;
@@ -68,13 +62,13 @@ public sealed class SponsorCard : Behaviour
 
     private void Build(Canvas canvas, int sponsorIndex)
     {
-        var sponsor = Sponsors[sponsorIndex];
+        var sponsor = "sponsor." + Sponsors[sponsorIndex];
         // Takes every tap, so nothing behind the card reacts while it shows.
         var shade = Ui.CreateFullScreenImage(canvas, "Shade", Color.White.WithAlpha(0.72f), SharedLook.DimSprite);
         shade.RaycastTarget = true;
 
         var frame = SharedLook.CreatePanelFrame(canvas, "Card", new Vector2(0f, 40f), new Vector2(900f, 1180f));
-        SharedLook.CreatePanelText(frame, "Heading", _spanish ? "Un mensaje de nuestro patrocinador" : "A word from our sponsor",
+        SharedLook.CreatePanelText(frame, "Heading", Texts.Get("sponsor.heading"),
             new Vector2(0f, 470f), new Vector2(760f, 90f), SharedLook.SmallFontSize);
         var logo = Ui.CreateImage(frame, "Logo", sponsorIndex == 1 ? SharedLook.CoinIcon : SharedLook.LoadingCat, new Vector2(0f, 200f), new Vector2(360f, 360f));
         logo.RaycastTarget = false;
@@ -84,8 +78,8 @@ public sealed class SponsorCard : Behaviour
             logo.RectTransform.SizeDelta = new Vector2(380f, 332f);
         }
 
-        SharedLook.CreatePanelText(frame, "Sponsor", _spanish ? sponsor.NameSpanish : sponsor.Name, new Vector2(0f, -40f), new Vector2(800f, 100f), SharedLook.TitleFontSize, bold: true);
-        SharedLook.CreatePanelText(frame, "Message", _spanish ? sponsor.Spanish : sponsor.English,
+        SharedLook.CreatePanelText(frame, "Sponsor", Texts.Get(sponsor + ".name"), new Vector2(0f, -40f), new Vector2(800f, 100f), SharedLook.TitleFontSize, bold: true);
+        SharedLook.CreatePanelText(frame, "Message", Texts.Get(sponsor + ".message"),
             new Vector2(0f, -190f), new Vector2(800f, 180f), SharedLook.BodyFontSize);
         var pill = Ui.CreateImage(frame, "Countdown Pill", SharedLook.ButtonSprite(_rewarded ? Content.ButtonLook.Green : Content.ButtonLook.Blue),
             new Vector2(0f, -410f), new Vector2(560f, 130f));
@@ -105,9 +99,7 @@ public sealed class SponsorCard : Behaviour
         }
 
         _shownSeconds = seconds;
-        _countdown.Value = _rewarded
-            ? (_spanish ? $"Recompensa en {seconds}" : $"Reward in {seconds}")
-            : (_spanish ? $"Se cierra en {seconds}" : $"Closes in {seconds}");
+        _countdown.Value = Texts.Format(_rewarded ? "sponsor.reward_in" : "sponsor.closes_in", seconds);
     }
 
     private void Finish(bool completed)
