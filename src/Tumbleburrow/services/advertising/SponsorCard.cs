@@ -14,8 +14,8 @@ public sealed class SponsorCard : Behaviour
 {
     public const int CanvasSortingOrder = 1000;
 
-    /// <summary>The sponsors by their text keys: "sponsor.{id}.name" and "sponsor.{id}.message".</summary>
-    private static readonly string[] Sponsors = { "yarn", "fish", "window" };
+    /// <summary>The sponsors by the start of their text keys, each with a ".name" and a ".message".</summary>
+    private static readonly string[] Sponsors = { "sponsor.yarn", "sponsor.fish", "sponsor.window" };
 
     private Action<bool>? _finished;
     private Text? _countdown;
@@ -62,7 +62,7 @@ public sealed class SponsorCard : Behaviour
 
     private void Build(Canvas canvas, int sponsorIndex)
     {
-        var sponsor = "sponsor." + Sponsors[sponsorIndex];
+        var sponsor = Sponsors[sponsorIndex];
         // Takes every tap, so nothing behind the card reacts while it shows.
         var shade = Ui.CreateFullScreenImage(canvas, "Shade", Color.White.WithAlpha(0.72f), SharedLook.DimSprite);
         shade.RaycastTarget = true;
