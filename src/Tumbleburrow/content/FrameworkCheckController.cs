@@ -1,4 +1,5 @@
 using System.Collections;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;

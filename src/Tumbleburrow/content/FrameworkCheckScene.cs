@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Services;
 
@@ -36,21 +36,21 @@ public static class FrameworkCheckScene
 
         var canvas = Ui.CreateCanvas(world, "Canvas");
         var normal = Ui.CreateStretched(canvas, "Normal Canvas");
-        SharedLook.CreateSkyText(normal, "Title", "Tumbleburrow", new Vector2(0f, 720f), new Vector2(1000f, 160f), 110f);
+        SharedLook.CreateSkyText(normal, "Title", Texts.Get("common.title"), new Vector2(0f, 720f), new Vector2(1000f, 160f), 110f);
         CreateCounter(normal, "Coins", SharedLook.CoinIcon, "1250", new Vector2(-250f, 540f));
         CreateCounter(normal, "Chests", SharedLook.ChestIcon, "3", new Vector2(250f, 540f));
-        SharedLook.CreateButton(normal, "Play Button", ButtonLook.Green, new Vector2(0f, 160f), new Vector2(620f, 170f), PlayerPrefsController.InLanguage("Play", "Jugar"));
-        SharedLook.CreateButton(normal, "Gallery Button", ButtonLook.Blue, new Vector2(0f, -60f), new Vector2(620f, 170f), PlayerPrefsController.InLanguage("Gallery", "Galería"));
-        var locked = SharedLook.CreateButton(normal, "Forest Button", ButtonLook.Green, new Vector2(0f, -280f), new Vector2(620f, 170f), PlayerPrefsController.InLanguage("Forest", "Bosque"));
+        SharedLook.CreateButton(normal, "Play Button", ButtonLook.Green, new Vector2(0f, 160f), new Vector2(620f, 170f), Texts.Get("common.play"));
+        SharedLook.CreateButton(normal, "Gallery Button", ButtonLook.Blue, new Vector2(0f, -60f), new Vector2(620f, 170f), Texts.Get("common.gallery"));
+        var locked = SharedLook.CreateButton(normal, "Forest Button", ButtonLook.Green, new Vector2(0f, -280f), new Vector2(620f, 170f), Texts.Get("stage.forest.name"));
         locked.Interactable = false;
-        SharedLook.CreateButton(normal, "Quit Button", ButtonLook.Red, new Vector2(0f, -500f), new Vector2(620f, 170f), PlayerPrefsController.InLanguage("Quit", "Salir"));
+        SharedLook.CreateButton(normal, "Quit Button", ButtonLook.Red, new Vector2(0f, -500f), new Vector2(620f, 170f), Texts.Get("common.quit"));
 
         var controller = new GameObject(world, "Scene Controller").AddComponent<FrameworkCheckController>();
         var dim = SharedLook.CreateDimLayer(canvas, controller.DimPanelClicked);
         var panel = SharedLook.CreatePanel<QuitPanelController>(canvas, "Quit Panel", new Vector2(880f, 760f), GameAudio.PanelOpen());
         panel.PanelTextMesh = SharedLook.CreatePanelText(panel, "Text", string.Empty, new Vector2(0f, 120f), new Vector2(740f, 320f), SharedLook.BodyFontSize, bold: true);
-        SharedLook.CreateButton(panel, "Yes Button", ButtonLook.Red, new Vector2(-190f, -220f), new Vector2(320f, 150f), PlayerPrefsController.InLanguage("Yes", "Sí"), () => controller.ClosePanel(true));
-        SharedLook.CreateButton(panel, "No Button", ButtonLook.Green, new Vector2(190f, -220f), new Vector2(320f, 150f), "No", () => controller.ClosePanel(true));
+        SharedLook.CreateButton(panel, "Yes Button", ButtonLook.Red, new Vector2(-190f, -220f), new Vector2(320f, 150f), Texts.Get("common.yes"), () => controller.ClosePanel(true));
+        SharedLook.CreateButton(panel, "No Button", ButtonLook.Green, new Vector2(190f, -220f), new Vector2(320f, 150f), Texts.Get("common.no"), () => controller.ClosePanel(true));
 
         controller.Stage = stage;
         controller.Panel = panel;

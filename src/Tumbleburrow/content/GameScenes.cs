@@ -1,4 +1,5 @@
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Content;
@@ -38,11 +39,15 @@ public static class GameScenes
         return catalogue;
     }
 
-    /// <summary>Every scene starts from the same sorting layers, in a world that knows the looks its services draw.</summary>
+    /// <summary>
+    /// Every scene starts from the same sorting layers, in a world that knows the looks its services draw,
+    /// with its texts in the player's stored language.
+    /// </summary>
     private static Action<World> Scene(Action<World> build) => world =>
     {
         world.SortingLayers.Define(SortingLayerNames);
         world.Services.GetOrAdd<ISponsorCardLook>(static () => new SponsorCardLook());
+        PlayerPrefsController.GetLanguage();
         build(world);
     };
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
+using Tumbleburrow.Core;
 using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Content;
@@ -11,24 +11,19 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public sealed class SponsorCardLook : ISponsorCardLook
 {
-    private static readonly (string Name, string NameSpanish, string English, string Spanish)[] Sponsors =
-    {
-        ("Cozy Yarn Co.", "Lanas Mimosas", "Soft wool for every nap.\nNine out of ten cats approve!", "Lana suave para cada siesta.\n¡Nueve de cada diez gatos la aprueban!"),
-        ("Crunchy Fish Bites", "Bocaditos Crujientes", "The snack that always\nlands on its feet.", "El bocado que siempre\ncae de pie."),
-        ("Sunny Window Seats", "Ventanas Soleadas", "The warmest spot in the house,\ndelivered to your door.", "El rincón más cálido de la casa,\na tu puerta."),
-    };
+    /// <summary>The sponsors by the start of their text keys, each with a ".name" and a ".message".</summary>
+    private static readonly string[] Sponsors = { "sponsor.yarn", "sponsor.fish", "sponsor.window" };
 
     public SponsorCardFace Build(Canvas canvas, bool rewarded, Action close)
     {
         var sponsorIndex = canvas.World.Random.Range(0, Sponsors.Length);
         var sponsor = Sponsors[sponsorIndex];
-        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
         // Takes every tap, so nothing behind the card reacts while it shows.
         var shade = Ui.CreateFullScreenImage(canvas, "Shade", Color.White.WithAlpha(0.72f), SharedLook.DimSprite);
         shade.RaycastTarget = true;
 
         var frame = SharedLook.CreatePanelFrame(canvas, "Card", new Vector2(0f, 40f), new Vector2(900f, 1180f));
-        SharedLook.CreatePanelText(frame, "Heading", spanish ? "Un mensaje de nuestro patrocinador" : "A word from our sponsor",
+        SharedLook.CreatePanelText(frame, "Heading", Texts.Get("sponsor.heading"),
             new Vector2(0f, 470f), new Vector2(760f, 90f), SharedLook.SmallFontSize);
         var logo = Ui.CreateImage(frame, "Logo", sponsorIndex == 1 ? SharedLook.CoinIcon : SharedLook.LoadingCat, new Vector2(0f, 200f), new Vector2(360f, 360f));
         logo.RaycastTarget = false;
@@ -38,8 +33,8 @@ public sealed class SponsorCardLook : ISponsorCardLook
             logo.RectTransform.SizeDelta = new Vector2(380f, 332f);
         }
 
-        SharedLook.CreatePanelText(frame, "Sponsor", spanish ? sponsor.NameSpanish : sponsor.Name, new Vector2(0f, -40f), new Vector2(800f, 100f), SharedLook.TitleFontSize, bold: true);
-        SharedLook.CreatePanelText(frame, "Message", spanish ? sponsor.Spanish : sponsor.English,
+        SharedLook.CreatePanelText(frame, "Sponsor", Texts.Get(sponsor + ".name"), new Vector2(0f, -40f), new Vector2(800f, 100f), SharedLook.TitleFontSize, bold: true);
+        SharedLook.CreatePanelText(frame, "Message", Texts.Get(sponsor + ".message"),
             new Vector2(0f, -190f), new Vector2(800f, 180f), SharedLook.BodyFontSize);
         var pill = Ui.CreateImage(frame, "Countdown Pill", SharedLook.ButtonSprite(rewarded ? ButtonLook.Green : ButtonLook.Blue),
             new Vector2(0f, -410f), new Vector2(560f, 130f));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Content;
@@ -55,12 +56,12 @@ public static class VisualCheckScene
         chime.Volume = 0.4f;
         chime.PlayOnAwake = true;
 
-        AddText(world, "Title", "Tumbleburrow", new Vector3(0f, 7.15f, 0f), 0.95f, Color.White, OutlineColor, bold: true);
-        AddText(world, "Greeting Spanish", "¡Hola! ¿Listo para saltar?", new Vector3(0f, 2.35f, 0f), 0.45f, OutlineColor, Color.Clear, bold: true);
-        AddText(world, "Greeting English", "Hello! Ready to jump?", new Vector3(0f, 1.8f, 0f), 0.4f, OutlineColor, Color.Clear, bold: false);
-        AddText(world, "Accents", "Canción del niño: ñ á é í ó ú ü", new Vector3(0f, 1.27f, 0f), 0.36f, OutlineColor, Color.Clear, bold: false);
+        AddText(world, "Title", Texts.Get("common.title"), new Vector3(0f, 7.15f, 0f), 0.95f, Color.White, OutlineColor, bold: true);
+        AddText(world, "Greeting Spanish", Texts.In(Language.Spanish, "check.visual.greeting"), new Vector3(0f, 2.35f, 0f), 0.45f, OutlineColor, Color.Clear, bold: true);
+        AddText(world, "Greeting English", Texts.In(Language.English, "check.visual.greeting"), new Vector3(0f, 1.8f, 0f), 0.4f, OutlineColor, Color.Clear, bold: false);
+        AddText(world, "Accents", VisualCheckUi.Spanish("check.visual.accents"), new Vector3(0f, 1.27f, 0f), 0.36f, OutlineColor, Color.Clear, bold: false);
         // The star is not in Open Sans: it comes from a system fallback font.
-        var corner = AddText(world, "Corner", "Puntos: 120 ★", new Vector3(-4.3f, 5.95f, 0f), 0.36f, Color.White, OutlineColor, bold: true);
+        var corner = AddText(world, "Corner", VisualCheckUi.Spanish("check.visual.points", 120), new Vector3(-4.3f, 5.95f, 0f), 0.36f, Color.White, OutlineColor, bold: true);
         corner.Anchor = TextAlignment.LowerLeft;
 
         VisualCheckUi.Build(world);

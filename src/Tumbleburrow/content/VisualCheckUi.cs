@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Content;
@@ -26,11 +27,20 @@ public static class VisualCheckUi
 
     private static readonly Color Ink = VisualCheckScene.OutlineColor;
 
+    // The word list's keys: each entry shows the Spanish word beside the English one.
     private static readonly string[] Entries =
     {
-        "Castillo · Castle", "Bosque · Forest", "Cofre · Chest", "Moneda · Coin", "Corazón · Heart", "Trampa · Trap",
-        "Pinchos · Spikes", "Caballero · Knight", "Mago · Wizard", "Pícaro · Rogue", "Gato · Cat", "Salto · Jump",
+        "stage.castle.name", "stage.forest.name", "check.visual.word.chest", "check.visual.word.coin", "check.visual.word.heart", "check.visual.word.trap",
+        "check.visual.word.spikes", "check.visual.word.knight", "check.visual.word.wizard", "check.visual.word.rogue", "check.visual.word.cat", "check.visual.word.jump",
     };
+
+    /// <summary>The check shows both languages at once: the Spanish text, the separator, the English one.</summary>
+    internal static string Bilingual(string key, string separator = " · ") =>
+        Texts.In(Language.Spanish, key) + separator + Texts.In(Language.English, key);
+
+    /// <summary>The Spanish text with its numbers filled in; the accents are what the check looks at.</summary>
+    internal static string Spanish(string key, params object[] args) =>
+        string.Format(CultureInfo.InvariantCulture, Texts.In(Language.Spanish, key), args);
 
     public static Canvas Build(World world)
     {
@@ -39,7 +49,7 @@ public static class VisualCheckUi
         var panel = Ui.CreateImage(canvas, "Parchment Panel", panelSprite, new Vector2(0f, -PanelTop), new Vector2(PanelWidth, PanelHeight), anchor: new Vector2(0.5f, 1f));
         panel.Type = ImageType.Sliced;
 
-        Label(panel, "Header", "Opciones · Options", 60f, 52f, 920f, 64f, 46f, bold: true, TextAlignment.MiddleCenter);
+        Label(panel, "Header", Bilingual("check.visual.options"), 60f, 52f, 920f, 64f, 46f, bold: true, TextAlignment.MiddleCenter);
         var popUp = AddPopUp(panel);
         AddButton(panel, popUp);
         AddToggle(panel);
@@ -54,7 +64,7 @@ public static class VisualCheckUi
     private static void AddButton(Image panel, Animator popUp)
     {
         var sprite = new Sprite("ui/button-green", 320, 128, border: new Vector4(44f));
-        var button = Ui.CreateButton(panel, "Play Button", sprite, Vector2.Zero, new Vector2(420f, 120f), () => popUp.Play(PopState, 0, 0f), "¡Jugar! · Play", 44f, Color.White);
+        var button = Ui.CreateButton(panel, "Play Button", sprite, Vector2.Zero, new Vector2(420f, 120f), () => popUp.Play(PopState, 0, 0f), Bilingual("check.visual.play"), 44f, Color.White);
         Place(button.GetComponent<RectTransform>()!, 60f, 130f, 420f, 120f);
         button.Image!.Type = ImageType.Sliced;
         // Pressed, the button shows its dipped picture and darkens a little.
@@ -72,7 +82,7 @@ public static class VisualCheckUi
         var toggle = Ui.CreateToggle(panel, "Music Toggle", box, new Sprite("check/tick", 96, 96), Vector2.Zero, new Vector2(96f, 96f), isOn: true);
         Place(toggle.GetComponent<RectTransform>()!, 530f, 142f, 96f, 96f);
         toggle.Image!.Type = ImageType.Sliced;
-        var label = Label(panel, "Music Label", "Música · Music", 646f, 142f, 340f, 96f, 38f, bold: false, TextAlignment.MiddleLeft);
+        var label = Label(panel, "Music Label", Bilingual("check.visual.music"), 646f, 142f, 340f, 96f, 38f, bold: false, TextAlignment.MiddleLeft);
         toggle.OnValueChanged.AddListener(on => label.Color = on ? Ink : Ink.WithAlpha(0.45f));
     }
 
@@ -88,11 +98,11 @@ public static class VisualCheckUi
         value.Value = LevelText(slider.Value);
     }
 
-    private static string LevelText(float level) => string.Create(CultureInfo.InvariantCulture, $"Nivel {level:0} / 5");
+    private static string LevelText(float level) => Spanish("check.visual.level", level);
 
     private static void AddInputField(Image panel)
     {
-        Label(panel, "Coins Label", "Monedas:", 60f, 404f, 200f, 96f, 38f, bold: false, TextAlignment.MiddleLeft);
+        Label(panel, "Coins Label", Spanish("check.visual.coins"), 60f, 404f, 200f, 96f, 38f, bold: false, TextAlignment.MiddleLeft);
         var sprite = new Sprite("check/field", 120, 120, border: new Vector4(30, 30, 30, 30));
         var field = Ui.CreateInputField(panel, "Coins Field", sprite, Vector2.Zero, new Vector2(200f, 96f), 42f, Ink, InputContentType.IntegerNumber, characterLimit: 5, placeholder: "0");
         Place(field.GetComponent<RectTransform>()!, 260f, 404f, 200f, 96f);
@@ -135,7 +145,7 @@ public static class VisualCheckUi
         for (var i = 0; i < ListEntries; i++)
         {
             var row = Ui.CreateImage(content, $"Entry {i + 1}", null, new Vector2(6f, -i * ListEntryHeight - 3f), new Vector2(size.X - 12f, ListEntryHeight - 6f), i % 2 == 0 ? Parchment : ParchmentShade, new Vector2(0f, 1f));
-            var text = Label(row, "Text", $"{i + 1}. {Entries[i]}", 20f, 0f, size.X - 40f, ListEntryHeight - 6f, 34f, bold: false, TextAlignment.MiddleLeft);
+            var text = Label(row, "Text", $"{i + 1}. {Bilingual(Entries[i])}", 20f, 0f, size.X - 40f, ListEntryHeight - 6f, 34f, bold: false, TextAlignment.MiddleLeft);
             text.Wrap = false;
         }
     }
@@ -148,7 +158,7 @@ public static class VisualCheckUi
         var popUp = Ui.CreateImage(panel, "Pop-up Panel", sprite, Vector2.Zero, new Vector2(420f, 180f));
         Place(popUp.RectTransform, 560f, 540f, 420f, 180f);
         popUp.Type = ImageType.Sliced;
-        var label = Label(popUp, "Label", "¡Nuevo récord!\nNew record!", 20f, 10f, 380f, 160f, 40f, bold: true, TextAlignment.MiddleCenter);
+        var label = Label(popUp, "Label", Bilingual("check.visual.new_record", "\n"), 20f, 10f, 380f, 160f, 40f, bold: true, TextAlignment.MiddleCenter);
         label.Color = Color.White;
         label.ShadowColor = Ink;
 
@@ -164,7 +174,7 @@ public static class VisualCheckUi
         var fading = Ui.CreateImage(panel, "Fading Panel", sprite, Vector2.Zero, new Vector2(420f, 180f));
         Place(fading.RectTransform, 560f, 760f, 420f, 180f);
         fading.Type = ImageType.Sliced;
-        var label = Label(fading, "Label", "Desvanecer\nFade", 20f, 10f, 380f, 160f, 40f, bold: true, TextAlignment.MiddleCenter);
+        var label = Label(fading, "Label", Bilingual("check.visual.fade", "\n"), 20f, 10f, 380f, 160f, 40f, bold: true, TextAlignment.MiddleCenter);
         label.Color = Color.White;
         label.ShadowColor = Ink;
 

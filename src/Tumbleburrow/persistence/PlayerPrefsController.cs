@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Persistence;
@@ -53,12 +54,20 @@ public static class PlayerPrefsController
 
     public static bool IsLanguageSetFromSystem() => GetBool(LanguageSetFromSystemKey, false);
 
-    public static void SetLanguage(Language language) => Store.SetInt(LanguageKey, (int)language);
+    /// <summary>Stores the choice and shows the world's texts in it from now on.</summary>
+    public static void SetLanguage(Language language)
+    {
+        Store.SetInt(LanguageKey, (int)language);
+        Texts.UseLanguage(language);
+    }
 
-    public static Language GetLanguage() => (Language)Store.GetInt(LanguageKey, (int)Language.English);
-
-    /// <summary>The Spanish text when the language preference is Spanish, the English one otherwise.</summary>
-    public static string InLanguage(string english, string spanish) => GetLanguage() == Language.Spanish ? spanish : english;
+    /// <summary>The stored choice; reading it also hands it to the texts, so a choice made in an earlier launch shows.</summary>
+    public static Language GetLanguage()
+    {
+        var language = (Language)Store.GetInt(LanguageKey, (int)Language.English);
+        Texts.UseLanguage(language);
+        return language;
+    }
 
     public static void SetUserWantsGoogleLogin(bool userWantsGoogleLogin) => SetBool(UserWantsGoogleLoginKey, userWantsGoogleLogin);
 

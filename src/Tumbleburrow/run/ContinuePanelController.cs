@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
@@ -27,8 +28,9 @@ public sealed class ContinuePanelController : Behaviour
 
     /// <summary>The title's words, drawn over the title picture (art carries no text).</summary>
     public Text? PanelTitleText;
-    public string PanelTitleTextEnglish = string.Empty;
-    public string PanelTitleTextSpanish = string.Empty;
+
+    /// <summary>The title's key in the text table.</summary>
+    public string PanelTitleTextKey = string.Empty;
     public AudioSource? AudioSource;
     public ScriptableSound? PanelOpenSound;
 
@@ -38,6 +40,10 @@ public sealed class ContinuePanelController : Behaviour
     private bool _dismissing;
     private float _globalSoundVolume;
     private Coroutine? _becomeDismissable;
+
+    public string PanelTitleTextEnglish => Texts.In(Language.English, PanelTitleTextKey);
+
+    public string PanelTitleTextSpanish => Texts.In(Language.Spanish, PanelTitleTextKey);
 
     protected override void Awake()
     {
@@ -53,13 +59,13 @@ public sealed class ContinuePanelController : Behaviour
             WrapperAnimator.Enabled = false;
         }
 
-        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
+        var spanish = Texts.Language == Language.Spanish;
         if (PanelTitleImage is not null)
         {
             PanelTitleImage.Sprite = spanish ? PanelTitleSpriteSpa : PanelTitleSpriteEng;
         }
 
-        RunTexts.Set(PanelTitleText, spanish ? PanelTitleTextSpanish : PanelTitleTextEnglish);
+        RunTexts.Translate(PanelTitleText, PanelTitleTextKey);
     }
 
     public void PopUp()

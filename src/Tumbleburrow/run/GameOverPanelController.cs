@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
@@ -16,13 +17,16 @@ public sealed class GameOverPanelController : RunNumbersPanelController
     public Vector2 PopUpPositionWithChest;
     public Animator? SmallScrollAnimator;
     public Text? ReviveTextMesh;
-    public string ReviveTextEnglish = string.Empty;
-    public string ReviveTextSpanish = string.Empty;
+    public string ReviveTextKey = string.Empty;
+
+    public string ReviveTextEnglish => Texts.In(Language.English, ReviveTextKey);
+
+    public string ReviveTextSpanish => Texts.In(Language.Spanish, ReviveTextKey);
 
     protected override void Awake()
     {
         base.Awake();
-        RunTexts.Set(ReviveTextMesh, ReviveTextEnglish, ReviveTextSpanish);
+        RunTexts.Translate(ReviveTextMesh, ReviveTextKey);
     }
 
     public void PopUp(bool reviveEnabled)

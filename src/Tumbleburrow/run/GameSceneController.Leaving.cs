@@ -8,12 +8,9 @@ namespace Tumbleburrow.Run;
 
 public sealed partial class GameSceneController
 {
-    public const string LastGameEnglish = "last game";
-    public const string LastGameSpanish = "última partida";
-    public const string RecordEnglish = "record";
-    public const string RecordSpanish = "récord";
-    public const string AverageEnglish = "average";
-    public const string AverageSpanish = "media";
+    public const string LastGameKey = "run.goal.last_game";
+    public const string RecordKey = "run.goal.record";
+    public const string AverageKey = "run.goal.average";
 
     /// <summary>The fixed milestones of every run.</summary>
     public static readonly int[] MetricGoals =
@@ -22,6 +19,18 @@ public sealed partial class GameSceneController
     };
 
     private bool _leaving;
+
+    public static string LastGameEnglish => Texts.In(Language.English, LastGameKey);
+
+    public static string LastGameSpanish => Texts.In(Language.Spanish, LastGameKey);
+
+    public static string RecordEnglish => Texts.In(Language.English, RecordKey);
+
+    public static string RecordSpanish => Texts.In(Language.Spanish, RecordKey);
+
+    public static string AverageEnglish => Texts.In(Language.English, AverageKey);
+
+    public static string AverageSpanish => Texts.In(Language.Spanish, AverageKey);
 
     public void PauseQuitButtonClicked(bool playSound) => Quit(playSound);
 
@@ -130,20 +139,12 @@ public sealed partial class GameSceneController
             return;
         }
 
-        string leaderboard;
-        string levelEvent;
-        switch (level.LevelNameEng)
+        // A stage without its own leaderboard and event reports nothing of the run.
+        var leaderboard = level.LeaderboardName.Length == 0 ? string.Empty : GPGSIds.ByName(level.LeaderboardName);
+        var levelEvent = level.AnalyticsEvent;
+        if (string.IsNullOrEmpty(leaderboard) || string.IsNullOrEmpty(levelEvent))
         {
-            case "Castle":
-                leaderboard = GPGSIds.leaderboard_castle;
-                levelEvent = Constants.EventGameCastle;
-                break;
-            case "Forest":
-                leaderboard = GPGSIds.leaderboard_forest;
-                levelEvent = Constants.EventGameForest;
-                break;
-            default:
-                return;
+            return;
         }
 
         Analytics.LogEvent(levelEvent, new Dictionary<string, object>
@@ -159,10 +160,9 @@ public sealed partial class GameSceneController
         var saveData = RunSaveData.Get(World);
         if (saveData is not null && saveData.LastScore != 0 && saveData.BestScore != 0 && saveData.LastScores.Count > 0)
         {
-            var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
-            SpawnGoal(saveData.LastScore, LastScoreGoalColor, spanish ? LastGameSpanish : LastGameEnglish, false);
-            SpawnGoal(saveData.BestScore, BestScoreGoalColor, spanish ? RecordSpanish : RecordEnglish, false);
-            SpawnGoal(saveData.GetLastScoresAverage(), AverageScoreGoalColor, spanish ? AverageSpanish : AverageEnglish, false);
+            SpawnGoal(saveData.LastScore, LastScoreGoalColor, Texts.Get(LastGameKey), false);
+            SpawnGoal(saveData.BestScore, BestScoreGoalColor, Texts.Get(RecordKey), false);
+            SpawnGoal(saveData.GetLastScoresAverage(), AverageScoreGoalColor, Texts.Get(AverageKey), false);
         }
 
         foreach (var score in MetricGoals)

@@ -9,15 +9,21 @@ public sealed partial class GameSceneController
 {
     public const string TutorialBackgroundOnState = "TutorialBackgroundOn";
     public const string FadeFlag = "Fade";
-    public const string LeftPromptEnglish = "Tap the left half of the screen";
-    public const string LeftPromptSpanish = "Toca la mitad izq. de la pant.";
-    public const string RightPromptEnglish = "Tap the right half of the screen";
-    public const string RightPromptSpanish = "Toca la mitad der. de la pant.";
+    public const string LeftPromptKey = "run.tutorial.left";
+    public const string RightPromptKey = "run.tutorial.right";
 
     private bool _tutorialOn;
     private bool _playerFirstJump;
     private bool _hasAlreadySeenTutorial;
     private float _elapsedTimeForTutorial;
+
+    public static string LeftPromptEnglish => Texts.In(Language.English, LeftPromptKey);
+
+    public static string LeftPromptSpanish => Texts.In(Language.Spanish, LeftPromptKey);
+
+    public static string RightPromptEnglish => Texts.In(Language.English, RightPromptKey);
+
+    public static string RightPromptSpanish => Texts.In(Language.Spanish, RightPromptKey);
 
     public bool IsTutorialOn => _tutorialOn;
 
@@ -63,16 +69,8 @@ public sealed partial class GameSceneController
         RightClawController?.Show();
         LeftPromptAnimator?.Play(TutorialBackgroundOnState, -1, 0f);
         RightPromptAnimator?.Play(TutorialBackgroundOnState, -1, 0f);
-        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
-        if (LeftPromptTextMesh is not null)
-        {
-            LeftPromptTextMesh.Value = spanish ? LeftPromptSpanish : LeftPromptEnglish;
-        }
-
-        if (RightPromptTextMesh is not null)
-        {
-            RightPromptTextMesh.Value = spanish ? RightPromptSpanish : RightPromptEnglish;
-        }
+        RunTexts.Translate(LeftPromptTextMesh, LeftPromptKey);
+        RunTexts.Translate(RightPromptTextMesh, RightPromptKey);
     }
 
     private void PlayerFirstJump()

@@ -9,12 +9,6 @@ public sealed partial class LevelController
     private const float TryAgainClearanceRadius = 0.5f;
     private const float PickUpRowTolerance = 0.5f;
     private const float DustSideOffset = 0.5f;
-    private const int NotSafeMinimumPermil = 300;
-    private const int NotSafeMaximumPermil = 700;
-    private const int EmptyBelowPermil = 700;
-    private const int FallingFromPermil = 700;
-    private const int FallingScoreCap = 300;
-    private const int TrapChancePercent = 50;
 
     private static readonly int PlatformsMask = 1 << RunLayers.Platforms;
 
@@ -139,10 +133,10 @@ public sealed partial class LevelController
         if (MathF.Abs(_minX) < HorizontalMinimumPoint && camera is not null)
         {
             // Tall screens: a closer camera, aimed lower; the area to fill keeps its first measure.
-            camera.OrthographicSize = NewCameraSizeForTallDevices;
+            camera.OrthographicSize = _tuning.TallCameraSize;
             if (CameraMoverController is not null)
             {
-                CameraMoverController.VerticalOffset = NewCameraVerticalOffset;
+                CameraMoverController.VerticalOffset = _tuning.TallCameraVerticalOffset;
                 CameraMoverController.MoveToPosition(PlayerStartingPosition.X, PlayerStartingPosition.Y);
             }
         }
@@ -260,12 +254,12 @@ public sealed partial class LevelController
 
     internal bool ShouldSpawnNotSafePlatform()
     {
-        var threshold = Math.Clamp(Score / 1.5f + NotSafeMinimumPermil, NotSafeMinimumPermil, NotSafeMaximumPermil);
+        var threshold = Math.Clamp(Score / _tuning.NotSafeScoreDivisor + _tuning.NotSafeMinimumPermil, _tuning.NotSafeMinimumPermil, _tuning.NotSafeMaximumPermil);
         return threshold > Random.Range(1, 1001);
     }
 
     private void CreateNotSafePlatform(float x, float y) =>
-        CreatePlatform(Random.Range(1, 1001) < EmptyBelowPermil ? EmptyPlatformTemplate : SpikesPlatformTemplate, x, y);
+        CreatePlatform(Random.Range(1, 1001) < _tuning.EmptyBelowPermil ? EmptyPlatformTemplate : SpikesPlatformTemplate, x, y);
 
     private void CreateSafePlatform(float x, float y)
     {
@@ -282,13 +276,13 @@ public sealed partial class LevelController
     /// <summary>A safe kind: falling more often as the score grows, a trap only over two normal platforms.</summary>
     internal ObjectTemplate? ChooseSafeTemplate(bool overTwoNormalPlatforms)
     {
-        var cap = Math.Clamp(Score, 0, FallingScoreCap);
-        if (Random.Range(1, 1001) >= FallingFromPermil - cap)
+        var cap = Math.Clamp(Score, 0, _tuning.FallingScoreCap);
+        if (Random.Range(1, 1001) >= _tuning.FallingFromPermil - cap)
         {
             return FallingPlatformTemplate;
         }
 
-        if (overTwoNormalPlatforms && Random.Range(1, 101) <= TrapChancePercent)
+        if (overTwoNormalPlatforms && Random.Range(1, 101) <= _tuning.TrapChancePercent)
         {
             return TrapPlatformTemplate;
         }

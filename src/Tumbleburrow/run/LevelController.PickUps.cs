@@ -9,9 +9,6 @@ public sealed partial class LevelController
     private const float ChestHeight = 0.35f;
     private const float PickUpHeight = 0.3f;
     private const int DebugHeartFromDraw = 500;
-    private const int HeartScoreCap = 500;
-    private const int HeartScoreStep = 100;
-    private const int HeartRatePerScoreStep = 3;
 
     /// <summary>Places at most one pick-up above the platform at (x, y); one draw decides.</summary>
     public void SpawnPickUp(float x, float y, bool possibleChest)
@@ -52,6 +49,20 @@ public sealed partial class LevelController
         var height = ReferenceEquals(template, ChestWrapperTemplate) ? ChestHeight : PickUpHeight;
         var wrapper = SimplePool.Spawn(template, new Vector3(x, y + height, 0f));
         wrapper.Transform.SetParent(PickUpsParentTransform);
+        TunePickUp(wrapper);
+    }
+
+    /// <summary>Pooled pick-ups are shared by the stages; each one spawned takes this stage's heal and chest rates.</summary>
+    private void TunePickUp(GameObject wrapper)
+    {
+        if (wrapper.GetComponentInChildren<HeartController>() is { } heart)
+        {
+            heart.HealPermil = _tuning.HealPermil;
+        }
+        else if (wrapper.GetComponentInChildren<ChestController>() is { } chest && ChestPickUpValues is not null)
+        {
+            chest.ChestPickUpValues = ChestPickUpValues;
+        }
     }
 
     public bool SpawnChestPickUp(int pickUpRandom)
@@ -75,7 +86,7 @@ public sealed partial class LevelController
         var values = HeartPickUpValues;
         var missing = HealthBarController.FullPermil - HealthBarController.GetCurrentPermil();
         var rate = Math.Clamp(missing / values.SegmentToNextRateIncrement * values.AppearRateIncrement, values.BaseAppearRate, values.MaxAppearRate);
-        rate -= Math.Clamp(Score, 0, HeartScoreCap) / HeartScoreStep * HeartRatePerScoreStep;
+        rate -= Math.Clamp(Score, 0, _tuning.HeartScoreCap) / _tuning.HeartScoreStep * _tuning.HeartRatePerScoreStep;
         return pickUpRandom < rate;
     }
 

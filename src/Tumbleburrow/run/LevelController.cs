@@ -73,6 +73,7 @@ public sealed partial class LevelController : Behaviour
     public CameraMoverController? CameraMoverController;
 
     private readonly Queue<(GameObject Dust, double Until)> _dusts = new();
+    private StageTuning _tuning = new();
     private float _minX;
     private float _minY;
     private float _maxX;
@@ -192,6 +193,7 @@ public sealed partial class LevelController : Behaviour
             SkyGradientSpriteRenderer.Sprite = level.SkyGradientSprite;
         }
 
+        ApplyTuning(level.Tuning);
         NormalPlatformTemplate = level.NormalPlatformTemplate;
         SpikesPlatformTemplate = level.SpikesPlatformTemplate;
         FallingPlatformTemplate = level.FallingPlatformTemplate;
@@ -205,6 +207,20 @@ public sealed partial class LevelController : Behaviour
         }
 
         DustTemplate = level.JumpGraphics;
+    }
+
+    /// <summary>The stage's tuned numbers replace the scene's: appear rates, the platform curve and the camera.</summary>
+    private void ApplyTuning(StageTuning tuning)
+    {
+        _tuning = tuning;
+        ChestPickUpValues = ScriptablePickUpValues.From(tuning.Chests);
+        HeartPickUpValues = ScriptablePickUpValues.From(tuning.Hearts);
+        CoinPickUpValues = ScriptablePickUpValues.From(tuning.Coins);
+        if (CameraMoverController is not null)
+        {
+            CameraMoverController.CameraSpeed = tuning.CameraSpeed;
+            CameraMoverController.VerticalOffset = tuning.CameraVerticalOffset;
+        }
     }
 
     private void PreloadPools()
@@ -268,6 +284,8 @@ public sealed partial class LevelController : Behaviour
         player.GameSceneController = GameSceneController;
         player.HealthBarController = HealthBarController;
         player.LevelController = this;
+        player.DrainPermil = _tuning.DrainPermil;
+        player.DrainSeconds = _tuning.DrainSeconds;
         player.PlayerJumpLeftListener.AddListener(PlayerJumpLeft);
         player.PlayerJumpRightListener.AddListener(PlayerJumpRight);
         player.PlayerTapTryAgainListener.AddListener(SpawnTryAgainPlatform);

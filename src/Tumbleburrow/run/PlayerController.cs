@@ -43,6 +43,10 @@ public sealed partial class PlayerController : Behaviour
     public Sprite? JumpRightSprite;
 
     public CameraMoverController? CameraMoverController;
+
+    /// <summary>The drain: thousandths of health lost every <see cref="DrainSeconds"/> after the first jump (the stage's tuning).</summary>
+    public int DrainPermil = TimeDamagePermil;
+    public float DrainSeconds = TimeToDamage;
     public GameSceneController? GameSceneController;
     public HealthBarController? HealthBarController;
     public LevelController? LevelController;
@@ -125,12 +129,12 @@ public sealed partial class PlayerController : Behaviour
         }
 
         _elapsedTimeToDamage += Time.DeltaTime;
-        if (_elapsedTimeToDamage >= TimeToDamage)
+        if (_elapsedTimeToDamage >= DrainSeconds)
         {
             _elapsedTimeToDamage = 0f;
             if (LevelController is not { DebugMode: true })
             {
-                Damage(TimeDamagePermil);
+                Damage(DrainPermil);
             }
         }
 

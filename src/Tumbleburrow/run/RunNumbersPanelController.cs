@@ -1,3 +1,4 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Scenes;
 
@@ -7,16 +8,22 @@ namespace Tumbleburrow.Run;
 public abstract class RunNumbersPanelController : DismissablePanelController
 {
     public Text? ScoreHeaderTextMesh;
-    public string ScoreHeaderTextEnglish = string.Empty;
-    public string ScoreHeaderTextSpanish = string.Empty;
+    public string ScoreHeaderTextKey = string.Empty;
     public Text? TotalHeaderTextMesh;
-    public string TotalHeaderTextEnglish = string.Empty;
-    public string TotalHeaderTextSpanish = string.Empty;
+    public string TotalHeaderTextKey = string.Empty;
+
+    public string ScoreHeaderTextEnglish => Texts.In(Language.English, ScoreHeaderTextKey);
+
+    public string ScoreHeaderTextSpanish => Texts.In(Language.Spanish, ScoreHeaderTextKey);
+
+    public string TotalHeaderTextEnglish => Texts.In(Language.English, TotalHeaderTextKey);
+
+    public string TotalHeaderTextSpanish => Texts.In(Language.Spanish, TotalHeaderTextKey);
 
     protected override void Awake()
     {
         base.Awake();
-        RunTexts.Set(ScoreHeaderTextMesh, ScoreHeaderTextEnglish, ScoreHeaderTextSpanish);
-        RunTexts.Set(TotalHeaderTextMesh, TotalHeaderTextEnglish, TotalHeaderTextSpanish);
+        RunTexts.Translate(ScoreHeaderTextMesh, ScoreHeaderTextKey);
+        RunTexts.Translate(TotalHeaderTextMesh, TotalHeaderTextKey);
     }
 }

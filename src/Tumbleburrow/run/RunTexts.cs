@@ -1,5 +1,5 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Run;
 
@@ -14,6 +14,6 @@ internal static class RunTexts
         }
     }
 
-    /// <summary>Sets the label in the player's language.</summary>
-    public static void Set(Text? label, string english, string spanish) => Set(label, PlayerPrefsController.InLanguage(english, spanish));
+    /// <summary>Sets the label to the table's text for <paramref name="key"/> in the player's language.</summary>
+    public static void Translate(Text? label, string key) => Set(label, Texts.Get(key));
 }

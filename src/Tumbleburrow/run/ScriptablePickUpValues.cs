@@ -1,3 +1,5 @@
+using Tumbleburrow.Selection;
+
 namespace Tumbleburrow.Run;
 
 /// <summary>How often one kind of pick-up appears: rates in thousandths and the step that raises them.</summary>
@@ -9,4 +11,13 @@ public sealed class ScriptablePickUpValues
 
     /// <summary>Jumps (chests), missing health permil (hearts) or score points (coins) per step; positive.</summary>
     public int SegmentToNextRateIncrement = 1;
+
+    /// <summary>The run's working copy of a stage's tuned rates.</summary>
+    public static ScriptablePickUpValues From(PickUpTuning tuning) => new()
+    {
+        BaseAppearRate = tuning.BaseAppearRate,
+        MaxAppearRate = tuning.MaxAppearRate,
+        AppearRateIncrement = tuning.AppearRateIncrement,
+        SegmentToNextRateIncrement = tuning.SegmentToNextRateIncrement,
+    };
 }

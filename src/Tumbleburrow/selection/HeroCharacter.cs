@@ -1,9 +1,12 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Selection;
 
-/// <summary>One playable hero as the designers describe it; read-only while the game runs.</summary>
+/// <summary>
+/// One playable hero as the designers describe it; read-only while the game runs. Its name and story
+/// live in the text table under "hero.{CharacterId}.".
+/// </summary>
 public sealed class HeroCharacter
 {
     public string SimplifiedName = string.Empty;
@@ -13,24 +16,32 @@ public sealed class HeroCharacter
     public Sprite? NewCharacterImage;
     public Sprite? StageSelectMiniatureImage;
     public bool FlipStageSelectMiniatureImage;
-    public string NameEng = string.Empty;
-    public string NameSpa = string.Empty;
-    public string ChapterOneEng = string.Empty;
-    public string ChapterOneSpa = string.Empty;
-    public string ChapterTwoEng = string.Empty;
-    public string ChapterTwoSpa = string.Empty;
-    public string ChapterThreeEng = string.Empty;
-    public string ChapterThreeSpa = string.Empty;
     public bool CharacterNeedsUnlocking;
 
-    public string GetName() => Pick(NameEng, NameSpa);
+    public string NameEng => Texts.In(Language.English, Key("name"));
 
-    public string GetChapterOne() => Pick(ChapterOneEng, ChapterOneSpa);
+    public string NameSpa => Texts.In(Language.Spanish, Key("name"));
 
-    public string GetChapterTwo() => Pick(ChapterTwoEng, ChapterTwoSpa);
+    public string ChapterOneEng => Texts.In(Language.English, Key("chapter_one"));
 
-    public string GetChapterThree() => Pick(ChapterThreeEng, ChapterThreeSpa);
+    public string ChapterOneSpa => Texts.In(Language.Spanish, Key("chapter_one"));
 
-    private static string Pick(string english, string spanish) =>
-        PlayerPrefsController.InLanguage(english, spanish);
+    public string ChapterTwoEng => Texts.In(Language.English, Key("chapter_two"));
+
+    public string ChapterTwoSpa => Texts.In(Language.Spanish, Key("chapter_two"));
+
+    public string ChapterThreeEng => Texts.In(Language.English, Key("chapter_three"));
+
+    public string ChapterThreeSpa => Texts.In(Language.Spanish, Key("chapter_three"));
+
+    // The language is read at each call, so a text fetched after a language change follows it.
+    public string GetName() => Texts.Get(Key("name"));
+
+    public string GetChapterOne() => Texts.Get(Key("chapter_one"));
+
+    public string GetChapterTwo() => Texts.Get(Key("chapter_two"));
+
+    public string GetChapterThree() => Texts.Get(Key("chapter_three"));
+
+    private string Key(string text) => "hero." + CharacterId + "." + text;
 }

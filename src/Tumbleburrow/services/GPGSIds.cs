@@ -51,6 +51,9 @@ public static class GPGSIds
 
     public static string leaderboard_forest => Id(nameof(leaderboard_forest));
 
+    /// <summary>The identifier of the constant named <paramref name="name"/> (records name their leaderboard this way).</summary>
+    public static string ByName(string name) => Id(name);
+
     private static string Id(string name) => BuildSettings.Current.GameServiceIds.TryGetValue(name, out var id) ? id : string.Empty;
 }
 #pragma warning restore IDE1006

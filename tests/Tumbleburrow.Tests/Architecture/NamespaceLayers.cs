@@ -37,8 +37,6 @@ internal static class NamespaceLayers
     {
         // The save record's file store: DataService still calls the saved-games client itself.
         ("Persistence", "Services"),
-        // The text table: the stage and hero records still pick their language through PlayerPrefsController.InLanguage.
-        ("Selection", "Persistence"),
     };
 
     public static bool Allows(string from, string to) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Content;
+using Tumbleburrow.Core;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 

@@ -1,4 +1,5 @@
 using Tumbleburrow.Content;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;

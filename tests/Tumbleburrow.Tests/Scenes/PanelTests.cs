@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Content;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
@@ -98,8 +99,8 @@ public sealed class PanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Language.English, QuitPanelController.DefaultTextEnglish, LoadingController.LoadingEnglish)]
-    [InlineData(Language.Spanish, QuitPanelController.DefaultTextSpanish, LoadingController.LoadingSpanish)]
+    [InlineData(Language.English, "Do you really want to leave the burrow?", "LOADING")]
+    [InlineData(Language.Spanish, "¿De verdad quieres salir de la madriguera?", "CARGANDO")]
     public void Texts_follow_the_language_preference(Language language, string quitText, string loadingText)
     {
         _scenes.Load("A");

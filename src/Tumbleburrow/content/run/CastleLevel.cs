@@ -1,4 +1,6 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Selection;
+using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Content;
 
@@ -11,10 +13,8 @@ public static class CastleLevel
     {
         var level = StageLevel.Create(Stage, hasClouds: false, GameAudio.CastleMusic());
         level.CollectiblesNeededForUnlock = 0;
-        level.LevelNameEng = "Castle";
-        level.LevelNameSpa = "Castillo";
-        level.LevelDescriptionEng = "Climb the old castle's floating stones, torch by torch.";
-        level.LevelDescriptionSpa = "Trepa por las piedras flotantes del viejo castillo, antorcha a antorcha.";
+        level.LeaderboardName = nameof(GPGSIds.leaderboard_castle);
+        level.AnalyticsEvent = Constants.EventGameCastle;
         return level;
     }
 }

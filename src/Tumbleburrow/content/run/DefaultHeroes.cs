@@ -21,8 +21,6 @@ public static class DefaultHeroes
         HeroGuild = HeroGuilds.Warriors,
         NewCharacterImage = RunArt.Hero("cat-happy"),
         StageSelectMiniatureImage = RunArt.Hero("cat-idle-right"),
-        NameEng = "Tabby",
-        NameSpa = "Atigrado",
         CharacterNeedsUnlocking = false,
     };
 

@@ -1,4 +1,6 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Selection;
+using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Content;
 
@@ -11,10 +13,8 @@ public static class ForestLevel
     {
         var level = StageLevel.Create(Stage, hasClouds: true, GameAudio.ForestMusic());
         level.CollectiblesNeededForUnlock = 15;
-        level.LevelNameEng = "Forest";
-        level.LevelNameSpa = "Bosque";
-        level.LevelDescriptionEng = "Hop up the mossy ledges of the great forest, above the clouds.";
-        level.LevelDescriptionSpa = "Salta por las repisas de musgo del gran bosque, sobre las nubes.";
+        level.LeaderboardName = nameof(GPGSIds.leaderboard_forest);
+        level.AnalyticsEvent = Constants.EventGameForest;
         return level;
     }
 }

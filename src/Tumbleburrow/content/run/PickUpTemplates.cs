@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Run;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 
@@ -31,7 +32,7 @@ public static class PickUpTemplates
         heart.SpriteRenderer = item.GetComponent<SpriteRenderer>();
         heart.AudioSource = item.AddComponent<AudioSource>();
         heart.HealingSound = content.HeartSound;
-        heart.HealPermil = 150;
+        heart.HealPermil = new StageTuning().HealPermil;
         Sparkles(item, Color.FromHex("#FF5A6E"), 8);
         return wrapper;
     });

@@ -23,9 +23,11 @@ public sealed class RunContent
         MeowSounds = GameAudio.Meows();
         ButtonSound = GameAudio.ButtonClick();
         PanelSound = GameAudio.PanelOpen();
-        ChestValues = RunPickUpValues.Chests();
-        HeartValues = RunPickUpValues.Hearts();
-        CoinValues = RunPickUpValues.Coins();
+        // The scene's own values are the shipped tuning; each stage's tuning replaces them when its run starts.
+        var shipped = new StageTuning();
+        ChestValues = ScriptablePickUpValues.From(shipped.Chests);
+        HeartValues = ScriptablePickUpValues.From(shipped.Hearts);
+        CoinValues = ScriptablePickUpValues.From(shipped.Coins);
         CoinWrapper = PickUpTemplates.Coin(this);
         HeartWrapper = PickUpTemplates.Heart(this);
         ChestWrapper = PickUpTemplates.Chest(this);

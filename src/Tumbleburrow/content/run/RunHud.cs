@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
 
@@ -75,13 +75,12 @@ public static class RunHud
 
     private static void BuildTutorial(Canvas canvas, GameSceneController game)
     {
-        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
         game.LeftPromptAnimator = Prompt(canvas, "Left Prompt", -270f, out var leftText);
         game.RightPromptAnimator = Prompt(canvas, "Right Prompt", 270f, out var rightText);
         game.LeftPromptTextMesh = leftText;
         game.RightPromptTextMesh = rightText;
-        leftText.Value = spanish ? GameSceneController.LeftPromptSpanish : GameSceneController.LeftPromptEnglish;
-        rightText.Value = spanish ? GameSceneController.RightPromptSpanish : GameSceneController.RightPromptEnglish;
+        leftText.Value = Texts.Get(GameSceneController.LeftPromptKey);
+        rightText.Value = Texts.Get(GameSceneController.RightPromptKey);
         game.LeftClawController = Claw(canvas, "Left Claw", -270f, flip: false);
         game.RightClawController = Claw(canvas, "Right Claw", 270f, flip: true);
     }

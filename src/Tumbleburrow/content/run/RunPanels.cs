@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
 
@@ -28,57 +28,54 @@ public static class RunPanels
 
     public static void Build(Canvas canvas, GameSceneController game, RunContent content)
     {
-        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
         game.DimPanelController = SharedLook.CreateDimLayer(canvas, game.DimPanelClicked);
-        BuildPause(canvas, game, content, spanish);
-        BuildContinue(canvas, game, content, spanish);
-        BuildGameOver(canvas, game, content, spanish);
+        BuildPause(canvas, game, content);
+        BuildContinue(canvas, game, content);
+        BuildGameOver(canvas, game, content);
         BuildChestButton(canvas, game);
         game.FadePanelController = SharedLook.CreateFadeLayer(canvas);
         game.LoadingPanel = SharedLook.CreateLoadingScreen(canvas);
     }
 
-    private static void BuildPause(Canvas canvas, GameSceneController game, RunContent content, bool spanish)
+    private static void BuildPause(Canvas canvas, GameSceneController game, RunContent content)
     {
         var panel = SharedLook.CreatePanel<PausePanelController>(canvas, "Pause Panel", PanelSize, content.PanelSound);
-        SharedLook.CreatePanelText(panel, "Title", spanish ? "Pausa" : "Paused", new Vector2(0f, 420f), new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
+        SharedLook.CreatePanelText(panel, "Title", Texts.Get("run.pause.title"), new Vector2(0f, 420f), new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
         panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(panel, "Score Header", string.Empty, new Vector2(0f, 290f), new Vector2(760f, 80f), SharedLook.SmallFontSize);
-        panel.ScoreHeaderTextEnglish = "This run";
-        panel.ScoreHeaderTextSpanish = "Esta partida";
-        var rows = RunNumbersRows(panel, spanish, 190f, out var coins, out var height);
+        panel.ScoreHeaderTextKey = "run.pause.score_header";
+        var rows = RunNumbersRows(panel, 190f, out var coins, out var height);
         game.PauseCoinsScoreText = coins;
         game.PauseHeightScoreText = height;
         _ = rows;
         panel.TotalHeaderTextMesh = SharedLook.CreatePanelText(panel, "Total Header", string.Empty, new Vector2(0f, -40f), new Vector2(760f, 80f), SharedLook.SmallFontSize);
-        panel.TotalHeaderTextEnglish = "Coins in your purse";
-        panel.TotalHeaderTextSpanish = "Monedas en tu bolsa";
+        panel.TotalHeaderTextKey = "run.numbers.total_header";
         game.PauseCoinsTotalText = CoinsLine(panel, "Total Coins", new Vector2(0f, -120f));
         SharedLook.CreateButton(panel, "Continue Button", ButtonLook.Green, new Vector2(0f, -270f), new Vector2(560f, 130f),
-            spanish ? "Seguir" : "Continue", () => game.PauseContinueButtonClicked(true));
+            Texts.Get("run.pause.continue"), () => game.PauseContinueButtonClicked(true));
         SharedLook.CreateButton(panel, "Quit Button", ButtonLook.Red, new Vector2(0f, -420f), new Vector2(560f, 130f),
-            spanish ? "Salir" : "Quit", () => game.PauseQuitButtonClicked(true));
+            Texts.Get("common.quit"), () => game.PauseQuitButtonClicked(true));
         game.PausePanel = panel;
     }
 
-    private static void BuildContinue(Canvas canvas, GameSceneController game, RunContent content, bool spanish)
+    private static void BuildContinue(Canvas canvas, GameSceneController game, RunContent content)
     {
         var wrapper = Ui.CreateRect(canvas, "Continue Panel", SharedLook.OffScreen, new Vector2(900f, 900f));
         SharedLook.CreatePanelFrame(wrapper, "Frame", Vector2.Zero, new Vector2(900f, 900f)).RectTransform.Stretch();
         var title = Ui.CreateImage(wrapper, "Title", RunArt.TitleRibbon, new Vector2(0f, 450f), new Vector2(820f, 130f));
         title.RaycastTarget = false;
         var titleText = SharedLook.CreateSkyText(title, "Title Text", string.Empty, new Vector2(0f, 6f), new Vector2(700f, 110f), 64f);
-        var question = SharedLook.CreatePanelText(wrapper, "Question", spanish ? "¿Ver un vídeo para seguir saltando?" : "Watch a video to keep on jumping?",
+        var question = SharedLook.CreatePanelText(wrapper, "Question", Texts.Get("run.continue.question"),
             new Vector2(0f, 280f), new Vector2(780f, 130f), SharedLook.BodyFontSize);
         question.Wrap = true;
-        RunNumbersRows(wrapper, spanish, 140f, out var coins, out var height);
+        RunNumbersRows(wrapper, 140f, out var coins, out var height);
         game.ContinueCoinsScoreText = coins;
         game.ContinueHeightScoreText = height;
         var video = SharedLook.CreateButton(wrapper, "Continue Ad Button", ButtonLook.Blue, new Vector2(0f, -130f), new Vector2(640f, 150f),
-            spanish ? "Ver vídeo" : "Watch video", () => game.ContinueVideoButtonClicked(true));
+            Texts.Get("run.continue.watch_video"), () => game.ContinueVideoButtonClicked(true));
         Ui.CreateImage(video, "Play Icon", PlayIcon, new Vector2(-250f, 6f), new Vector2(80f, 80f)).RaycastTarget = false;
         game.ContinueAdButton = video;
         SharedLook.CreateButton(wrapper, "Decline Button", ButtonLook.Red, new Vector2(0f, -310f), new Vector2(560f, 130f),
-            spanish ? "No, gracias" : "No, thanks", () => game.ContinueQuitButtonClicked(true));
+            Texts.Get("run.continue.decline"), () => game.ContinueQuitButtonClicked(true));
 
         var animator = wrapper.GameObject.AddComponent<Animator>();
         var controller = new AnimatorController("Continue Panel");
@@ -96,40 +93,36 @@ public static class RunPanels
         panel.PanelTitleSpriteEng = RunArt.TitleRibbon;
         panel.PanelTitleSpriteSpa = RunArt.TitleRibbon;
         panel.PanelTitleText = titleText;
-        panel.PanelTitleTextEnglish = "Continue?";
-        panel.PanelTitleTextSpanish = "¿Continuar?";
+        panel.PanelTitleTextKey = "run.continue.title";
         panel.AudioSource = wrapper.GameObject.AddComponent<AudioSource>();
         panel.PanelOpenSound = content.PanelSound;
         game.ContinuePanelController = panel;
     }
 
-    private static void BuildGameOver(Canvas canvas, GameSceneController game, RunContent content, bool spanish)
+    private static void BuildGameOver(Canvas canvas, GameSceneController game, RunContent content)
     {
         var panel = SharedLook.CreatePanel<GameOverPanelController>(canvas, "Game Over Panel", PanelSize, content.PanelSound);
         panel.PopUpPositionWithChest = GameOverWithChestPosition;
-        SharedLook.CreatePanelText(panel, "Title", spanish ? "Fin de la partida" : "Game over", new Vector2(0f, 420f), new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
+        SharedLook.CreatePanelText(panel, "Title", Texts.Get("run.game_over.title"), new Vector2(0f, 420f), new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
         panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(panel, "Score Header", string.Empty, new Vector2(0f, 290f), new Vector2(760f, 80f), SharedLook.SmallFontSize);
-        panel.ScoreHeaderTextEnglish = "Your score";
-        panel.ScoreHeaderTextSpanish = "Tu puntuación";
-        RunNumbersRows(panel, spanish, 190f, out var coins, out var height);
+        panel.ScoreHeaderTextKey = "run.game_over.score_header";
+        RunNumbersRows(panel, 190f, out var coins, out var height);
         game.GameOverCoinsScoreText = coins;
         game.GameOverHeightScoreText = height;
         panel.TotalHeaderTextMesh = SharedLook.CreatePanelText(panel, "Total Header", string.Empty, new Vector2(0f, -40f), new Vector2(760f, 80f), SharedLook.SmallFontSize);
-        panel.TotalHeaderTextEnglish = "Coins in your purse";
-        panel.TotalHeaderTextSpanish = "Monedas en tu bolsa";
+        panel.TotalHeaderTextKey = "run.numbers.total_header";
         game.GameOverCoinsTotalText = CoinsLine(panel, "Total Coins", new Vector2(0f, -120f));
         SharedLook.CreateButton(panel, "Restart Button", ButtonLook.Green, new Vector2(-150f, -290f), new Vector2(420f, 130f),
-            spanish ? "Otra vez" : "Again", () => game.GameOverRestartButtonClicked(true));
+            Texts.Get("run.game_over.again"), () => game.GameOverRestartButtonClicked(true));
         SharedLook.CreateButton(panel, "Quit Button", ButtonLook.Red, new Vector2(-150f, -430f), new Vector2(420f, 120f),
-            spanish ? "Salir" : "Quit", () => game.GameOverQuitButtonClicked(true));
+            Texts.Get("common.quit"), () => game.GameOverQuitButtonClicked(true));
 
         var scroll = Ui.CreateRect(panel, "Small Scroll", new Vector2(250f, -350f), new Vector2(260f, 260f));
         var video = SharedLook.CreateIconButton(scroll, "Game Video Again Button", PlayIcon, new Vector2(0f, 20f), 170f, () => game.GameOverVideoButtonClicked(true));
         video.Image!.Color = Color.FromHex("#4DA3FF");
         game.GameVideoAgainButton = video;
         panel.ReviveTextMesh = SharedLook.CreatePanelText(scroll, "Revive Text", string.Empty, new Vector2(0f, -100f), new Vector2(260f, 60f), SharedLook.SmallFontSize, bold: true);
-        panel.ReviveTextEnglish = "Revive";
-        panel.ReviveTextSpanish = "Revivir";
+        panel.ReviveTextKey = "run.game_over.revive";
         var scrollAnimator = scroll.GameObject.AddComponent<Animator>();
         var scrollController = new AnimatorController("Small Scroll");
         scrollController.AddState(ScrollIdleClip.Name, ScrollIdleClip);
@@ -152,10 +145,10 @@ public static class RunPanels
         game.UiChestWrapper = rect.GameObject;
     }
 
-    private static RectTransform RunNumbersRows(Component parent, bool spanish, float top, out Text coins, out Text height)
+    private static RectTransform RunNumbersRows(Component parent, float top, out Text coins, out Text height)
     {
         var rows = Ui.CreateRect(parent, "Numbers", new Vector2(0f, top - 70f), new Vector2(760f, 160f));
-        SharedLook.CreatePanelText(rows, "Height Label", spanish ? "Altura" : "Height", new Vector2(-200f, 40f), new Vector2(320f, 80f), SharedLook.BodyFontSize);
+        SharedLook.CreatePanelText(rows, "Height Label", Texts.Get("run.numbers.height"), new Vector2(-200f, 40f), new Vector2(320f, 80f), SharedLook.BodyFontSize);
         height = SharedLook.CreatePanelText(rows, "Height", "0", new Vector2(200f, 40f), new Vector2(320f, 90f), 70f, bold: true);
         Ui.CreateImage(rows, "Coin Icon", SharedLook.CoinIcon, new Vector2(-200f, -50f), new Vector2(70f, 70f)).RaycastTarget = false;
         coins = SharedLook.CreatePanelText(rows, "Coins", "0", new Vector2(200f, -50f), new Vector2(320f, 80f), 60f, bold: true);

@@ -10,6 +10,8 @@ internal static class StageLevel
 
     public static TbwLevel Create(string stage, bool hasClouds, ScriptableMusic song) => new()
     {
+        Id = stage,
+        Tuning = StageTuningFile.Shipped(stage),
         Scenes = Variants(i => SceneryTemplates.Background(stage, i)),
         HasClouds = hasClouds,
         Clouds = hasClouds ? Variants(i => SceneryTemplates.Cloud(stage, i)) : Array.Empty<ObjectTemplate>(),

@@ -1,34 +1,47 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Scenes;
 
 /// <summary>Asks before signing in to or out of the game services; the owning scene handles its buttons.</summary>
 public sealed class GPGLoginPanelController : DismissablePanelController
 {
+    public const string LoginConfirmKey = "panel.sign_in.login";
+    public const string LogoutConfirmKey = "panel.sign_in.logout";
+    public const string LoginAchievementsConfirmKey = "panel.sign_in.achievements";
+    public const string LoginRankingsConfirmKey = "panel.sign_in.leaderboards";
+
     public Text? PanelTextMesh;
-    public string LoginConfirmEng = "Sign in to save your progress in the cloud?";
-    public string LoginConfirmSpa = "¿Iniciar sesión para guardar tu progreso en la nube?";
-    public string LogoutConfirmEng = "Sign out? Your progress stays on this computer.";
-    public string LogoutConfirmSpa = "¿Cerrar sesión? Tu progreso se queda en este ordenador.";
-    public string LoginAchievementsConfirmEng = "Sign in to see your achievements?";
-    public string LoginAchievementsConfirmSpa = "¿Iniciar sesión para ver tus logros?";
-    public string LoginRankingsConfirmEng = "Sign in to see the leaderboards?";
-    public string LoginRankingsConfirmSpa = "¿Iniciar sesión para ver las clasificaciones?";
 
-    public void ConfirmLoginPopUp() => PopUpWith(LoginConfirmEng, LoginConfirmSpa);
+    public string LoginConfirmEng => Texts.In(Language.English, LoginConfirmKey);
 
-    public void ConfirmLogoutPopUp() => PopUpWith(LogoutConfirmEng, LogoutConfirmSpa);
+    public string LoginConfirmSpa => Texts.In(Language.Spanish, LoginConfirmKey);
 
-    public void ConfirmLoginAchievementsPopUp() => PopUpWith(LoginAchievementsConfirmEng, LoginAchievementsConfirmSpa);
+    public string LogoutConfirmEng => Texts.In(Language.English, LogoutConfirmKey);
 
-    public void ConfirmLoginRankingsPopUp() => PopUpWith(LoginRankingsConfirmEng, LoginRankingsConfirmSpa);
+    public string LogoutConfirmSpa => Texts.In(Language.Spanish, LogoutConfirmKey);
 
-    private void PopUpWith(string english, string spanish)
+    public string LoginAchievementsConfirmEng => Texts.In(Language.English, LoginAchievementsConfirmKey);
+
+    public string LoginAchievementsConfirmSpa => Texts.In(Language.Spanish, LoginAchievementsConfirmKey);
+
+    public string LoginRankingsConfirmEng => Texts.In(Language.English, LoginRankingsConfirmKey);
+
+    public string LoginRankingsConfirmSpa => Texts.In(Language.Spanish, LoginRankingsConfirmKey);
+
+    public void ConfirmLoginPopUp() => PopUpWith(LoginConfirmKey);
+
+    public void ConfirmLogoutPopUp() => PopUpWith(LogoutConfirmKey);
+
+    public void ConfirmLoginAchievementsPopUp() => PopUpWith(LoginAchievementsConfirmKey);
+
+    public void ConfirmLoginRankingsPopUp() => PopUpWith(LoginRankingsConfirmKey);
+
+    private void PopUpWith(string key)
     {
         if (PanelTextMesh is not null)
         {
-            PanelTextMesh.Value = PlayerPrefsController.InLanguage(english, spanish);
+            PanelTextMesh.Value = Texts.Get(key);
         }
 
         PopUp();

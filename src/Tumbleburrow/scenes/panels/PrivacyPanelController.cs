@@ -1,27 +1,34 @@
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Scenes;
 
 /// <summary>The panel that asks the player to accept the privacy policy, with a link to read it.</summary>
 public sealed class PrivacyPanelController : DismissablePanelController
 {
-    public const string DefaultBodyEnglish =
-        "To keep the burrow running we show a few ads and count how the game is played. Please read and accept our privacy policy.";
-
-    public const string DefaultBodySpanish =
-        "Para mantener la madriguera mostramos algunos anuncios y contamos cómo se juega. Lee y acepta nuestra política de privacidad.";
-
-    public const string DefaultButtonEnglish = "Privacy policy";
-    public const string DefaultButtonSpanish = "Política de privacidad";
+    public const string DefaultBodyKey = "panel.privacy.body";
+    public const string DefaultButtonKey = "panel.privacy.button";
 
     public Text? BodyTextMesh;
-    public string BodyTextEnglish = DefaultBodyEnglish;
-    public string BodyTextSpanish = DefaultBodySpanish;
+    public string BodyTextKey = DefaultBodyKey;
     public Text? ButtonTextMesh;
-    public string ButtonTextEnglish = DefaultButtonEnglish;
-    public string ButtonTextSpanish = DefaultButtonSpanish;
+    public string ButtonTextKey = DefaultButtonKey;
+
+    public static string DefaultBodyEnglish => Texts.In(Language.English, DefaultBodyKey);
+
+    public static string DefaultBodySpanish => Texts.In(Language.Spanish, DefaultBodyKey);
+
+    public static string DefaultButtonEnglish => Texts.In(Language.English, DefaultButtonKey);
+
+    public static string DefaultButtonSpanish => Texts.In(Language.Spanish, DefaultButtonKey);
+
+    public string BodyTextEnglish => Texts.In(Language.English, BodyTextKey);
+
+    public string BodyTextSpanish => Texts.In(Language.Spanish, BodyTextKey);
+
+    public string ButtonTextEnglish => Texts.In(Language.English, ButtonTextKey);
+
+    public string ButtonTextSpanish => Texts.In(Language.Spanish, ButtonTextKey);
 
     protected override void Awake()
     {
@@ -31,15 +38,14 @@ public sealed class PrivacyPanelController : DismissablePanelController
 
     public void Translate()
     {
-        var spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
         if (BodyTextMesh is not null)
         {
-            BodyTextMesh.Value = spanish ? BodyTextSpanish : BodyTextEnglish;
+            BodyTextMesh.Value = Texts.Get(BodyTextKey);
         }
 
         if (ButtonTextMesh is not null)
         {
-            ButtonTextMesh.Value = spanish ? ButtonTextSpanish : ButtonTextEnglish;
+            ButtonTextMesh.Value = Texts.Get(ButtonTextKey);
         }
     }
 

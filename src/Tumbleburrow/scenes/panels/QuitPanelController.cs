@@ -1,17 +1,25 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Scenes;
 
 /// <summary>The "really quit?" panel of the start-up scenes.</summary>
 public sealed class QuitPanelController : DismissablePanelController
 {
-    public const string DefaultTextEnglish = "Do you really want to leave the burrow?";
-    public const string DefaultTextSpanish = "¿De verdad quieres salir de la madriguera?";
+    public const string DefaultTextKey = "panel.quit.text";
 
     public Text? PanelTextMesh;
-    public string PanelTextEnglish = DefaultTextEnglish;
-    public string PanelTextSpanish = DefaultTextSpanish;
+
+    /// <summary>The panel's question in the text table; a scene may ask its own.</summary>
+    public string PanelTextKey = DefaultTextKey;
+
+    public static string DefaultTextEnglish => Texts.In(Language.English, DefaultTextKey);
+
+    public static string DefaultTextSpanish => Texts.In(Language.Spanish, DefaultTextKey);
+
+    public string PanelTextEnglish => Texts.In(Language.English, PanelTextKey);
+
+    public string PanelTextSpanish => Texts.In(Language.Spanish, PanelTextKey);
 
     protected override void Awake()
     {
@@ -23,7 +31,7 @@ public sealed class QuitPanelController : DismissablePanelController
     {
         if (PanelTextMesh is not null)
         {
-            PanelTextMesh.Value = PlayerPrefsController.InLanguage(PanelTextEnglish, PanelTextSpanish);
+            PanelTextMesh.Value = Texts.Get(PanelTextKey);
         }
     }
 }

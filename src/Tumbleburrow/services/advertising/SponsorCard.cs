@@ -1,5 +1,5 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Services;
 
@@ -15,7 +15,6 @@ public sealed class SponsorCard : Behaviour
     private Action<bool>? _finished;
     private Text? _countdown;
     private bool _rewarded;
-    private bool _spanish;
     private float _remaining;
     private int _shownSeconds = -1;
 
@@ -38,7 +37,6 @@ public sealed class SponsorCard : Behaviour
         card._rewarded = rewarded;
         card._remaining = seconds;
         card._finished = finished;
-        card._spanish = PlayerPrefsController.GetLanguage() == Language.Spanish;
         var face = look.Build(canvas, rewarded, card.Close);
         card._countdown = face.Countdown;
         card.CloseButton = face.CloseButton;
@@ -70,9 +68,7 @@ public sealed class SponsorCard : Behaviour
         }
 
         _shownSeconds = seconds;
-        _countdown.Value = _rewarded
-            ? (_spanish ? $"Recompensa en {seconds}" : $"Reward in {seconds}")
-            : (_spanish ? $"Se cierra en {seconds}" : $"Closes in {seconds}");
+        _countdown.Value = Texts.Format(_rewarded ? "sponsor.reward_in" : "sponsor.closes_in", seconds);
     }
 
     private void Finish(bool completed)

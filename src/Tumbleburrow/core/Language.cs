@@ -1,4 +1,4 @@
-namespace Tumbleburrow.Persistence;
+namespace Tumbleburrow.Core;
 
 /// <summary>Language of the texts: Spanish when stored as Spanish, English otherwise.</summary>
 public enum Language
