@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tumbleburrow.Content;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
@@ -40,6 +39,15 @@ public sealed class SceneHost : IDisposable
         BuildSettings.Use(World, BuildSettings.Load(BuildSettings.ShippedPath, null, World.Log));
     }
 
+    /// <summary>The stand-in scenes' frame: the chest overlay's roots, no dim, no services and no sounds of their own.</summary>
+    public static readonly SceneScaffoldOptions StandardOptions = new()
+    {
+        CameraSize = 8f,
+        Layers = SceneLayers.Canvas | SceneLayers.ChestOverlay | SceneLayers.Fade | SceneLayers.Loading,
+        Services = LongLivedServices.None,
+        Sounds = false,
+    };
+
     public static readonly string[] GameSortingLayers = { "Background", "Default", "TopDecorations" };
 
     public HeadlessHost Host { get; }
@@ -69,29 +77,7 @@ public sealed class SceneHost : IDisposable
     private void BuildStandard(World world, string name)
     {
         world.SortingLayers.Define(GameSortingLayers);
-        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>().OrthographicSize = 8f;
-
-        var canvas = Ui.CreateCanvas(world, "Canvas");
-        var normal = Ui.CreateStretched(canvas, "Normal Canvas");
-        var secondary = Ui.CreateStretched(canvas, "Secondary Canvas");
-        var overlay = Ui.CreateStretched(canvas, "Open Chest Root");
-        var loading = SharedLook.CreateLoadingScreen(canvas);
-        var fade = SharedLook.CreateFadeLayer(canvas);
-        var particlesParent = new GameObject(world, "Touch Particles Parent");
-
-        var controller = MakeController(world);
-        controller.FadePanelController = fade;
-        controller.LoadingPanel = loading;
-        controller.NormalCanvas = normal.GameObject;
-        controller.SecondaryCanvas = secondary.GameObject;
-        controller.OpenChestRootObject = overlay.GameObject;
-        secondary.GameObject.SetActive(false);
-        overlay.GameObject.SetActive(false);
-        controller.TouchParticleSystem = SharedLook.TouchEffect;
-        controller.ParticlesParentTransform = particlesParent.Transform;
-        controller.ParticlesActivated = true;
+        var controller = SceneScaffold.Build(world, MakeController, StandardOptions).Controller;
         if (_wiring.TryGetValue(name, out var wiring))
         {
             wiring(world, controller);

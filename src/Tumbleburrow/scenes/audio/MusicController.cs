@@ -15,14 +15,10 @@ public sealed class MusicController : Behaviour
     private ScriptableMusic? _currentScriptableMusic;
 
     /// <summary>The surviving player of the running world; empty until the first one is created.</summary>
-    public static MusicController? Instance
-    {
-        get
-        {
-            var recorded = World.CurrentOrNull?.Services.Get<MusicController>();
-            return recorded is { IsDestroyed: false } ? recorded : null;
-        }
-    }
+    public static MusicController? Instance => World.CurrentOrNull is { } world ? For(world) : null;
+
+    /// <summary>The surviving player of <paramref name="world"/>, if one was created.</summary>
+    public static MusicController? For(World world) => world.Services.GetLive<MusicController>();
 
     protected override void Awake()
     {
