@@ -1,6 +1,7 @@
 using Tumbleburrow.Content;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 using Tumbleburrow.Scenes;
 
 namespace Tumbleburrow.Tests.Scenes;
@@ -12,6 +13,8 @@ namespace Tumbleburrow.Tests.Scenes;
 /// </summary>
 public sealed class SceneHost : IDisposable
 {
+    private readonly ExpectedErrors _expectedErrors = new();
+
     public static readonly string[] StandardScenes = { "A", "B", "02_StartMenu", "05_Shop", "06_Gallery", "07_StageSelect" };
 
     private readonly Dictionary<string, Action<World, BaseSceneController>> _wiring = new();
@@ -72,7 +75,15 @@ public sealed class SceneHost : IDisposable
     /// <summary>Runs frames until the active scene is <paramref name="name"/>; false if it never became it.</summary>
     public bool StepUntilScene(string name, int maxFrames = 120) => Host.StepUntil(() => World.Scenes.ActiveSceneName == name, maxFrames);
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Declares an error the test expects to be logged (the line contains <paramref name="fragment"/>).</summary>
+    public void ExpectError(string fragment) => _expectedErrors.Expect(fragment);
+
+    /// <summary>Ends the world; fails on a logged error the test did not declare with <see cref="ExpectError"/>.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        _expectedErrors.Check(Host.Errors, nameof(SceneHost));
+    }
 
     private void BuildStandard(World world, string name)
     {

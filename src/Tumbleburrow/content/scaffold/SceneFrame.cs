@@ -9,15 +9,16 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public class SceneFrame
 {
-    private Canvas? _canvas;
-    private RectTransform? _normalCanvas;
-    private RectTransform? _secondaryCanvas;
-    private RectTransform? _openChestRoot;
-    private Canvas? _frameCanvas;
-    private DimPanelController? _dim;
-    private FadePanelController? _fade;
-    private GameObject? _loading;
-    private SoundController? _sounds;
+    // Filled by the scaffold as it builds; absent parts stay null.
+    internal Canvas? MadeCanvas;
+    internal RectTransform? MadeNormalCanvas;
+    internal RectTransform? MadeSecondaryCanvas;
+    internal RectTransform? MadeOpenChestRoot;
+    internal Canvas? MadeFrameCanvas;
+    internal DimPanelController? MadeDim;
+    internal FadePanelController? MadeFade;
+    internal GameObject? MadeLoading;
+    internal SoundController? MadeSounds;
 
     internal SceneFrame(Camera camera, SceneLayers layers)
     {
@@ -31,62 +32,29 @@ public class SceneFrame
     public SceneLayers Layers { get; }
 
     /// <summary>The scene's canvas: pop-up panels go here, above the dim layer.</summary>
-    public Canvas Canvas
-    {
-        get => Made(_canvas, SceneLayers.Canvas);
-        internal set => _canvas = value;
-    }
+    public Canvas Canvas => Made(MadeCanvas, SceneLayers.Canvas);
 
     /// <summary>The scene's normal interface (hidden while the chest overlay shows).</summary>
-    public RectTransform NormalCanvas
-    {
-        get => Made(_normalCanvas, SceneLayers.Canvas);
-        internal set => _normalCanvas = value;
-    }
+    public RectTransform NormalCanvas => Made(MadeNormalCanvas, SceneLayers.Canvas);
 
-    public RectTransform SecondaryCanvas
-    {
-        get => Made(_secondaryCanvas, SceneLayers.ChestOverlay);
-        internal set => _secondaryCanvas = value;
-    }
+    /// <summary>Interface shown only with the chest overlay (starts hidden).</summary>
+    public RectTransform SecondaryCanvas => Made(MadeSecondaryCanvas, SceneLayers.ChestOverlay);
 
-    public RectTransform OpenChestRoot
-    {
-        get => Made(_openChestRoot, SceneLayers.ChestOverlay);
-        internal set => _openChestRoot = value;
-    }
+    /// <summary>Where the chest overlay is built (starts hidden).</summary>
+    public RectTransform OpenChestRoot => Made(MadeOpenChestRoot, SceneLayers.ChestOverlay);
 
     /// <summary>The canvas of the fade and the loading screen, over every scene canvas.</summary>
-    public Canvas FrameCanvas
-    {
-        get => Made(_frameCanvas, SceneLayers.Fade | SceneLayers.Loading);
-        internal set => _frameCanvas = value;
-    }
+    public Canvas FrameCanvas => Made(MadeFrameCanvas, SceneLayers.Fade | SceneLayers.Loading);
 
-    public DimPanelController Dim
-    {
-        get => Made(_dim, SceneLayers.Dim);
-        internal set => _dim = value;
-    }
+    public DimPanelController Dim => Made(MadeDim, SceneLayers.Dim);
 
-    public FadePanelController Fade
-    {
-        get => Made(_fade, SceneLayers.Fade);
-        internal set => _fade = value;
-    }
+    public FadePanelController Fade => Made(MadeFade, SceneLayers.Fade);
 
-    /// <summary>The loading screen's object, inactive until the scene is left.</summary>
-    public GameObject Loading
-    {
-        get => Made(_loading, SceneLayers.Loading);
-        internal set => _loading = value;
-    }
+    /// <summary>The loading screen's object, hidden until the scene is left.</summary>
+    public GameObject Loading => Made(MadeLoading, SceneLayers.Loading);
 
-    public SoundController Sounds
-    {
-        get => _sounds ?? throw new InvalidOperationException($"The scene was built without sounds ({nameof(SceneScaffoldOptions)}.{nameof(SceneScaffoldOptions.Sounds)}).");
-        internal set => _sounds = value;
-    }
+    public SoundController Sounds =>
+        MadeSounds ?? throw new InvalidOperationException($"The scene was built without sounds ({nameof(SceneScaffoldOptions)}.{nameof(SceneScaffoldOptions.Sounds)}).");
 
     /// <summary>Calls <paramref name="onTap"/> when the dim layer is tapped (usually the controller's way of closing its panel).</summary>
     public void OnDimTapped(Action onTap) => Dim.GameObject.GetComponent<Button>()!.OnClick.AddListener(onTap);

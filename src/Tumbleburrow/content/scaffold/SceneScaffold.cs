@@ -71,7 +71,7 @@ public static class SceneScaffold
         if (options.Sounds)
         {
             var holder = controller?.GameObject ?? new GameObject(world, "Sounds");
-            frame.Sounds = holder.AddComponent<SoundController>();
+            frame.MadeSounds = holder.AddComponent<SoundController>();
         }
 
         if (controller is not null)
@@ -123,19 +123,19 @@ public static class SceneScaffold
         }
 
         var canvas = Ui.CreateCanvas(world, CanvasName, options.CanvasSortingOrder);
-        frame.Canvas = canvas;
-        frame.NormalCanvas = Ui.CreateStretched(canvas, NormalCanvasName);
+        frame.MadeCanvas = canvas;
+        frame.MadeNormalCanvas = Ui.CreateStretched(canvas, NormalCanvasName);
         if (layers.HasFlag(SceneLayers.ChestOverlay))
         {
-            frame.SecondaryCanvas = Ui.CreateStretched(canvas, SecondaryCanvasName);
-            frame.OpenChestRoot = Ui.CreateStretched(canvas, OpenChestRootName);
-            frame.SecondaryCanvas.GameObject.SetActive(false);
-            frame.OpenChestRoot.GameObject.SetActive(false);
+            frame.MadeSecondaryCanvas = Ui.CreateStretched(canvas, SecondaryCanvasName);
+            frame.MadeOpenChestRoot = Ui.CreateStretched(canvas, OpenChestRootName);
+            frame.MadeSecondaryCanvas.GameObject.SetActive(false);
+            frame.MadeOpenChestRoot.GameObject.SetActive(false);
         }
 
         if (layers.HasFlag(SceneLayers.Dim))
         {
-            frame.Dim = SharedLook.CreateDimLayer(canvas, null);
+            frame.MadeDim = SharedLook.CreateDimLayer(canvas, null);
         }
     }
 
@@ -147,16 +147,16 @@ public static class SceneScaffold
         }
 
         var canvas = Ui.CreateCanvas(world, FrameCanvasName, FrameCanvasSortingOrder);
-        frame.FrameCanvas = canvas;
+        frame.MadeFrameCanvas = canvas;
         if (layers.HasFlag(SceneLayers.Loading))
         {
-            frame.Loading = SharedLook.CreateLoadingScreen(canvas);
+            frame.MadeLoading = SharedLook.CreateLoadingScreen(canvas);
         }
 
         // Over the loading screen: a scene fades in over it as over anything else.
         if (layers.HasFlag(SceneLayers.Fade))
         {
-            frame.Fade = SharedLook.CreateFadeLayer(canvas);
+            frame.MadeFade = SharedLook.CreateFadeLayer(canvas);
         }
     }
 
