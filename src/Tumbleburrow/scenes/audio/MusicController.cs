@@ -33,7 +33,7 @@ public sealed class MusicController : Behaviour
         World.DontDestroyOnLoad(GameObject);
         _audioSource = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         _audioSource.Loop = true;
-        _globalMusicVolume = PlayerPrefsController.GetMusicVolume();
+        _globalMusicVolume = PlayerPrefsController.GetMusicVolume(World);
     }
 
     public void PlayScriptableMusic(ScriptableMusic? scriptableMusic)
