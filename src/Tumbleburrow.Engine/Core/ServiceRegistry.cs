@@ -12,6 +12,9 @@ public sealed class ServiceRegistry
 
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The registered component, unless it has been destroyed since (then none).</summary>
+    public T? GetLive<T>() where T : Component => Get<T>() is { IsDestroyed: false } live ? live : null;
+
     public T GetRequired<T>() where T : class =>
         Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is registered in this world.");
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Scenes;
-using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Content;
 
@@ -23,19 +22,14 @@ public static class FrameworkCheckScene
 
     public static void Build(World world, string stage)
     {
-        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = 9.6f;
-        view.BackgroundColor = SharedLook.Dusk;
-        view.BackgroundFill = new BackgroundFill(
-            new Gradient((0f, Color.FromHex("#F2A66B")), (1f, SharedLook.Dusk)), BackgroundFillKind.Vertical, Invert: false, RadialOrigin: new Vector2(0.5f, 0.5f));
-
-        new GameObject(world, "Music Player").AddComponent<MusicController>();
-        var sounds = new GameObject(world, "Sounds").AddComponent<SoundController>();
-
-        var canvas = Ui.CreateCanvas(world, "Canvas");
-        var normal = Ui.CreateStretched(canvas, "Normal Canvas");
+        var frame = SceneScaffold.Build<FrameworkCheckController>(world, new SceneScaffoldOptions
+        {
+            Services = LongLivedServices.Music,
+            Music = GameAudio.MenuMusic(),
+        });
+        var controller = frame.Controller;
+        frame.OnDimTapped(controller.DimPanelClicked);
+        var normal = frame.NormalCanvas;
         SharedLook.CreateSkyText(normal, "Title", Texts.Get("common.title"), new Vector2(0f, 720f), new Vector2(1000f, 160f), 110f);
         CreateCounter(normal, "Coins", SharedLook.CoinIcon, "1250", new Vector2(-250f, 540f));
         CreateCounter(normal, "Chests", SharedLook.ChestIcon, "3", new Vector2(250f, 540f));
@@ -45,26 +39,13 @@ public static class FrameworkCheckScene
         locked.Interactable = false;
         SharedLook.CreateButton(normal, "Quit Button", ButtonLook.Red, new Vector2(0f, -500f), new Vector2(620f, 170f), Texts.Get("common.quit"));
 
-        var controller = new GameObject(world, "Scene Controller").AddComponent<FrameworkCheckController>();
-        var dim = SharedLook.CreateDimLayer(canvas, controller.DimPanelClicked);
-        var panel = SharedLook.CreatePanel<QuitPanelController>(canvas, "Quit Panel", new Vector2(880f, 760f), GameAudio.PanelOpen());
+        var panel = SharedLook.CreatePanel<QuitPanelController>(frame.Canvas, "Quit Panel", new Vector2(880f, 760f), GameAudio.PanelOpen());
         panel.PanelTextMesh = SharedLook.CreatePanelText(panel, "Text", string.Empty, new Vector2(0f, 120f), new Vector2(740f, 320f), SharedLook.BodyFontSize, bold: true);
         SharedLook.CreateButton(panel, "Yes Button", ButtonLook.Red, new Vector2(-190f, -220f), new Vector2(320f, 150f), Texts.Get("common.yes"), () => controller.ClosePanel(true));
         SharedLook.CreateButton(panel, "No Button", ButtonLook.Green, new Vector2(190f, -220f), new Vector2(320f, 150f), Texts.Get("common.no"), () => controller.ClosePanel(true));
 
         controller.Stage = stage;
         controller.Panel = panel;
-        controller.SoundController = sounds;
-        controller.ButtonPressSound = GameAudio.ButtonClick();
-        controller.PlayMusic = true;
-        controller.ScriptableMusic = GameAudio.MenuMusic();
-        controller.DimPanelController = dim;
-        controller.LoadingPanel = SharedLook.CreateLoadingScreen(canvas);
-        controller.FadePanelController = SharedLook.CreateFadeLayer(canvas);
-        controller.NormalCanvas = normal.GameObject;
-        controller.ParticlesActivated = true;
-        controller.TouchParticleSystem = SharedLook.TouchEffect;
-        controller.ParticlesParentTransform = new GameObject(world, "Touch Particles").Transform;
     }
 
     private static void CreateCounter(Component parent, string name, Sprite icon, string value, Vector2 position)

@@ -40,13 +40,11 @@ public static class GameScenes
     }
 
     /// <summary>
-    /// Every scene starts from the same sorting layers, in a world that knows the looks its services draw,
-    /// with its texts in the player's stored language.
+    /// Every scene starts from the same sorting layers, with its texts in the player's stored language.
     /// </summary>
     private static Action<World> Scene(Action<World> build) => world =>
     {
         world.SortingLayers.Define(SortingLayerNames);
-        world.Services.GetOrAdd<ISponsorCardLook>(static () => new SponsorCardLook());
         PlayerPrefsController.GetLanguage();
         build(world);
     };

@@ -16,6 +16,11 @@ public static class SharedLook
     public static readonly Color Wood = Color.FromHex("#8A5A3B");
     public static readonly Color Dusk = Color.FromHex("#2E3A6B");
     public static readonly Color Gold = Color.FromHex("#FFD23F");
+    public static readonly Color Sunset = Color.FromHex("#F2A66B");
+
+    /// <summary>The sky behind the menus and check scenes: sunset at the bottom, dusk at the top.</summary>
+    public static readonly BackgroundFill DuskSky = new(
+        new Gradient((0f, Sunset), (1f, Dusk)), BackgroundFillKind.Vertical, Invert: false, RadialOrigin: new Vector2(0.5f, 0.5f));
 
     public const float TitleFontSize = 76f;
     public const float BodyFontSize = 52f;

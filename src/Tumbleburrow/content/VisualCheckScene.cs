@@ -16,16 +16,15 @@ public static class VisualCheckScene
 
     public static void Build(World world)
     {
-        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        var view = camera.AddComponent<Camera>();
-        view.OrthographicSize = 8f;
-        view.BackgroundColor = Color.FromHex("#2E3A6B");
-        view.BackgroundFill = new BackgroundFill(
-            new Gradient((0f, Color.FromHex("#F2A66B")), (1f, Color.FromHex("#2E3A6B"))),
-            BackgroundFillKind.Vertical,
-            Invert: false,
-            RadialOrigin: new Vector2(0.5f, 0.5f));
+        // A still picture: the camera and sky only, no scene controller, layers or services.
+        var camera = SceneScaffold.Build(world, new SceneScaffoldOptions
+        {
+            CameraSize = 8f,
+            Layers = SceneLayers.None,
+            Services = LongLivedServices.None,
+            Sounds = false,
+            TouchEffect = false,
+        }).Camera;
 
         // The world fills the upper part of the screen; the UI canvas holds the lower part.
         var panel = AddSprite(world, "Panel", new Sprite("check/panel", 240, 240, 100f, border: new Vector4(48, 48, 48, 48)), new Vector3(0f, 1.8f, 0f), "Background");
@@ -51,7 +50,7 @@ public static class VisualCheckScene
         AddBurst(world);
 
         // A soft two-note chime on opening, so the sound path is heard (or its absence logged) too.
-        var chime = camera.AddComponent<AudioSource>();
+        var chime = camera.GameObject.AddComponent<AudioSource>();
         chime.Clip = new AudioClip("check chime", ChimeSeconds, Chime);
         chime.Volume = 0.4f;
         chime.PlayOnAwake = true;

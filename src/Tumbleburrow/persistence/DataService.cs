@@ -20,26 +20,25 @@ public sealed class DataService : Behaviour
     private bool _warnedNoPrivateDirectory;
 
     /// <summary>The running world's instance: the recorded one, else one found among the objects, else a new one.</summary>
-    public static DataService Instance
+    public static DataService Instance => For(World.Current);
+
+    /// <summary>The instance of <paramref name="world"/>: the recorded one, else one found among the objects, else a new one.</summary>
+    public static DataService For(World world)
     {
-        get
+        var recorded = world.Services.GetLive<DataService>();
+        if (recorded is not null)
         {
-            var world = World.Current;
-            var recorded = world.Services.Get<DataService>();
-            if (recorded is { IsDestroyed: false })
-            {
-                return recorded;
-            }
-
-            var found = world.FindObjectOfType<DataService>(includeInactive: true);
-            if (found is null || found.IsDestroyed)
-            {
-                found = new GameObject(world, nameof(DataService)).AddComponent<DataService>();
-            }
-
-            world.Services.Register(found);
-            return found;
+            return recorded;
         }
+
+        var found = world.FindObjectOfType<DataService>(includeInactive: true);
+        if (found is null || found.IsDestroyed)
+        {
+            found = new GameObject(world, nameof(DataService)).AddComponent<DataService>();
+        }
+
+        world.Services.Register(found);
+        return found;
     }
 
     /// <summary>The record in memory; null until the first scene load or the first write.</summary>

@@ -34,7 +34,10 @@ public static class PlayerPrefsController
         }
     }
 
-    public static float GetMusicVolume() => Store.GetFloat(MusicVolumeKey, DefaultVolume);
+    public static float GetMusicVolume() => GetMusicVolume(World.Current);
+
+    /// <summary>The music volume in <paramref name="world"/>'s preferences (a behaviour passes its own world).</summary>
+    public static float GetMusicVolume(World world) => world.Preferences.GetFloat(MusicVolumeKey, DefaultVolume);
 
     public static void SetSoundVolume(float soundVolume)
     {
@@ -48,7 +51,10 @@ public static class PlayerPrefsController
         }
     }
 
-    public static float GetSoundVolume() => Store.GetFloat(SoundVolumeKey, DefaultVolume);
+    public static float GetSoundVolume() => GetSoundVolume(World.Current);
+
+    /// <summary>The sound volume in <paramref name="world"/>'s preferences (a behaviour passes its own world).</summary>
+    public static float GetSoundVolume(World world) => world.Preferences.GetFloat(SoundVolumeKey, DefaultVolume);
 
     public static void SetLanguageSetFromSystem(bool languageSetFromSystem) => SetBool(LanguageSetFromSystemKey, languageSetFromSystem);
 

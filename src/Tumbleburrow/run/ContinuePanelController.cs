@@ -47,7 +47,7 @@ public sealed class ContinuePanelController : Behaviour
 
     protected override void Awake()
     {
-        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
         if (AudioSource is not null)
         {
             AudioSource.Volume = _globalSoundVolume * (PanelOpenSound?.ClipVolume ?? 1f);

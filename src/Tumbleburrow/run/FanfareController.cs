@@ -27,7 +27,7 @@ public sealed class FanfareController : Behaviour
 
     protected override void Start()
     {
-        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
         if (FanfareAudioSource is not null && FanfareScriptableSound is not null)
         {
             FanfareAudioSource.Volume = _globalSoundVolume * FanfareScriptableSound.ClipVolume;

@@ -124,14 +124,14 @@ public sealed partial class GameSceneController
             if (saveData.TotalNumberOfJumps >= Constants.JumpsNeededForLastAchievement)
             {
                 saveData.HasLastAchievement = true;
-                GooglePlayHelper.RevealAchievement(GPGSIds.achievement_tumbler);
+                GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_tumbler);
             }
         }
 
         service.WriteSaveData();
         service.UploadSave();
-        GooglePlayHelper.IncrementAchievement(GPGSIds.achievement_loose_change, _coinsCollected);
-        GooglePlayHelper.IncrementAchievement(GPGSIds.achievement_great_saver, _coinsCollected);
+        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_loose_change, _coinsCollected);
+        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_great_saver, _coinsCollected);
 
         var level = CurrentPlayerConfig.TbwLevel;
         if (level is null)
@@ -152,7 +152,7 @@ public sealed partial class GameSceneController
             [Constants.PropertyScore] = _heightScore,
             [Constants.PropertyCoins] = _coinsCollected,
         });
-        GooglePlayHelper.ReportScore(leaderboard, _heightScore);
+        GooglePlayHelper.ReportScore(World, leaderboard, _heightScore);
     }
 
     private void SpawnGoals()

@@ -116,13 +116,13 @@ public sealed partial class GameSceneController
 
     public override void OnRewardAdFailedToLoad()
     {
-        AdMobHelper.Instance?.LoadContinueForAdVideo();
+        AdMobHelper.For(World)?.LoadContinueForAdVideo();
         HandleContinueButtonStatus();
     }
 
     public override void OnRewardAdClosed()
     {
-        AdMobHelper.Instance?.LoadContinueForAdVideo();
+        AdMobHelper.For(World)?.LoadContinueForAdVideo();
         HandleContinueButtonStatus();
     }
 
@@ -146,7 +146,7 @@ public sealed partial class GameSceneController
 
     private void HandleContinueButtonStatus()
     {
-        var ads = AdMobHelper.Instance;
+        var ads = AdMobHelper.For(World);
         var live = _gameOverTimes < NumberOfGameOversAllowed && ads is not null && ads.IsRewardAdLoaded();
         if (GameVideoAgainButton is not null)
         {
@@ -178,7 +178,7 @@ public sealed partial class GameSceneController
         }
 
         Analytics.LogEvent(analyticsEvent);
-        AdMobHelper.Instance?.ShowContinueForAdVideo();
+        AdMobHelper.For(World)?.ShowContinueForAdVideo();
     }
 
     private IEnumerator DisableThenEnableAllControls()

@@ -83,7 +83,7 @@ public sealed partial class GameSceneController : BaseSceneController
         OpenChestProcessEndedListener.AddListener(OpenChestProcessEnded);
         ConfigureTutorial();
         WatchApplicationFocus();
-        AdMobHelper.Instance?.LoadContinueForAdVideo();
+        AdMobHelper.For(World)?.LoadContinueForAdVideo();
     }
 
     protected override void Update()
@@ -165,9 +165,9 @@ public sealed partial class GameSceneController : BaseSceneController
 
     private void BindPlayerController(PlayerController player) => _playerController = player;
 
-    private static int CurrentCoins() => RunSaveData.Get(World.Current)?.CurrentCoins ?? 0;
+    private int CurrentCoins() => RunSaveData.Get(World)?.CurrentCoins ?? 0;
 
-    private static int CurrentChests() => RunSaveData.Get(World.Current)?.NumberOfChests ?? 0;
+    private int CurrentChests() => RunSaveData.Get(World)?.NumberOfChests ?? 0;
 
     /// <summary>Numbers on labels; the strings of small numbers are kept so a counter's tick allocates nothing.</summary>
     private static void SetNumber(Text? label, int value)

@@ -103,7 +103,7 @@ public sealed class GoalController : Behaviour
         var achievement = AchievementFor(_goalScore);
         if (achievement is not null)
         {
-            GooglePlayHelper.RevealAchievement(achievement);
+            GooglePlayHelper.RevealAchievement(World, achievement);
         }
 
         StartCoroutine(Disappear());
@@ -125,7 +125,7 @@ public sealed class GoalController : Behaviour
         DisappearParticles?.Play();
         ShowParts(false);
         yield return new WaitForSecondsRealtime(SecondsUntilReturn);
-        SimplePool.Despawn(GameObject);
+        World.Pools.Despawn(GameObject);
     }
 
     private void ShowParts(bool show)

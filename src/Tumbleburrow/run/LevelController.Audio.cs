@@ -17,5 +17,5 @@ public sealed partial class LevelController
         LevelControllerAudioSource.PlayOneShot(scriptable.SoundClip);
     }
 
-    private static void PlayLevelSong(TbwLevel level) => MusicController.Instance?.PlayScriptableMusic(level.LevelSong);
+    private void PlayLevelSong(TbwLevel level) => MusicController.For(World)?.PlayScriptableMusic(level.LevelSong);
 }

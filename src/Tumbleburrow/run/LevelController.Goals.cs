@@ -34,7 +34,7 @@ public sealed partial class LevelController
             return;
         }
 
-        var marker = SimplePool.Spawn(GoalTemplate, new Vector3(goalPosition, 0f));
+        var marker = World.Pools.Spawn(GoalTemplate, new Vector3(goalPosition, 0f));
         marker.Transform.SetParent(GoalsParentTransform);
         var goal = marker.GetComponent<GoalController>();
         if (goal is null)

@@ -316,7 +316,7 @@ public sealed partial class LevelController
             return null;
         }
 
-        var platform = SimplePool.Spawn(template, new Vector3(x, y, 0f));
+        var platform = World.Pools.Spawn(template, new Vector3(x, y, 0f));
         platform.Transform.SetParent(Transform);
         return platform;
     }
@@ -352,7 +352,7 @@ public sealed partial class LevelController
             var position = child.Position;
             if (MathF.Abs((isRow ? position.Y : position.X) - value) < tolerance)
             {
-                SimplePool.Despawn(child.GameObject);
+                parent.World.Pools.Despawn(child.GameObject);
             }
         }
     }
@@ -372,7 +372,7 @@ public sealed partial class LevelController
             }
 
             hit.GetComponent<TrapPlatformController>()?.StopGameOverSequence();
-            SimplePool.Despawn(hit.GameObject);
+            World.Pools.Despawn(hit.GameObject);
         }
 
         CreatePlatform(NormalPlatformTemplate, target.X, target.Y);
@@ -396,7 +396,7 @@ public sealed partial class LevelController
 
             var pickA = Random.Range(1, 3) == 1;
             var chosen = pickA ? a : b;
-            SimplePool.Despawn((pickA ? above : aboveOther).GameObject);
+            World.Pools.Despawn((pickA ? above : aboveOther).GameObject);
             CreatePlatform(NormalPlatformTemplate, chosen.X, chosen.Y);
             DisplayDustTrio(chosen);
             p = chosen;

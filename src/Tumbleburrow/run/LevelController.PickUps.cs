@@ -47,7 +47,7 @@ public sealed partial class LevelController
         }
 
         var height = ReferenceEquals(template, ChestWrapperTemplate) ? ChestHeight : PickUpHeight;
-        var wrapper = SimplePool.Spawn(template, new Vector3(x, y + height, 0f));
+        var wrapper = World.Pools.Spawn(template, new Vector3(x, y + height, 0f));
         wrapper.Transform.SetParent(PickUpsParentTransform);
         TunePickUp(wrapper);
     }
@@ -146,6 +146,6 @@ public sealed partial class LevelController
             saveData.CurrentChestAppearRate + ChestPickUpValues.AppearRateIncrement,
             ChestPickUpValues.BaseAppearRate,
             ChestPickUpValues.MaxAppearRate);
-        DataService.Instance.WriteSaveData();
+        DataService.For(World).WriteSaveData();
     }
 }

@@ -129,7 +129,7 @@ public sealed partial class LevelController : Behaviour
     protected override void Start()
     {
         SpawnPlayer();
-        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
     }
 
     protected override void Update()
@@ -140,7 +140,7 @@ public sealed partial class LevelController : Behaviour
             var (dust, _) = _dusts.Dequeue();
             if (!dust.IsDestroyed)
             {
-                SimplePool.Despawn(dust);
+                World.Pools.Despawn(dust);
             }
         }
     }
@@ -154,7 +154,7 @@ public sealed partial class LevelController : Behaviour
             return;
         }
 
-        var dust = SimplePool.Spawn(DustTemplate, new Vector3(dustPosition, 0f));
+        var dust = World.Pools.Spawn(DustTemplate, new Vector3(dustPosition, 0f));
         _dusts.Enqueue((dust, Time.TimeAsDouble + DustSeconds));
     }
 
@@ -237,11 +237,11 @@ public sealed partial class LevelController : Behaviour
         Preload(GoalTemplate, GoalPreload);
     }
 
-    private static void Preload(ObjectTemplate? template, int count)
+    private void Preload(ObjectTemplate? template, int count)
     {
         if (template is not null)
         {
-            SimplePool.Preload(template, count);
+            World.Pools.Preload(template, count);
         }
     }
 

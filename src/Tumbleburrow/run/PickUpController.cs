@@ -17,7 +17,7 @@ public abstract class PickUpController : Behaviour
 
     protected void PlayOnce(AudioSource source, ScriptableSound sound)
     {
-        source.Volume = PlayerPrefsController.GetSoundVolume() * sound.ClipVolume;
+        source.Volume = PlayerPrefsController.GetSoundVolume(World) * sound.ClipVolume;
         source.PlayOneShot(sound.SoundClip);
     }
 
@@ -68,7 +68,7 @@ public abstract class PickUpController : Behaviour
         var wrapper = Transform.Parent?.GameObject;
         if (wrapper is not null)
         {
-            SimplePool.Despawn(wrapper);
+            World.Pools.Despawn(wrapper);
         }
     }
 }

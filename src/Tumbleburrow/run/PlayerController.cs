@@ -89,7 +89,7 @@ public sealed partial class PlayerController : Behaviour
         CameraMoverController?.MoveToPosition(position.X, position.Y);
         _nextPositionX = position.X;
         _nextPositionY = position.Y;
-        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
         ApplyMeowVolume();
         _meowProbability = StartingMeowProbability;
     }
@@ -103,7 +103,7 @@ public sealed partial class PlayerController : Behaviour
         }
 
         // A sponsor card over the run takes the taps meant for it; the run waits behind it.
-        if (AdMobHelper.Instance is { IsShowingAd: true })
+        if (AdMobHelper.For(World) is { IsShowingAd: true })
         {
             return;
         }
@@ -160,7 +160,7 @@ public sealed partial class PlayerController : Behaviour
     {
         if (falling)
         {
-            GooglePlayHelper.RevealAchievement(GPGSIds.achievement_eight_lives);
+            GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_eight_lives);
             PlayerIsFallingListener.Raise();
         }
 

@@ -36,7 +36,7 @@ internal static class ScenerySpawning
             return;
         }
 
-        var tile = SimplePool.Spawn(template, new Vector3(x + offset.X, y + offset.Y, 0f));
+        var tile = parent.World.Pools.Spawn(template, new Vector3(x + offset.X, y + offset.Y, 0f));
         tile.Transform.SetParent(parent);
     }
 
@@ -92,7 +92,7 @@ internal static class ScenerySpawning
                 var value = isRow ? position.Y - Offset.Y : position.X - Offset.X;
                 if (MathF.Abs(value - gridValue) < Tolerance)
                 {
-                    SimplePool.Despawn(child.GameObject);
+                    Parent.World.Pools.Despawn(child.GameObject);
                 }
             }
         }

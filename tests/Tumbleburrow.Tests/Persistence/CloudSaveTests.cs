@@ -133,6 +133,7 @@ public sealed class CloudSaveTests : IDisposable
     [Fact]
     public void A_cloud_document_that_holds_no_record_keeps_the_local_one_but_sets_the_flag()
     {
+        _world.ExpectError("The cloud saved game could not be read");
         _services.Cloud["meow"] = Encoding.ASCII.GetBytes("{ not json");
 
         _data.DownloadSave();

@@ -62,6 +62,7 @@ public sealed class DataServiceTests : IDisposable
     public void An_unreadable_save_survives_the_write_that_follows_the_scene_load()
     {
         using var world = new GameWorld(buildScene: SceneWithDataService);
+        world.ExpectError("could not be read");
         Directory.CreateDirectory(Path.GetDirectoryName(world.SaveFilePath)!);
         File.WriteAllText(world.SaveFilePath, "half a save");
 
@@ -77,6 +78,7 @@ public sealed class DataServiceTests : IDisposable
     public void A_save_that_cannot_be_written_is_logged_and_the_scene_goes_on()
     {
         using var world = new GameWorld(buildScene: SceneWithDataService);
+        world.ExpectError("could not be written");
         // A folder where the file should be: neither reading nor replacing it can work.
         Directory.CreateDirectory(world.SaveFilePath);
 

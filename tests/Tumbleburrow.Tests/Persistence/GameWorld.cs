@@ -1,5 +1,6 @@
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Persistence;
 
@@ -9,6 +10,8 @@ namespace Tumbleburrow.Tests.Persistence;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
+    private readonly ExpectedErrors _expectedErrors = new();
+
     public const string SceneName = "Empty";
 
     public GameWorld(string? dataRoot = null, BuildSettings? settings = null, Action<World>? buildScene = null)
@@ -37,5 +40,13 @@ public sealed class GameWorld : IDisposable
     public void LoadScene() => Host.LoadScene(SceneName);
 
     /// <summary>Ends the world; a folder given by the test stays for the test to inspect and delete.</summary>
-    public void Dispose() => Host.Dispose();
+    /// <summary>Declares an error the test expects to be logged (the line contains <paramref name="fragment"/>).</summary>
+    public void ExpectError(string fragment) => _expectedErrors.Expect(fragment);
+
+    /// <summary>Ends the world; fails on a logged error the test did not declare with <see cref="ExpectError"/>.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        _expectedErrors.Check(Host.Errors, nameof(GameWorld));
+    }
 }

@@ -32,6 +32,7 @@ public sealed class PlayerPrefsControllerTests : IDisposable
     [InlineData(float.NaN, false)]
     public void Volumes_are_stored_only_from_zero_to_one(float volume, bool stored)
     {
+        _world.ExpectError("volume has to be");
         PlayerPrefsController.SetMusicVolume(0.5f);
         PlayerPrefsController.SetSoundVolume(0.5f);
 
@@ -47,6 +48,7 @@ public sealed class PlayerPrefsControllerTests : IDisposable
     [Fact]
     public void A_refused_volume_logs_its_own_message_with_the_value()
     {
+        _world.ExpectError("volume has to be");
         PlayerPrefsController.SetMusicVolume(1.01f);
         PlayerPrefsController.SetSoundVolume(-0.1f);
 

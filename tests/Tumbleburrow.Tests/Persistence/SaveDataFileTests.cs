@@ -28,6 +28,7 @@ public sealed class SaveDataFileTests : IDisposable
     [Fact]
     public void A_missing_file_gives_a_fresh_record_and_its_own_error()
     {
+        _world.ExpectError("file not found");
         var record = SaveData.ReadFromFile(_path);
 
         Assert.Equal(new SaveData().ToString(), record.ToString());
@@ -37,6 +38,7 @@ public sealed class SaveDataFileTests : IDisposable
     [Fact]
     public void An_empty_file_gives_a_fresh_record_and_its_own_error()
     {
+        _world.ExpectError("is empty");
         File.WriteAllText(_path, string.Empty);
 
         var record = SaveData.ReadFromFile(_path);
@@ -49,6 +51,7 @@ public sealed class SaveDataFileTests : IDisposable
     [MemberData(nameof(UnreadableContents))]
     public void An_unreadable_file_gives_a_fresh_record_and_is_kept_aside(string what, string content)
     {
+        _world.ExpectError("could not be read");
         File.WriteAllText(_path, content);
 
         var record = SaveData.ReadFromFile(_path);
@@ -65,6 +68,7 @@ public sealed class SaveDataFileTests : IDisposable
     {
         new SaveData { CurrentCoins = 10 }.WriteToFile(_path);
         new SaveData { CurrentCoins = 20 }.WriteToFile(_path);
+        _world.ExpectError("could not be read");
         File.WriteAllText(_path, "garbage");
 
         var record = SaveData.ReadFromFile(_path);

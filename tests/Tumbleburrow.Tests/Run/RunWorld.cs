@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbleburrow.Content;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Tests.Services;
@@ -14,6 +15,8 @@ namespace Tumbleburrow.Tests.Run;
 /// </summary>
 public sealed class RunWorld : IDisposable
 {
+    private readonly ExpectedErrors _expectedErrors = new();
+
     public RunWorld(int seed = 7, int screenWidth = 1080, int screenHeight = 1920, Action<SaveData>? prepareSave = null, Action<World>? beforeLoad = null)
     {
         Host = new HeadlessHost(GameScenes.CreateCatalogue(), seed, screenWidth, screenHeight);
@@ -78,5 +81,13 @@ public sealed class RunWorld : IDisposable
 
     public BasePlatformController? PlatformAt(Vector2 position) => Level.PlatformAt(position.X, position.Y);
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Declares an error the test expects to be logged (the line contains <paramref name="fragment"/>).</summary>
+    public void ExpectError(string fragment) => _expectedErrors.Expect(fragment);
+
+    /// <summary>Ends the world; fails on a logged error the test did not declare with <see cref="ExpectError"/>.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        _expectedErrors.Check(Host.Errors, nameof(RunWorld));
+    }
 }

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Tumbleburrow.Content;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Services;
 
@@ -14,6 +14,8 @@ namespace Tumbleburrow.Tests.Scenes;
 /// </summary>
 public sealed class SceneHost : IDisposable
 {
+    private readonly ExpectedErrors _expectedErrors = new();
+
     public static readonly string[] StandardScenes = { "A", "B", "02_StartMenu", "05_Shop", "06_Gallery", "07_StageSelect" };
 
     private readonly Dictionary<string, Action<World, BaseSceneController>> _wiring = new();
@@ -42,6 +44,15 @@ public sealed class SceneHost : IDisposable
         World.Services.Register<ISponsorCardLook>(new SponsorCardLook());
     }
 
+    /// <summary>The stand-in scenes' frame: the chest overlay's roots, no dim, no services and no sounds of their own.</summary>
+    public static readonly SceneScaffoldOptions StandardOptions = new()
+    {
+        CameraSize = 8f,
+        Layers = SceneLayers.Canvas | SceneLayers.ChestOverlay | SceneLayers.Fade | SceneLayers.Loading,
+        Services = LongLivedServices.None,
+        Sounds = false,
+    };
+
     public static readonly string[] GameSortingLayers = { "Background", "Default", "TopDecorations" };
 
     public HeadlessHost Host { get; }
@@ -66,34 +77,20 @@ public sealed class SceneHost : IDisposable
     /// <summary>Runs frames until the active scene is <paramref name="name"/>; false if it never became it.</summary>
     public bool StepUntilScene(string name, int maxFrames = 120) => Host.StepUntil(() => World.Scenes.ActiveSceneName == name, maxFrames);
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Declares an error the test expects to be logged (the line contains <paramref name="fragment"/>).</summary>
+    public void ExpectError(string fragment) => _expectedErrors.Expect(fragment);
+
+    /// <summary>Ends the world; fails on a logged error the test did not declare with <see cref="ExpectError"/>.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        _expectedErrors.Check(Host.Errors, nameof(SceneHost));
+    }
 
     private void BuildStandard(World world, string name)
     {
         world.SortingLayers.Define(GameSortingLayers);
-        var camera = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        camera.AddComponent<Camera>().OrthographicSize = 8f;
-
-        var canvas = Ui.CreateCanvas(world, "Canvas");
-        var normal = Ui.CreateStretched(canvas, "Normal Canvas");
-        var secondary = Ui.CreateStretched(canvas, "Secondary Canvas");
-        var overlay = Ui.CreateStretched(canvas, "Open Chest Root");
-        var loading = SharedLook.CreateLoadingScreen(canvas);
-        var fade = SharedLook.CreateFadeLayer(canvas);
-        var particlesParent = new GameObject(world, "Touch Particles Parent");
-
-        var controller = MakeController(world);
-        controller.FadePanelController = fade;
-        controller.LoadingPanel = loading;
-        controller.NormalCanvas = normal.GameObject;
-        controller.SecondaryCanvas = secondary.GameObject;
-        controller.OpenChestRootObject = overlay.GameObject;
-        secondary.GameObject.SetActive(false);
-        overlay.GameObject.SetActive(false);
-        controller.TouchParticleSystem = SharedLook.TouchEffect;
-        controller.ParticlesParentTransform = particlesParent.Transform;
-        controller.ParticlesActivated = true;
+        var controller = SceneScaffold.Build(world, MakeController, StandardOptions).Controller;
         if (_wiring.TryGetValue(name, out var wiring))
         {
             wiring(world, controller);

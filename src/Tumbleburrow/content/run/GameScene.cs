@@ -1,9 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
-using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Content;
 
@@ -52,15 +50,18 @@ public static class GameScene
         world.Physics.IgnoreLayerCollision(RunLayers.Goals, RunLayers.Platforms);
         world.Physics.IgnoreLayerCollision(RunLayers.Goals, RunLayers.PickUps);
 
-        _ = DataService.Instance;
-        new GameObject(world, "Music").AddComponent<MusicController>();
-        new GameObject(world, "Advertising").AddComponent<AdMobHelper>();
+        // The run's canvas, with its dim, fade and loading layers, is the heads-up display's (RunHud, RunPanels).
+        var frame = SceneScaffold.Build<GameSceneController>(world, new SceneScaffoldOptions
+        {
+            CameraSize = CameraSize,
+            CameraPosition = CameraStart,
+            BackgroundFill = null,
+            Layers = SceneLayers.None,
+            ButtonSound = content.ButtonSound,
+        }, "Game Scene Controller");
+        var game = frame.Controller;
 
-        var cameraObject = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = CameraStart;
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.OrthographicSize = CameraSize;
-        camera.BackgroundColor = SharedLook.Dusk;
+        var cameraObject = frame.Camera.GameObject;
         var mover = cameraObject.AddComponent<CameraMoverController>();
         var sky = new GameObject(world, "Sky");
         sky.Transform.SetParent(cameraObject.Transform, false);
@@ -70,18 +71,11 @@ public static class GameScene
         skyRenderer.SortingOrder = -10;
         skyRenderer.Size = new Vector2(CameraSize * 2f * 9f / 16f * 1.3f, CameraSize * 2f * 1.05f);
 
-        var controllerObject = new GameObject(world, "Game Scene Controller");
-        var game = controllerObject.AddComponent<GameSceneController>();
         game.CanShowInterstitialAd = true;
-        game.ButtonPressSound = content.ButtonSound;
-        game.SoundController = controllerObject.AddComponent<SoundController>();
         game.LastScoreGoalColor = LastScoreColor;
         game.BestScoreGoalColor = BestScoreColor;
         game.AverageScoreGoalColor = AverageScoreColor;
         game.MetricGoalColor = MetricColor;
-        game.ParticlesActivated = true;
-        game.TouchParticleSystem = SharedLook.TouchEffect;
-        game.ParticlesParentTransform = new GameObject(world, "Touch Particles").Transform;
 
         var backgrounds = new GameObject(world, "Backgrounds").AddComponent<BackgroundSpawner>();
         var clouds = new GameObject(world, "Clouds").AddComponent<CloudsSpawner>();

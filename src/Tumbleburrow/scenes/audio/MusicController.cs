@@ -16,14 +16,10 @@ public sealed class MusicController : Behaviour
     private ScriptableMusic? _currentScriptableMusic;
 
     /// <summary>The surviving player of the running world; empty until the first one is created.</summary>
-    public static MusicController? Instance
-    {
-        get
-        {
-            var recorded = World.CurrentOrNull?.Services.Get<MusicController>();
-            return recorded is { IsDestroyed: false } ? recorded : null;
-        }
-    }
+    public static MusicController? Instance => World.CurrentOrNull is { } world ? For(world) : null;
+
+    /// <summary>The surviving player of <paramref name="world"/>, if one was created.</summary>
+    public static MusicController? For(World world) => world.Services.GetLive<MusicController>();
 
     protected override void Awake()
     {
@@ -38,7 +34,7 @@ public sealed class MusicController : Behaviour
         World.DontDestroyOnLoad(GameObject);
         _audioSource = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         _audioSource.Loop = true;
-        _globalMusicVolume = PlayerPrefsController.GetMusicVolume();
+        _globalMusicVolume = PlayerPrefsController.GetMusicVolume(World);
     }
 
     public void PlayScriptableMusic(ScriptableMusic? scriptableMusic)

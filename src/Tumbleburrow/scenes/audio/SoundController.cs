@@ -12,7 +12,7 @@ public sealed class SoundController : Behaviour
     protected override void Awake()
     {
         _audioSource = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
     }
 
     /// <summary>Plays the record's fixed clip once.</summary>

@@ -39,14 +39,14 @@ public partial class BaseSceneController : IAdvertisingListener
     }
 
     /// <summary>A failed interstitial is replaced by a new request at once.</summary>
-    public void OnInsterstitialAdFailedToLoad() => AdMobHelper.Instance?.CreateInterstitialAdAndLoadIt();
+    public void OnInsterstitialAdFailedToLoad() => AdMobHelper.For(World)?.CreateInterstitialAdAndLoadIt();
 
     public void OnInsterstitialAdOpened()
     {
     }
 
     /// <summary>A shown interstitial is used up; the next one is requested at once.</summary>
-    public void OnInsterstitialAdClosed() => AdMobHelper.Instance?.CreateInterstitialAdAndLoadIt();
+    public void OnInsterstitialAdClosed() => AdMobHelper.For(World)?.CreateInterstitialAdAndLoadIt();
 
     public void OnInsterstitialAdLeavingApplication()
     {

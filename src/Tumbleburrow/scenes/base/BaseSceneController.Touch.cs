@@ -59,7 +59,7 @@ public partial class BaseSceneController
         }
 
         var point = camera.ScreenToWorldPoint(new Vector3(screenPosition, TouchEffectDepth));
-        var instance = SimplePool.Spawn(TouchParticleSystem, point, 0f);
+        var instance = World.Pools.Spawn(TouchParticleSystem, point, 0f);
         if (ParticlesParentTransform is not null)
         {
             instance.Transform.SetParent(ParticlesParentTransform, true);

@@ -81,13 +81,13 @@ public partial class BaseSceneController : Behaviour
         HideLoadingScreen();
         if (ParticlesActivated && TouchParticleSystem is not null)
         {
-            SimplePool.Preload(TouchParticleSystem, TouchParticlesPreloaded);
+            World.Pools.Preload(TouchParticleSystem, TouchParticlesPreloaded);
         }
 
         _sceneLoadedHandler = OnSceneLoaded;
         World.Scenes.SceneLoaded.AddListener(_sceneLoadedHandler);
 
-        var ads = AdMobHelper.Instance;
+        var ads = AdMobHelper.For(World);
         if (ads is not null && !ads.IsInterstitialAdLoaded())
         {
             Log.Info("Interstitial ad is not loaded, so we request one");
@@ -97,7 +97,7 @@ public partial class BaseSceneController : Behaviour
 
     protected override void Start()
     {
-        var ads = AdMobHelper.Instance;
+        var ads = AdMobHelper.For(World);
         if (CanShowInterstitialAd && ads is not null && ads.IsInterstitialAdLoaded())
         {
             Log.Info("Interstitial ad is loaded and the scene changed, so  we show it if it's not capped");
@@ -107,7 +107,7 @@ public partial class BaseSceneController : Behaviour
         if (PlayMusic)
         {
             // No player yet means no music: the first scene that plays music holds the player.
-            MusicController.Instance?.PlayScriptableMusic(ScriptableMusic);
+            MusicController.For(World)?.PlayScriptableMusic(ScriptableMusic);
         }
     }
 

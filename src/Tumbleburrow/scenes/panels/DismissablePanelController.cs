@@ -54,7 +54,7 @@ public class DismissablePanelController : Behaviour
             Animator.Enabled = false;
         }
 
-        _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
         if (AudioSource is not null)
         {
             AudioSource.Volume = _globalSoundVolume * (PanelOpenSound?.ClipVolume ?? 1f);

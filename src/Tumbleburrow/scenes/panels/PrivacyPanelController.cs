@@ -52,7 +52,7 @@ public sealed class PrivacyPanelController : DismissablePanelController
     /// <summary>Opens the privacy-policy page in the player's browser.</summary>
     public void LinkButtonTapped()
     {
-        var url = BuildSettings.Current.PrivacyPolicyUrl;
+        var url = BuildSettings.For(World).PrivacyPolicyUrl;
         if (string.IsNullOrEmpty(url))
         {
             Log.Warning("No privacy policy address is set in the build settings.");

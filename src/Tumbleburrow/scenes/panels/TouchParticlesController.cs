@@ -43,6 +43,6 @@ public sealed class TouchParticlesController : Behaviour
     {
         yield return new WaitForSecondsRealtime(delay);
         // Despawning disables the object, which stops every other return still waiting.
-        SimplePool.Despawn(GameObject);
+        World.Pools.Despawn(GameObject);
     }
 }

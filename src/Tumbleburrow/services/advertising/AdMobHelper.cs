@@ -45,14 +45,10 @@ public sealed class AdMobHelper : Behaviour
     }
 
     /// <summary>The surviving wrapper of the running world; empty until the first one is created.</summary>
-    public static AdMobHelper? Instance
-    {
-        get
-        {
-            var recorded = World.CurrentOrNull?.Services.Get<AdMobHelper>();
-            return recorded is { IsDestroyed: false } ? recorded : null;
-        }
-    }
+    public static AdMobHelper? Instance => World.CurrentOrNull is { } world ? For(world) : null;
+
+    /// <summary>The surviving wrapper of <paramref name="world"/>, if one was created.</summary>
+    public static AdMobHelper? For(World world) => world.Services.GetLive<AdMobHelper>();
 
     /// <summary>The advertising service of the world: a registered one, else the sponsor card.</summary>
     /// <summary>A full-screen advertisement covers the game now.</summary>
