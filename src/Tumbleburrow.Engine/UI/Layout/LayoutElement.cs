@@ -3,14 +3,17 @@ namespace Tumbleburrow.Engine;
 /// <summary>
 /// How a child wants to be sized by the layout group it sits in, along each axis (width and height):
 /// <list type="bullet">
-/// <item><b>Preferred</b> (negative: unset): a fixed size; unset, the child's own size counts (its
-/// size delta, or what its content wants when it is a layout group itself).</item>
+/// <item><b>Preferred</b> (negative: unset): a fixed size; unset, what its content wants when the child
+/// is a layout group itself, nothing for a flexible or relative child, else the child's own size (its
+/// size delta), which the layout then leaves alone.</item>
 /// <item><b>Relative</b> (0: unset): a fraction of the space the group has for its children on that
 /// axis, after padding and spacing; it replaces the preferred size.</item>
 /// <item><b>Flexible</b> (0: none): a weight; flexible children share what space is left along the
 /// group's direction and fill the group across it.</item>
-/// <item><b>Min</b> (negative: unset): how far the child may shrink when the children do not fit.
-/// Unset, a flexible or relative child may shrink to nothing and any other keeps its size.</item>
+/// <item><b>Min</b> (negative: unset): how far the child may shrink when the children do not fit; it
+/// counts for children the layout sizes (given a preferred size, flexible, relative or a group). Unset,
+/// a flexible or relative child may shrink to nothing, a group to its content's minimum and any other
+/// keeps its size.</item>
 /// </list>
 /// <see cref="IgnoreLayout"/> takes the child out of the layout: it keeps where it is and takes no space.
 /// </summary>

@@ -86,28 +86,42 @@ public static class LayoutRebuilder
         return true;
     }
 
+    // A child the layout resizes (given a size, flexible, relative or a group) never reads its own
+    // size back as what it wants, so rebuilding a settled layout changes nothing.
     internal static LayoutItemSize Measure(RectTransform item, RectAxis axis)
     {
         var element = item.GameObject.GetComponent<LayoutElement>();
         var group = GroupOf(item);
-        var content = group is null ? Along(item.Size, axis) : Along(group.PreferredSize, axis);
-        var contentMin = group is null ? content : Along(group.MinSize, axis);
-        var explicitPreferred = element is not null && element.Preferred(axis) >= 0f;
-        var preferred = explicitPreferred ? element!.Preferred(axis) : content;
         var flexible = MathF.Max(0f, element?.Flexible(axis) ?? 0f);
         var relative = MathF.Max(0f, element?.Relative(axis) ?? 0f);
-        float min;
-        if (element is not null && element.Min(axis) >= 0f)
+        var driven = flexible > 0f || relative > 0f;
+        var explicitPreferred = element is not null && element.Preferred(axis) >= 0f;
+        float preferred;
+        if (explicitPreferred)
         {
-            min = element.Min(axis);
+            preferred = element!.Preferred(axis);
         }
-        else if (flexible > 0f || relative > 0f)
+        else if (group is not null)
         {
-            min = 0f;
+            preferred = Along(group.PreferredSize, axis);
         }
         else
         {
-            min = explicitPreferred ? preferred : contentMin;
+            preferred = driven ? 0f : Along(item.Size, axis);
+        }
+
+        float min;
+        if (element is not null && element.Min(axis) >= 0f && (explicitPreferred || group is not null || driven))
+        {
+            min = element.Min(axis);
+        }
+        else if (group is not null && !explicitPreferred)
+        {
+            min = Along(group.MinSize, axis);
+        }
+        else
+        {
+            min = driven ? 0f : preferred;
         }
 
         return new LayoutItemSize(min, preferred, flexible, relative);
