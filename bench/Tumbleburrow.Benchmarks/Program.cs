@@ -6,6 +6,13 @@ if (args.Length > 0 && args[0] == "quick")
 {
     QuickReport.Run(Console.Out);
     RunFrames.Report(Console.Out);
+    LayoutReport.Run(Console.Out);
+    return;
+}
+
+if (args.Length > 0 && args[0] == "layout")
+{
+    LayoutReport.Run(Console.Out);
     return;
 }
 

@@ -37,6 +37,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called when a child joins or leaves this object, or the children's order changes.</summary>
+    internal virtual void OnTransformChildrenChanged()
+    {
+    }
+
     /// <summary>Called when the component is destroyed, after behaviours ran their OnDestroy.</summary>
     internal virtual void OnRemoved()
     {

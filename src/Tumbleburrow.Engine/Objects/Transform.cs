@@ -102,6 +102,7 @@ public sealed class Transform : Component
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
         Touch();
+        Parent.NotifyChildrenChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -165,6 +166,7 @@ public sealed class Transform : Component
         var worldRotation = Rotation;
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
+        var previousParent = Parent;
 
         if (Parent is null)
         {
@@ -197,6 +199,8 @@ public sealed class Transform : Component
         }
 
         Touch();
+        previousParent?.NotifyChildrenChanged();
+        parent?.NotifyChildrenChanged();
         if (wasActive != GameObject.ActiveInHierarchy)
         {
             World.Lifecycle.OnHierarchyActivationChanged(GameObject);
@@ -207,8 +211,10 @@ public sealed class Transform : Component
     {
         if (Parent is not null)
         {
-            Parent._children.Remove(this);
+            var parent = Parent;
+            parent._children.Remove(this);
             Parent = null;
+            parent.NotifyChildrenChanged();
         }
         else
         {
@@ -219,6 +225,15 @@ public sealed class Transform : Component
     internal List<Transform> ChildrenList => _children;
 
     private void Touch() => World.TransformVersion++;
+
+    private void NotifyChildrenChanged()
+    {
+        var components = GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            components[i].OnTransformChildrenChanged();
+        }
+    }
 
     internal static Vector2 Rotate(Vector2 v, float degrees)
     {

@@ -70,6 +70,7 @@ public sealed class RectTransform : Component
             CaptureChildren();
             _sizeDelta = value;
             RestoreChildren();
+            LayoutRebuilder.MarkDirty(this);
         }
     }
 
@@ -195,6 +196,15 @@ public sealed class RectTransform : Component
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>A child that appears or disappears moves its parent's layout.</summary>
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        if (ParentRect is { } parent)
+        {
+            LayoutRebuilder.MarkDirty(parent);
+        }
+    }
+
     private Vector2 ParentSize()
     {
         var parent = ParentRect;
@@ -231,6 +241,7 @@ public sealed class RectTransform : Component
         _pivot = pivot;
         AnchoredPosition = anchored;
         RestoreChildren();
+        LayoutRebuilder.MarkDirty(this);
     }
 
     // Children (and theirs, whose rectangles may stretch with ours) note their anchored positions
@@ -259,6 +270,11 @@ public sealed class RectTransform : Component
             {
                 child.AnchoredPosition = child._held;
                 child.RestoreChildren();
+                if (child._anchorMin != child._anchorMax)
+                {
+                    // Stretched with us: its own layout has a new size to fill.
+                    LayoutRebuilder.MarkDirty(child);
+                }
             }
         }
     }
@@ -282,5 +298,6 @@ public sealed class RectTransform : Component
         }
 
         RestoreChildren();
+        LayoutRebuilder.MarkDirty(this);
     }
 }

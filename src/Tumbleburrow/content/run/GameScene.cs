@@ -19,6 +19,9 @@ public static class GameScene
     /// </summary>
     public const float CameraSize = 4.85f;
 
+    /// <summary>The run's canvas sorts over the default canvases (a check scene's, a sponsor card is far above).</summary>
+    public const int RunCanvasSortingOrder = 10;
+
     public static readonly Vector3 CameraStart = new(0f, -2.45f, -10f);
 
     /// <summary>With the hero's mass this gravity brings the jump down onto its target platform before the jump ends.</summary>
@@ -50,13 +53,13 @@ public static class GameScene
         world.Physics.IgnoreLayerCollision(RunLayers.Goals, RunLayers.Platforms);
         world.Physics.IgnoreLayerCollision(RunLayers.Goals, RunLayers.PickUps);
 
-        // The run's canvas, with its dim, fade and loading layers, is the heads-up display's (RunHud, RunPanels).
+        // The heads-up display stands on the normal canvas, under the dim; the run's panels over it.
         var frame = SceneScaffold.Build<GameSceneController>(world, new SceneScaffoldOptions
         {
             CameraSize = CameraSize,
             CameraPosition = CameraStart,
             BackgroundFill = null,
-            Layers = SceneLayers.None,
+            CanvasSortingOrder = RunCanvasSortingOrder,
             ButtonSound = content.ButtonSound,
         }, "Game Scene Controller");
         var game = frame.Controller;
@@ -104,8 +107,8 @@ public static class GameScene
         level.CameraMoverController = mover;
         game.LevelController = level;
 
-        var hud = RunHud.Build(world, game);
-        level.HealthBarController = hud.HealthBar;
-        RunPanels.Build(hud.Canvas, game, content);
+        frame.OnDimTapped(game.DimPanelClicked);
+        level.HealthBarController = RunHud.Build(world, frame.NormalCanvas, game);
+        RunPanels.Build(frame.Canvas, game, content);
     }
 }

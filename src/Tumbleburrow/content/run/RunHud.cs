@@ -31,12 +31,9 @@ public static class RunHud
     private static readonly AnimationClip ClawBobClip = new AnimationClip("ClawBob", 0.9f, AnimationWrapMode.Loop)
         .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, 0f), (0.45f, -30f), (0.9f, 0f));
 
-    public sealed record Parts(Canvas Canvas, HealthBarController HealthBar);
-
-    public static Parts Build(World world, GameSceneController game)
+    /// <summary>Builds the heads-up display on the scene's normal canvas (which the scene base hides behind the chest overlay).</summary>
+    public static HealthBarController Build(World world, RectTransform canvas, GameSceneController game)
     {
-        var canvas = Ui.CreateCanvas(world, "Run Canvas", 10);
-        game.NormalCanvas = canvas.GameObject;
 
         Ui.CreateImage(canvas, "Coins Icon", SharedLook.CoinIcon, new Vector2(50f, -60f), new Vector2(86f, 86f), anchor: new Vector2(0f, 1f)).RaycastTarget = false;
         game.CoinsScoreTextMesh = SharedLook.CreateSkyText(canvas, "Coins Score", "0", new Vector2(150f, -58f), new Vector2(300f, 100f), 64f);
@@ -70,10 +67,10 @@ public static class RunHud
         pause.Transform.SetAsLastSibling();
 
         BuildTutorial(canvas, game);
-        return new Parts(canvas, healthBar);
+        return healthBar;
     }
 
-    private static void BuildTutorial(Canvas canvas, GameSceneController game)
+    private static void BuildTutorial(RectTransform canvas, GameSceneController game)
     {
         game.LeftPromptAnimator = Prompt(canvas, "Left Prompt", -270f, out var leftText);
         game.RightPromptAnimator = Prompt(canvas, "Right Prompt", 270f, out var rightText);
@@ -85,7 +82,7 @@ public static class RunHud
         game.RightClawController = Claw(canvas, "Right Claw", 270f, flip: true);
     }
 
-    private static Animator Prompt(Canvas canvas, string name, float x, out Text text)
+    private static Animator Prompt(RectTransform canvas, string name, float x, out Text text)
     {
         var panel = SharedLook.CreatePanelFrame(canvas, name, new Vector2(x, 330f), new Vector2(480f, 200f));
         SetAnchor(panel, new Vector2(0.5f, 0f));
@@ -104,7 +101,7 @@ public static class RunHud
         return animator;
     }
 
-    private static PromptClawController Claw(Canvas canvas, string name, float x, bool flip)
+    private static PromptClawController Claw(RectTransform canvas, string name, float x, bool flip)
     {
         var rect = Ui.CreateRect(canvas, name, new Vector2(x, 700f), new Vector2(200f, 240f), new Vector2(0.5f, 0f));
         var hand = Ui.CreateImage(rect, "Hand", TapHand, Vector2.Zero, new Vector2(200f, 240f));

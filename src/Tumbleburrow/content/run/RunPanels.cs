@@ -28,32 +28,33 @@ public static class RunPanels
 
     public static void Build(Canvas canvas, GameSceneController game, RunContent content)
     {
-        game.DimPanelController = SharedLook.CreateDimLayer(canvas, game.DimPanelClicked);
         BuildPause(canvas, game, content);
         BuildContinue(canvas, game, content);
         BuildGameOver(canvas, game, content);
         BuildChestButton(canvas, game);
-        game.FadePanelController = SharedLook.CreateFadeLayer(canvas);
-        game.LoadingPanel = SharedLook.CreateLoadingScreen(canvas);
     }
 
     private static void BuildPause(Canvas canvas, GameSceneController game, RunContent content)
     {
         var panel = SharedLook.CreatePanel<PausePanelController>(canvas, "Pause Panel", PanelSize, content.PanelSound);
-        SharedLook.CreatePanelText(panel, "Title", Texts.Get("run.pause.title"), new Vector2(0f, 420f), new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
-        panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(panel, "Score Header", string.Empty, new Vector2(0f, 290f), new Vector2(760f, 80f), SharedLook.SmallFontSize);
+        var layout = PanelLayout(panel);
+        SharedLook.CreatePanelText(layout, "Title", Texts.Get("run.pause.title"), Vector2.Zero, new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
+        var score = Block(layout, "Score Block", 30f);
+        panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(score, "Score Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.ScoreHeaderTextKey = "run.pause.score_header";
-        var rows = RunNumbersRows(panel, 190f, out var coins, out var height);
+        RunNumbersRows(score, out var coins, out var height);
         game.PauseCoinsScoreText = coins;
         game.PauseHeightScoreText = height;
-        _ = rows;
-        panel.TotalHeaderTextMesh = SharedLook.CreatePanelText(panel, "Total Header", string.Empty, new Vector2(0f, -40f), new Vector2(760f, 80f), SharedLook.SmallFontSize);
+        var purse = Block(layout, "Purse Block", 0f);
+        panel.TotalHeaderTextMesh = SharedLook.CreatePanelText(purse, "Total Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.TotalHeaderTextKey = "run.numbers.total_header";
-        game.PauseCoinsTotalText = CoinsLine(panel, "Total Coins", new Vector2(0f, -120f));
-        SharedLook.CreateButton(panel, "Continue Button", ButtonLook.Green, new Vector2(0f, -270f), new Vector2(560f, 130f),
+        game.PauseCoinsTotalText = CoinsLine(purse, "Total Coins");
+        var buttons = Block(layout, "Button Block", 20f);
+        SharedLook.CreateButton(buttons, "Continue Button", ButtonLook.Green, Vector2.Zero, new Vector2(560f, 130f),
             Texts.Get("run.pause.continue"), () => game.PauseContinueButtonClicked(true));
-        SharedLook.CreateButton(panel, "Quit Button", ButtonLook.Red, new Vector2(0f, -420f), new Vector2(560f, 130f),
+        SharedLook.CreateButton(buttons, "Quit Button", ButtonLook.Red, Vector2.Zero, new Vector2(560f, 130f),
             Texts.Get("common.quit"), () => game.PauseQuitButtonClicked(true));
+        LayoutRebuilder.Rebuild(layout.RectTransform);
         game.PausePanel = panel;
     }
 
@@ -64,18 +65,23 @@ public static class RunPanels
         var title = Ui.CreateImage(wrapper, "Title", RunArt.TitleRibbon, new Vector2(0f, 450f), new Vector2(820f, 130f));
         title.RaycastTarget = false;
         var titleText = SharedLook.CreateSkyText(title, "Title Text", string.Empty, new Vector2(0f, 6f), new Vector2(700f, 110f), 64f);
-        var question = SharedLook.CreatePanelText(wrapper, "Question", Texts.Get("run.continue.question"),
-            new Vector2(0f, 280f), new Vector2(780f, 130f), SharedLook.BodyFontSize);
+
+        // Under the ribbon, which sits on the frame's top edge.
+        var layout = LayoutUi.CreateFilledVerticalStack(wrapper, "Layout", 50f, new LayoutPadding(0f, 0f, 105f, 75f));
+        layout.HorizontalAlign = LayoutAlign.Center;
+        var question = SharedLook.CreatePanelText(layout, "Question", Texts.Get("run.continue.question"),
+            Vector2.Zero, new Vector2(780f, 130f), SharedLook.BodyFontSize);
         question.Wrap = true;
-        RunNumbersRows(wrapper, 140f, out var coins, out var height);
+        RunNumbersRows(layout, out var coins, out var height);
         game.ContinueCoinsScoreText = coins;
         game.ContinueHeightScoreText = height;
-        var video = SharedLook.CreateButton(wrapper, "Continue Ad Button", ButtonLook.Blue, new Vector2(0f, -130f), new Vector2(640f, 150f),
+        var video = SharedLook.CreateButton(layout, "Continue Ad Button", ButtonLook.Blue, Vector2.Zero, new Vector2(640f, 150f),
             Texts.Get("run.continue.watch_video"), () => game.ContinueVideoButtonClicked(true));
         Ui.CreateImage(video, "Play Icon", PlayIcon, new Vector2(-250f, 6f), new Vector2(80f, 80f)).RaycastTarget = false;
         game.ContinueAdButton = video;
-        SharedLook.CreateButton(wrapper, "Decline Button", ButtonLook.Red, new Vector2(0f, -310f), new Vector2(560f, 130f),
+        SharedLook.CreateButton(layout, "Decline Button", ButtonLook.Red, Vector2.Zero, new Vector2(560f, 130f),
             Texts.Get("run.continue.decline"), () => game.ContinueQuitButtonClicked(true));
+        LayoutRebuilder.Rebuild(layout.RectTransform);
 
         var animator = wrapper.GameObject.AddComponent<Animator>();
         var controller = new AnimatorController("Continue Panel");
@@ -103,21 +109,29 @@ public static class RunPanels
     {
         var panel = SharedLook.CreatePanel<GameOverPanelController>(canvas, "Game Over Panel", PanelSize, content.PanelSound);
         panel.PopUpPositionWithChest = GameOverWithChestPosition;
-        SharedLook.CreatePanelText(panel, "Title", Texts.Get("run.game_over.title"), new Vector2(0f, 420f), new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
-        panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(panel, "Score Header", string.Empty, new Vector2(0f, 290f), new Vector2(760f, 80f), SharedLook.SmallFontSize);
+        var layout = PanelLayout(panel);
+        SharedLook.CreatePanelText(layout, "Title", Texts.Get("run.game_over.title"), Vector2.Zero, new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
+        var score = Block(layout, "Score Block", 30f);
+        panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(score, "Score Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.ScoreHeaderTextKey = "run.game_over.score_header";
-        RunNumbersRows(panel, 190f, out var coins, out var height);
+        RunNumbersRows(score, out var coins, out var height);
         game.GameOverCoinsScoreText = coins;
         game.GameOverHeightScoreText = height;
-        panel.TotalHeaderTextMesh = SharedLook.CreatePanelText(panel, "Total Header", string.Empty, new Vector2(0f, -40f), new Vector2(760f, 80f), SharedLook.SmallFontSize);
+        var purse = Block(layout, "Purse Block", 0f);
+        panel.TotalHeaderTextMesh = SharedLook.CreatePanelText(purse, "Total Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.TotalHeaderTextKey = "run.numbers.total_header";
-        game.GameOverCoinsTotalText = CoinsLine(panel, "Total Coins", new Vector2(0f, -120f));
-        SharedLook.CreateButton(panel, "Restart Button", ButtonLook.Green, new Vector2(-150f, -290f), new Vector2(420f, 130f),
+        game.GameOverCoinsTotalText = CoinsLine(purse, "Total Coins");
+
+        // The two buttons in a column, the revive scroll beside them.
+        var row = LayoutUi.CreateHorizontalStack(layout, "Button Row", Vector2.Zero, Vector2.Zero, 60f);
+        row.VerticalAlign = LayoutAlign.Center;
+        var buttons = Block(row, "Button Block", 20f);
+        SharedLook.CreateButton(buttons, "Restart Button", ButtonLook.Green, Vector2.Zero, new Vector2(420f, 130f),
             Texts.Get("run.game_over.again"), () => game.GameOverRestartButtonClicked(true));
-        SharedLook.CreateButton(panel, "Quit Button", ButtonLook.Red, new Vector2(-150f, -430f), new Vector2(420f, 120f),
+        SharedLook.CreateButton(buttons, "Quit Button", ButtonLook.Red, Vector2.Zero, new Vector2(420f, 120f),
             Texts.Get("common.quit"), () => game.GameOverQuitButtonClicked(true));
 
-        var scroll = Ui.CreateRect(panel, "Small Scroll", new Vector2(250f, -350f), new Vector2(260f, 260f));
+        var scroll = Ui.CreateRect(row, "Small Scroll", Vector2.Zero, new Vector2(260f, 260f));
         var video = SharedLook.CreateIconButton(scroll, "Game Video Again Button", PlayIcon, new Vector2(0f, 20f), 170f, () => game.GameOverVideoButtonClicked(true));
         video.Image!.Color = Color.FromHex("#4DA3FF");
         game.GameVideoAgainButton = video;
@@ -130,6 +144,7 @@ public static class RunPanels
         scrollAnimator.Controller = scrollController;
         scrollAnimator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         panel.SmallScrollAnimator = scrollAnimator;
+        LayoutRebuilder.Rebuild(layout.RectTransform);
         game.GameOverPanel = panel;
     }
 
@@ -145,20 +160,39 @@ public static class RunPanels
         game.UiChestWrapper = rect.GameObject;
     }
 
-    private static RectTransform RunNumbersRows(Component parent, float top, out Text coins, out Text height)
+    /// <summary>The panel's column: title, score, purse and buttons from the top of the frame down.</summary>
+    private static VerticalLayoutGroup PanelLayout(Component panel)
     {
-        var rows = Ui.CreateRect(parent, "Numbers", new Vector2(0f, top - 70f), new Vector2(760f, 160f));
-        SharedLook.CreatePanelText(rows, "Height Label", Texts.Get("run.numbers.height"), new Vector2(-200f, 40f), new Vector2(320f, 80f), SharedLook.BodyFontSize);
-        height = SharedLook.CreatePanelText(rows, "Height", "0", new Vector2(200f, 40f), new Vector2(320f, 90f), 70f, bold: true);
-        Ui.CreateImage(rows, "Coin Icon", SharedLook.CoinIcon, new Vector2(-200f, -50f), new Vector2(70f, 70f)).RaycastTarget = false;
-        coins = SharedLook.CreatePanelText(rows, "Coins", "0", new Vector2(200f, -50f), new Vector2(320f, 80f), 60f, bold: true);
-        return rows;
+        var layout = LayoutUi.CreateFilledVerticalStack(panel, "Layout", 40f, new LayoutPadding(0f, 0f, 60f, 55f));
+        layout.HorizontalAlign = LayoutAlign.Center;
+        return layout;
     }
 
-    private static Text CoinsLine(Component parent, string name, Vector2 position)
+    /// <summary>A centred column of a few things that belong together, sized to them.</summary>
+    private static VerticalLayoutGroup Block(Component parent, string name, float spacing)
     {
-        var line = Ui.CreateRect(parent, name + " Line", position, new Vector2(500f, 90f));
-        Ui.CreateImage(line, "Coin Icon", SharedLook.CoinIcon, new Vector2(-120f, 0f), new Vector2(70f, 70f)).RaycastTarget = false;
-        return SharedLook.CreatePanelText(line, name, "0", new Vector2(60f, 0f), new Vector2(260f, 90f), 60f, bold: true);
+        var block = LayoutUi.CreateVerticalStack(parent, name, Vector2.Zero, Vector2.Zero, spacing);
+        block.HorizontalAlign = LayoutAlign.Center;
+        return block;
+    }
+
+    /// <summary>Height and coins of the run: labels in the left column, numbers in the right.</summary>
+    private static void RunNumbersRows(Component parent, out Text coins, out Text height)
+    {
+        var rows = LayoutUi.CreateGrid(parent, "Numbers", Vector2.Zero, new Vector2(760f, 160f), new Vector2(320f, 80f), new Vector2(80f, 0f));
+        rows.Constraint = GridConstraint.FixedColumnCount;
+        rows.ResizeChildren = false;
+        SharedLook.CreatePanelText(rows, "Height Label", Texts.Get("run.numbers.height"), Vector2.Zero, new Vector2(320f, 80f), SharedLook.BodyFontSize);
+        height = SharedLook.CreatePanelText(rows, "Height", "0", Vector2.Zero, new Vector2(320f, 90f), 70f, bold: true);
+        Ui.CreateImage(rows, "Coin Icon", SharedLook.CoinIcon, Vector2.Zero, new Vector2(70f, 70f)).RaycastTarget = false;
+        coins = SharedLook.CreatePanelText(rows, "Coins", "0", Vector2.Zero, new Vector2(320f, 80f), 60f, bold: true);
+    }
+
+    private static Text CoinsLine(Component parent, string name)
+    {
+        var line = LayoutUi.CreateHorizontalStack(parent, name + " Line", Vector2.Zero, new Vector2(500f, 90f), 15f);
+        line.VerticalAlign = LayoutAlign.Center;
+        Ui.CreateImage(line, "Coin Icon", SharedLook.CoinIcon, Vector2.Zero, new Vector2(70f, 70f)).RaycastTarget = false;
+        return SharedLook.CreatePanelText(line, name, "0", Vector2.Zero, new Vector2(260f, 90f), 60f, bold: true);
     }
 }

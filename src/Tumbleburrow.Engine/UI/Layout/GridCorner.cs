@@ -1,0 +1,10 @@
+namespace Tumbleburrow.Engine;
+
+/// <summary>The corner of a grid its first child goes in.</summary>
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}
