@@ -77,15 +77,15 @@ public sealed class DataServiceTests : IDisposable
     public void A_save_that_cannot_be_written_is_logged_and_the_scene_goes_on()
     {
         using var world = new GameWorld(buildScene: SceneWithDataService);
-        // A folder where the file should be: neither reading nor replacing it can work.
-        Directory.CreateDirectory(world.SaveFilePath);
+        // A disk that refuses every write (a folder in the file's place is now set aside instead).
+        DataService.Instance.FileStore = new FailingSaveFileStore { Failure = FailingSaveFileStore.DiskFull() };
 
         world.LoadScene();
         world.LoadScene();
 
         Assert.NotNull(DataService.Instance.SaveData);
         Assert.Contains(world.Errors, e => e.Contains("could not be written", StringComparison.Ordinal));
-        Assert.True(Directory.Exists(world.SaveFilePath));
+        Assert.False(File.Exists(world.SaveFilePath));
     }
 
     [Fact]

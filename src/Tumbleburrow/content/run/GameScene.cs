@@ -53,6 +53,7 @@ public static class GameScene
         world.Physics.IgnoreLayerCollision(RunLayers.Goals, RunLayers.PickUps);
 
         _ = DataService.Instance;
+        GameServicesCloudCopy.Register(world);
         new GameObject(world, "Music").AddComponent<MusicController>();
         new GameObject(world, "Advertising").AddComponent<AdMobHelper>();
 
