@@ -55,6 +55,7 @@ public static class GameScene
         _ = DataService.Instance;
         GameServicesCloudCopy.Register(world);
         new GameObject(world, "Music").AddComponent<MusicController>();
+        SaveProblemNotice.Create(world);
         new GameObject(world, "Advertising").AddComponent<AdMobHelper>();
 
         var cameraObject = new GameObject(world, "Main Camera") { Tag = Camera.MainCameraTag };
