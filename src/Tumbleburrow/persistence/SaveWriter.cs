@@ -268,7 +268,7 @@ public sealed class SaveWriter : IDisposable
         if (_failuresInARow == 1)
         {
             // The existing file and its ".bak" are untouched; the record waits in memory.
-            _log.Error($"The save file could not be written ({_problem}): {failure.Message}. The progress is kept in memory and written when the disk allows it.");
+            _log.Error($"The save file could not be written ({_problem}): {failure.Message.TrimEnd('.')}. The progress is kept in memory and written when the disk allows it.");
         }
         else
         {
