@@ -7,6 +7,7 @@ if (args.Length > 0 && args[0] == "quick")
     QuickReport.Run(Console.Out);
     RunFrames.Report(Console.Out);
     LayoutReport.Run(Console.Out);
+    SaveBenchmarks.Report(Console.Out);
     return;
 }
 

@@ -25,6 +25,9 @@ public sealed class HeadlessPlatformServices : IPlatformServices
 
     public byte[]? NextCapture { get; set; }
 
+    /// <summary>False: writes happen inline, so tests stay deterministic; a benchmark may turn it on.</summary>
+    public bool BackgroundFileWrites { get; set; }
+
     public void Quit() => QuitRequested = true;
 
     public bool OpenUrl(string url)

@@ -23,4 +23,10 @@ public interface IPlatformServices
 
     /// <summary>Offers a saved picture to the player with a subject and a text.</summary>
     void Share(string imagePath, string subject, string text);
+
+    /// <summary>
+    /// Whether slow file writes (the save) may run on a worker thread. A window does; a headless world
+    /// writes inline, so what a test wrote is on the disk when the call returns.
+    /// </summary>
+    bool BackgroundFileWrites => true;
 }

@@ -22,6 +22,12 @@ public sealed class PreferenceStore
     {
         FilePath = filePath;
         _log = log;
+        if (filePath is not null)
+        {
+            // Left by a process that died between writing a temporary file and renaming it.
+            AtomicFile.RemoveStaleTemporaryFiles(filePath, log);
+        }
+
         Load();
     }
 

@@ -1,13 +1,14 @@
 using System.Text;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Persistence;
 
 /// <summary>
 /// The one owner of the player's <see cref="SaveData"/>: found or made on first use, kept across scene
-/// loads, it loads the record when the first scene has loaded and writes it at every scene load. It
-/// mirrors the record to the cloud saved game "meow" (compact JSON, not enciphered).
+/// loads, it loads the record when the first scene has loaded and writes it at every scene load. Writes
+/// go through a <see cref="SaveWriter"/>: the frame only copies the record, a worker writes it, and the
+/// writer is drained at every scene load and when the world ends. The record's cloud copy (compact JSON,
+/// not enciphered) goes through the <see cref="ICloudSaveCopy"/> the services layer registers.
 /// </summary>
 public sealed class DataService : Behaviour
 {
@@ -15,9 +16,17 @@ public sealed class DataService : Behaviour
 
     private const string SaveDataFileNameBase = "meow";
     private const string SaveDataFileExtension = ".json";
-    private const string CloudSaveName = "meow";
+
+    /// <summary>The label of the copy a cloud download keeps of the local record it replaces.</summary>
+    private const string BeforeCloudLabel = "before-cloud";
 
     private bool _warnedNoPrivateDirectory;
+    private SaveWriter? _writer;
+    private ISaveFileStore _fileStore = SaveFileStore.Shared;
+    private string? _passPhrase;
+    private string? _profileOnePath;
+    private Func<string?>? _cloudDocument;
+    private Action<byte[]>? _cloudLoaded;
 
     /// <summary>The running world's instance: the recorded one, else one found among the objects, else a new one.</summary>
     public static DataService Instance => For(World.Current);
@@ -47,6 +56,28 @@ public sealed class DataService : Behaviour
     /// <summary>Profile whose file holds the record; 0 while none is chosen.</summary>
     public int CurrentlyLoadedProfileNumber { get; private set; }
 
+    /// <summary>
+    /// Why the newest record is not on the disk (read it any time; it changes on the writer's thread).
+    /// The record stays in memory meanwhile and is written as soon as the disk allows.
+    /// </summary>
+    public SaveWriteProblem WriteProblem => _writer?.Problem ?? SaveWriteProblem.None;
+
+    /// <summary>Where the save text goes; tests put a store that fails on demand here.</summary>
+    public ISaveFileStore FileStore
+    {
+        get => _fileStore;
+        set
+        {
+            _fileStore = value ?? throw new ArgumentNullException(nameof(value));
+            if (_writer is not null)
+            {
+                _writer.Store = value;
+            }
+        }
+    }
+
+    private SaveWriter Writer => _writer ??= new SaveWriter(_fileStore, World.Log, World.Platform.BackgroundFileWrites);
+
     private string SaveDataDirectory
     {
         get
@@ -75,12 +106,15 @@ public sealed class DataService : Behaviour
         World.Services.Register(this);
         World.DontDestroyOnLoad(GameObject);
         World.Scenes.SceneLoaded.AddListener(OnSceneLoaded);
+        // Left by a process that died between writing a temporary file and renaming it.
+        AtomicFile.RemoveStaleTemporaryFiles(ProfilePath(MaxNumberOfProfiles), World.Log);
     }
 
     protected override void OnDestroy()
     {
-        // Only when its world goes away; a destroyed service must not keep answering scene loads.
+        // Only when its world goes away (the exit, a closed window): what was handed over is written first.
         World.Scenes.SceneLoaded.RemoveListener(OnSceneLoaded);
+        _writer?.Dispose();
     }
 
     public void LoadSaveData(int profileNumber)
@@ -88,7 +122,8 @@ public sealed class DataService : Behaviour
         if (profileNumber <= 0)
         {
             var path = GetSaveDataFilePath(MaxNumberOfProfiles);
-            if (File.Exists(path))
+            // Anything at the path counts: a folder there is an unreadable save, and its ".bak" is loaded.
+            if (SaveFileStore.Exists(path))
             {
                 SaveData = SaveData.ReadFromFile(path);
                 CurrentlyLoadedProfileNumber = MaxNumberOfProfiles;
@@ -98,7 +133,7 @@ public sealed class DataService : Behaviour
         }
 
         var profilePath = GetSaveDataFilePath(profileNumber);
-        SaveData = File.Exists(profilePath) ? SaveData.ReadFromFile(profilePath) : new SaveData();
+        SaveData = SaveFileStore.Exists(profilePath) ? SaveData.ReadFromFile(profilePath) : new SaveData();
         CurrentlyLoadedProfileNumber = profileNumber;
     }
 
@@ -122,12 +157,16 @@ public sealed class DataService : Behaviour
         return directory + SaveDataFileNameBase + profileNumber + SaveDataFileExtension;
     }
 
+    /// <summary>
+    /// Hands the record to the writer: the frame pays for a copy into a reused snapshot only. A failing
+    /// disk does not stop the game; see <see cref="WriteProblem"/>.
+    /// </summary>
     public void WriteSaveData()
     {
         var profile = CurrentlyLoadedProfileNumber;
         if (profile <= 0)
         {
-            if (File.Exists(GetSaveDataFilePath(MaxNumberOfProfiles)))
+            if (SaveFileStore.Exists(GetSaveDataFilePath(MaxNumberOfProfiles)))
             {
                 throw new InvalidOperationException("Cannot write save data. No available profiles and CurrentlyLoadedProfile = 0");
             }
@@ -137,43 +176,53 @@ public sealed class DataService : Behaviour
         }
 
         SaveData ??= new SaveData();
-        try
-        {
-            SaveData.WriteToFile(GetSaveDataFilePath(profile));
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // A full or read-only disk must not stop the game; the record stays in memory for the next write.
-            Log.Error($"The save file could not be written: {exception.Message}");
-        }
+        // The pass phrase is the build's, fixed for the life of the program; read once, off the hot path.
+        _passPhrase ??= SaveData.Hash;
+        Writer.Submit(SaveData, ProfilePath(profile), _passPhrase);
     }
+
+    /// <summary>Waits until the record last handed over is on the disk (or its write failed); true when it is.</summary>
+    public bool Flush() => _writer?.Flush() ?? true;
 
     /// <summary>Sends the record to the cloud saved game when a player is signed in; the work ends in callbacks.</summary>
     public void UploadSave()
     {
-        var services = GameServices.For(World);
-        if (!services.IsSignedIn)
+        var cloud = World.Services.Get<ICloudSaveCopy>();
+        if (cloud is null || !cloud.IsSignedIn)
         {
             return;
         }
 
-        services.SavedGames.OpenWithAutomaticConflictResolution(CloudSaveName, SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictResolution.UseOriginal, SavedGameOpenedForUpload);
+        cloud.Upload(_cloudDocument ??= CloudDocument);
     }
 
     /// <summary>Replaces the record with the cloud copy, once per device until a sign-out clears the flag.</summary>
     public void DownloadSave()
     {
-        var services = GameServices.For(World);
-        if (!services.IsSignedIn || PlayerPrefsController.IsCloudSaveDownloaded())
+        var cloud = World.Services.Get<ICloudSaveCopy>();
+        if (cloud is null || !cloud.IsSignedIn || PlayerPrefsController.IsCloudSaveDownloaded())
         {
             return;
         }
 
-        services.SavedGames.OpenWithAutomaticConflictResolution(CloudSaveName, SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictResolution.UseOriginal, SavedGameOpenedForDownload);
+        cloud.Download(_cloudLoaded ??= SavedGameLoaded);
+    }
+
+    private string ProfilePath(int profile)
+    {
+        if (profile != MaxNumberOfProfiles)
+        {
+            return GetSaveDataFilePath(profile);
+        }
+
+        // Made once: a coin must not build a path (the writer makes the folder when it is missing).
+        return _profileOnePath ??= Path.Combine(Path.GetFullPath(World.Platform.Paths.DataDirectory), SaveDataFileNameBase, SaveDataFileNameBase + MaxNumberOfProfiles + SaveDataFileExtension);
     }
 
     private void OnSceneLoaded(string sceneName)
     {
+        // A scene change drains what the scene before handed over.
+        Flush();
         if (SaveData is null)
         {
             LoadSaveData(0);
@@ -182,45 +231,11 @@ public sealed class DataService : Behaviour
         WriteSaveData();
     }
 
-    private void SavedGameOpenedForUpload(SavedGameRequestStatus status, SavedGame? game)
+    /// <summary>The record as it is when the cloud copy is open, not as it was when the upload was asked for.</summary>
+    private static string? CloudDocument() => Instance.SaveData?.ToJson(indented: false);
+
+    private void SavedGameLoaded(byte[] data)
     {
-        if (status != SavedGameRequestStatus.Success || game is null)
-        {
-            return;
-        }
-
-        // The record as it is now, not as it was when the upload was asked for.
-        var record = Instance.SaveData;
-        if (record is null)
-        {
-            return;
-        }
-
-        var bytes = Encoding.ASCII.GetBytes(record.ToJson(indented: false));
-        GameServices.For(World).SavedGames.CommitUpdate(game, SavedGameMetadataChange.Empty, bytes, SavedGameWritten);
-    }
-
-    private void SavedGameWritten(SavedGameRequestStatus status, SavedGame? game)
-    {
-    }
-
-    private void SavedGameOpenedForDownload(SavedGameRequestStatus status, SavedGame? game)
-    {
-        if (status != SavedGameRequestStatus.Success || game is null)
-        {
-            return;
-        }
-
-        GameServices.For(World).SavedGames.ReadBinaryData(game, SavedGameLoaded);
-    }
-
-    private void SavedGameLoaded(SavedGameRequestStatus status, byte[] data)
-    {
-        if (status != SavedGameRequestStatus.Success)
-        {
-            return;
-        }
-
         PlayerPrefsController.SetCloudSaveDownloaded(true);
         var text = Encoding.ASCII.GetString(data);
         if (text.Length == 0)
@@ -237,7 +252,39 @@ public sealed class DataService : Behaviour
         }
 
         var instance = Instance;
+        if (!instance.KeepAsideBeforeCloud())
+        {
+            // Never destroy without a copy: the download is tried again another time.
+            PlayerPrefsController.SetCloudSaveDownloaded(false);
+            return;
+        }
+
         instance.SaveData = record;
         instance.WriteSaveData();
+    }
+
+    /// <summary>Writes the local record beside the save under a name with the UTC time; false when that failed.</summary>
+    private bool KeepAsideBeforeCloud()
+    {
+        if (SaveData is not { } local || local.ToString() == new SaveData().ToString())
+        {
+            // A fresh record holds no progress to lose.
+            return true;
+        }
+
+        var target = SaveFileStore.StampedName(ProfilePath(CurrentlyLoadedProfileNumber > 0 ? CurrentlyLoadedProfileNumber : MaxNumberOfProfiles), BeforeCloudLabel);
+        try
+        {
+            _passPhrase ??= SaveData.Hash;
+            FileStore.Write(target, SaveCipher.Encrypt(local.ToJson(indented: true), _passPhrase));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The cloud copy was not loaded: the local record could not be kept aside as '{target}' ({exception.Message}).");
+            return false;
+        }
+
+        Log.Info($"The cloud copy replaces the local record ({local.CurrentCoins} coins, best {local.BestScore}, {local.TotalNumberOfJumps} jumps); the local one was kept as '{target}'.");
+        return true;
     }
 }

@@ -1,18 +1,15 @@
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 using Tumbleburrow.Core;
-using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Persistence;
 
 /// <summary>
 /// The player's whole progress. The 28 public fields are the file's content, in this order. The file
-/// is the indented JSON document as ASCII, enciphered with two-key Triple DES (ECB, PKCS#7, key = MD5
-/// of the pass phrase) and stored as one line of Base64.
+/// is the indented JSON document as ASCII, enciphered by <see cref="SaveCipher"/> and kept by
+/// <see cref="SaveFileStore"/>; the static operations here are the record's own entry points to both.
 /// </summary>
 public class SaveData
 {
@@ -59,70 +56,21 @@ public class SaveData
     public bool HasLastAchievement;
 
     /// <summary>The pass phrase of the file cipher, from the build settings; never written into the document.</summary>
-    private static string Hash => BuildSettings.Current.SavePassPhrase;
+    internal static string Hash => BuildSettings.Current.SavePassPhrase;
 
     /// <summary>Enciphers the record's indented document and makes it the whole content of the file, in one step.</summary>
-    public void WriteToFile(string filePath)
-    {
-        var text = Encrypt(ToJson(indented: true));
+    public void WriteToFile(string filePath) =>
         // A crash mid-write must leave the old save or the new one; the old one stays as ".bak".
-        AtomicFile.WriteAllText(filePath, text, keepBackup: true);
-    }
+        SaveFileStore.Shared.Write(filePath, Encrypt(ToJson(indented: true)));
 
     /// <summary>A record read from the file; a fresh one when the file is missing, empty or unreadable.</summary>
-    public static SaveData ReadFromFile(string filePath)
-    {
-        if (!File.Exists(filePath))
-        {
-            Log.Error($"ReadFromFile({filePath}) -- file not found, returning new object");
-            return new SaveData();
-        }
-
-        string text;
-        try
-        {
-            text = File.ReadAllText(filePath);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // Locked or unreadable: keep it aside like a damaged file, so the next write cannot replace it.
-            var lockedKeptAs = KeepAside(filePath);
-            Log.Error($"Save file '{filePath}' could not be read ({exception.Message}); it was kept as '{lockedKeptAs}'. Returning default player stats");
-            return ReadBackupOrFresh(filePath);
-        }
-
-        if (string.IsNullOrEmpty(text))
-        {
-            Log.Error($"File: '{filePath}' is empty. Returning default player stats");
-            return ReadBackupOrFresh(filePath);
-        }
-
-        if (TryDecipher(text, out var record, out var problem))
-        {
-            return record;
-        }
-
-        // The write after the next scene load would otherwise destroy the player's only copy.
-        var keptAs = KeepAside(filePath);
-        Log.Error($"Save file '{filePath}' could not be read ({problem}); it was kept as '{keptAs}'. Returning default player stats");
-        return ReadBackupOrFresh(filePath);
-    }
+    public static SaveData ReadFromFile(string filePath) => SaveFileStore.Read(filePath, Hash);
 
     /// <summary>ASCII bytes of <paramref name="input"/>, enciphered, as Base64 on one line.</summary>
-    public static string Encrypt(string input)
-    {
-        using var cipher = MakeCipher();
-        var cipherText = cipher.EncryptEcb(Encoding.ASCII.GetBytes(input), PaddingMode.PKCS7);
-        return Convert.ToBase64String(cipherText);
-    }
+    public static string Encrypt(string input) => SaveCipher.Encrypt(input, Hash);
 
     /// <summary>Base64 text to the deciphered ASCII text; throws on bad Base64 or bad padding.</summary>
-    public static string Decrypt(string input)
-    {
-        using var cipher = MakeCipher();
-        var plain = cipher.DecryptEcb(Convert.FromBase64String(input), PaddingMode.PKCS7);
-        return Encoding.ASCII.GetString(plain);
-    }
+    public static string Decrypt(string input) => SaveCipher.Decrypt(input, Hash);
 
     /// <summary>The record as a JSON document; texts outside ASCII are escaped.</summary>
     public string ToJson(bool indented) => JsonSerializer.Serialize(this, indented ? IndentedJson : CompactJson);
@@ -204,83 +152,45 @@ public class SaveData
     private static string ListText<T>(List<T> list) =>
         "[" + string.Join(",", list.Select(item => Convert.ToString(item, CultureInfo.InvariantCulture))) + "]";
 
-    private static TripleDES MakeCipher()
+    /// <summary>Copies every field into <paramref name="target"/>, reusing its lists (no garbage once they are large enough).</summary>
+    internal void CopyTo(SaveData target)
     {
-        // Two-key EDE: bytes 0-7 are the first and third key, 8-15 the second. The one-shot ECB calls
-        // want all three keys spelled out, which is the same cipher.
-        var digest = MD5.HashData(Encoding.ASCII.GetBytes(Hash));
-        var key = new byte[24];
-        digest.CopyTo(key, 0);
-        Array.Copy(digest, 0, key, 16, 8);
-        var cipher = TripleDES.Create();
-        cipher.Key = key;
-        return cipher;
+        target.CurrentCoins = CurrentCoins;
+        target.LastScore = LastScore;
+        target.BestScore = BestScore;
+        CopyList(LastScores, target.LastScores);
+        target.NumberOfChests = NumberOfChests;
+        CopyList(UnlockedCollectibles, target.UnlockedCollectibles);
+        target.LastUsedWarriorHeroIndex = LastUsedWarriorHeroIndex;
+        target.LastUsedMageHeroIndex = LastUsedMageHeroIndex;
+        target.LastUsedRogueHeroIndex = LastUsedRogueHeroIndex;
+        target.HasSeenCredits = HasSeenCredits;
+        target.HasNewCollectible = HasNewCollectible;
+        target.LastGuildPlayed = LastGuildPlayed;
+        target.LastLevelPlayed = LastLevelPlayed;
+        target.CurrentChestAppearRate = CurrentChestAppearRate;
+        CopyList(UnlockedCharacters, target.UnlockedCharacters);
+        target.NewCollectiblesForNewCharacter = NewCollectiblesForNewCharacter;
+        CopyList(NewUnlockedWarriors, target.NewUnlockedWarriors);
+        CopyList(NewUnlockedMages, target.NewUnlockedMages);
+        CopyList(NewUnlockedRogues, target.NewUnlockedRogues);
+        target.NewCollectiblesForForestLevel = NewCollectiblesForForestLevel;
+        target.HasUnlockedForestLevel = HasUnlockedForestLevel;
+        target.AlertForestLevel = AlertForestLevel;
+        target.HasSeenTutorial = HasSeenTutorial;
+        target.GoldForVideoTimesLastHour = GoldForVideoTimesLastHour;
+        target.LastGoldForVideoTick = LastGoldForVideoTick ?? string.Empty;
+        target.CurrentRepeatedCollectibles = CurrentRepeatedCollectibles;
+        target.TotalNumberOfJumps = TotalNumberOfJumps;
+        target.HasLastAchievement = HasLastAchievement;
     }
 
-    private static bool TryDecipher(string text, out SaveData record, out string problem)
+    private static void CopyList<T>(List<T>? from, List<T> to)
     {
-        string json;
-        try
+        to.Clear();
+        if (from is not null)
         {
-            json = Decrypt(text.Trim());
-        }
-        catch (Exception exception) when (exception is FormatException or CryptographicException)
-        {
-            record = new SaveData();
-            problem = exception.Message;
-            return false;
-        }
-
-        var parsed = FromJson(json, out var jsonProblem);
-        record = parsed ?? new SaveData();
-        problem = jsonProblem ?? string.Empty;
-        return parsed is not null;
-    }
-
-    private static SaveData ReadBackupOrFresh(string filePath)
-    {
-        var backup = filePath + ".bak";
-        if (File.Exists(backup) && TryReadText(backup) is { } backupText && TryDecipher(backupText, out var record, out _))
-        {
-            Log.Warning($"Save file '{filePath}' was unreadable; its previous version '{backup}' was loaded.");
-            return record;
-        }
-
-        return new SaveData();
-    }
-
-    private static string? TryReadText(string path)
-    {
-        try
-        {
-            return File.ReadAllText(path);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"'{path}' could not be read: {exception.Message}");
-            return null;
-        }
-    }
-
-    private static string KeepAside(string filePath)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var target = $"{filePath}.corrupt-{stamp}";
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = $"{filePath}.corrupt-{stamp}-{n}";
-        }
-
-        try
-        {
-            File.Move(filePath, target);
-            return target;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // Still safe: the next write replaces the file and keeps it as ".bak".
-            Log.Error($"Save file '{filePath}' could not be kept aside: {exception.Message}");
-            return filePath;
+            to.AddRange(from);
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class LocalGameProfile
     /// <summary>The profile in the file, else its previous version, else an empty one.</summary>
     public static LocalGameProfile Load(string path, Logger log)
     {
+        AtomicFile.RemoveStaleTemporaryFiles(path, log);
         foreach (var candidate in new[] { path, path + ".bak" })
         {
             if (!File.Exists(candidate))

@@ -25,8 +25,9 @@ public sealed class LocalGameServices : IGameServices
         _profilePath = Path.Combine(data, LocalGameProfile.FileName);
         Profile = LocalGameProfile.Load(_profilePath, world.Log);
         AddConfiguredAchievements(settings);
-        var cloud = string.IsNullOrWhiteSpace(settings.CloudSaveFolder) ? Path.Combine(data, "cloud") : settings.CloudSaveFolder;
-        SavedGames = new LocalSavedGameClient(Path.GetFullPath(cloud), () => IsSignedIn, _dispatcher, world.Log);
+        // A relative folder is one under the data folder, whatever the working directory of the start.
+        var cloud = string.IsNullOrWhiteSpace(settings.CloudSaveFolder) ? "cloud" : settings.CloudSaveFolder;
+        SavedGames = new LocalSavedGameClient(Path.GetFullPath(cloud, Path.GetFullPath(data)), () => IsSignedIn, _dispatcher, world.Log);
     }
 
     public bool IsSignedIn { get; private set; }

@@ -5,11 +5,17 @@ namespace Tumbleburrow.Services;
 /// <summary>
 /// Cloud saved games as files of one folder (by default under the data folder; a setting can point it
 /// at a folder the player syncs between machines). One file holds the latest version, so there is
-/// never a conflict to settle.
+/// never a conflict to settle; the versions it replaced stay beside it (the last
+/// <see cref="KeptVersions"/>), named with the UTC time of the commit that replaced them.
 /// </summary>
 public sealed class LocalSavedGameClient : ISavedGameClient
 {
     public const string FileExtension = ".savedgame";
+
+    /// <summary>How many replaced versions of each saved game stay in the folder.</summary>
+    public const int KeptVersions = 5;
+
+    private const string VersionLabel = ".version-";
 
     private readonly Func<bool> _isSignedIn;
     private readonly MainThreadDispatcher _dispatcher;
@@ -21,6 +27,7 @@ public sealed class LocalSavedGameClient : ISavedGameClient
         _isSignedIn = isSignedIn;
         _dispatcher = dispatcher;
         _log = log;
+        AtomicFile.RemoveStaleTemporaryFiles(PathOf(GameServicesCloudCopy.CloudSaveName), log);
     }
 
     public string Folder { get; }
@@ -43,7 +50,9 @@ public sealed class LocalSavedGameClient : ISavedGameClient
         {
             try
             {
-                AtomicFile.WriteAllBytes(PathOf(game.Name), data, keepBackup: true);
+                var path = PathOf(game.Name);
+                AtomicFile.WriteAllBytes(path, data, keepBackup: true);
+                KeepReplacedVersion(path);
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
@@ -92,6 +101,53 @@ public sealed class LocalSavedGameClient : ISavedGameClient
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"Cloud saved game '{game.Name}' could not be deleted: {exception.Message}");
+        }
+    }
+
+    /// <summary>The replaced versions of a saved game, oldest first.</summary>
+    public IReadOnlyList<string> VersionsOf(string name)
+    {
+        var path = PathOf(name);
+        if (!Directory.Exists(Folder))
+        {
+            return Array.Empty<string>();
+        }
+
+        // The UTC stamp in the name sorts in time order.
+        return Directory.GetFiles(Folder, Path.GetFileName(path) + VersionLabel + "*")
+            .Order(StringComparer.Ordinal)
+            .ToArray();
+    }
+
+    /// <summary>Gives the ".bak" the replace just left a name of its own, and lets only the newest few stay.</summary>
+    private void KeepReplacedVersion(string path)
+    {
+        var backup = path + ".bak";
+        if (!File.Exists(backup))
+        {
+            return;
+        }
+
+        try
+        {
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfffffff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+            var target = path + VersionLabel + stamp;
+            for (var n = 2; File.Exists(target); n++)
+            {
+                target = path + VersionLabel + stamp + "-" + n;
+            }
+
+            File.Move(backup, target);
+            var versions = VersionsOf(Path.GetFileNameWithoutExtension(path));
+            for (var i = 0; i < versions.Count - KeptVersions; i++)
+            {
+                File.Delete(versions[i]);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The new version is written; only the history is short of one.
+            _log.Warning($"A previous version of '{path}' could not be kept: {exception.Message}");
         }
     }
 

@@ -35,8 +35,6 @@ internal static class NamespaceLayers
     /// </summary>
     public static readonly (string From, string To)[] NotYetMerged =
     {
-        // The save record's file store: DataService still calls the saved-games client itself.
-        ("Persistence", "Services"),
     };
 
     public static bool Allows(string from, string to) =>

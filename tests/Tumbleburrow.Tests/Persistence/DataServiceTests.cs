@@ -79,15 +79,15 @@ public sealed class DataServiceTests : IDisposable
     {
         using var world = new GameWorld(buildScene: SceneWithDataService);
         world.ExpectError("could not be written");
-        // A folder where the file should be: neither reading nor replacing it can work.
-        Directory.CreateDirectory(world.SaveFilePath);
+        // A disk that refuses every write (a folder in the file's place is now set aside instead).
+        DataService.Instance.FileStore = new FailingSaveFileStore { Failure = FailingSaveFileStore.DiskFull() };
 
         world.LoadScene();
         world.LoadScene();
 
         Assert.NotNull(DataService.Instance.SaveData);
         Assert.Contains(world.Errors, e => e.Contains("could not be written", StringComparison.Ordinal));
-        Assert.True(Directory.Exists(world.SaveFilePath));
+        Assert.False(File.Exists(world.SaveFilePath));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Services;
 using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Persistence;
@@ -21,6 +22,8 @@ public sealed class GameWorld : IDisposable
         Host = new HeadlessHost(catalogue, dataRoot: DataRoot);
         Settings = settings ?? BuildSettings.Load(BuildSettings.ShippedPath, null, Host.World.Log);
         BuildSettings.Use(Host.World, Settings);
+        // As the scenes do: the data service reaches the game services for its cloud copy.
+        GameServicesCloudCopy.Register(Host.World);
     }
 
     public HeadlessHost Host { get; }

@@ -87,6 +87,8 @@ public static class SceneScaffold
         if (services.HasFlag(LongLivedServices.Data))
         {
             _ = DataService.For(world);
+            GameServicesCloudCopy.Register(world);
+            SaveProblemNotice.Create(world);
         }
 
         if (services.HasFlag(LongLivedServices.Music) && MusicController.For(world) is null)
