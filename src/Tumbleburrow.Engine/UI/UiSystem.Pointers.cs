@@ -41,8 +41,9 @@ public sealed partial class UiSystem
             }
         }
 
-        Focus.Update();
+        // A field that the keys start editing now takes keys from the next frame: its Enter is not also its end.
         var field = FocusedInputField;
+        Focus.Update();
         if (field is not null)
         {
             if (field.IsActiveAndEnabled)
