@@ -24,10 +24,10 @@ namespace Tumbleburrow.Engine;
 public sealed partial class FocusNavigator
 {
     /// <summary>Width of the ring's band in canvas units.</summary>
-    public const float RingThicknessUnits = 7f;
+    public const float RingThicknessUnits = 8f;
 
     /// <summary>How far outside the control's rectangle the band's middle runs, in canvas units.</summary>
-    public const float RingOutsetUnits = 6f;
+    public const float RingOutsetUnits = 7f;
 
     private const float RepeatDelaySeconds = 0.45f;
     private const float RepeatIntervalSeconds = 0.12f;
