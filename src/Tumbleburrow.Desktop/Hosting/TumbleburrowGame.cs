@@ -97,7 +97,7 @@ internal sealed partial class TumbleburrowGame : Game
         });
         _world.Services.Register<IApplicationFocus>(_focus);
         SoundWarmUp.Start(GameSounds.Effects.Concat(GameSounds.Music), _log);
-        _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log));
+        _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log), new GamepadInput(_world.Input.Gamepad, _log));
         HookWindowEvents();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {_platform.SystemLanguage}.");
         WarnWhenHeadless();

@@ -7,7 +7,7 @@ using Vector2 = System.Numerics.Vector2;
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// Feeds the window's mouse, touch screen and keyboard into the game's input. The left mouse button
+/// Feeds the window's mouse, touch screen, keyboard and game controller into the game's input. The left mouse button
 /// is finger 0; touches are fingers from 1 on. Positions become virtual-screen pixels (origin lower
 /// left). A press that starts in the black bars is not a touch of the game.
 /// </summary>
@@ -18,6 +18,7 @@ internal sealed class WindowInput
 
     private readonly InputState _input;
     private readonly SdlMousePresses? _presses;
+    private readonly GamepadInput? _gamepad;
     private readonly HashSet<int> _touchFingers = new();
     private readonly HashSet<int> _seenTouchFingers = new();
     private readonly List<int> _liftedFingers = new();
@@ -28,10 +29,11 @@ internal sealed class WindowInput
     private bool _pressBeganOutside;
     private long _holdShortTapUntil;
 
-    public WindowInput(InputState input, SdlMousePresses? presses = null)
+    public WindowInput(InputState input, SdlMousePresses? presses = null, GamepadInput? gamepad = null)
     {
         _input = input;
         _presses = presses;
+        _gamepad = gamepad;
     }
 
     public void OnKeyDown(Keys key)
@@ -63,6 +65,7 @@ internal sealed class WindowInput
     /// <summary>Reads pointers once per frame. <paramref name="pointScale"/> maps window points to back-buffer pixels (HiDPI).</summary>
     public void Poll(Rectangle letterbox, Vector2 pointScale, bool hasFocus)
     {
+        _gamepad?.Poll(hasFocus);
         if (!hasFocus)
         {
             ReleaseAll();

@@ -13,6 +13,7 @@ internal sealed class UiPass : IUiPass, IDisposable
     private readonly List<Graphic> _graphics = new();
     private readonly UiImageDrawer _images = new();
     private readonly UiTextDrawer _texts = new();
+    private readonly FocusRingDrawer _focusRing = new();
     private readonly HashSet<Type> _failedTypes = new();
 
     public int LastGraphicCount { get; private set; }
@@ -28,8 +29,10 @@ internal sealed class UiPass : IUiPass, IDisposable
 
         var scissor = context.Letterbox;
         context.BeginBatch(scissor);
+        _focusRing.Begin(world);
         foreach (var graphic in _graphics)
         {
+            _focusRing.BeforeGraphic(graphic, context, scissor);
             var wanted = UiScissor.ToWindow(graphic.ClipRect, context.Letterbox);
             if (wanted.Width <= 0 || wanted.Height <= 0)
             {
@@ -68,9 +71,14 @@ internal sealed class UiPass : IUiPass, IDisposable
             }
         }
 
+        _focusRing.End(context, scissor);
         context.EndBatch();
         _graphics.Clear();
     }
 
-    public void Dispose() => _images.Dispose();
+    public void Dispose()
+    {
+        _images.Dispose();
+        _focusRing.Dispose();
+    }
 }

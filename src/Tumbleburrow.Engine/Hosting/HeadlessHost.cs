@@ -127,6 +127,38 @@ public sealed class HeadlessHost : IDisposable
 
     public void ReleaseKey(KeyCode key) => World.Input.ReportKey(key, false);
 
+    /// <summary>A game controller button pressed for one frame (the pad counts as connected from now on).</summary>
+    public void PressPadButton(GamepadButton button)
+    {
+        World.Input.Gamepad.ReportConnected(true);
+        World.Input.Gamepad.ReportButtonTap(button);
+        StepFrame();
+    }
+
+    public void HoldPadButton(GamepadButton button)
+    {
+        World.Input.Gamepad.ReportConnected(true);
+        World.Input.Gamepad.ReportButton(button, true);
+    }
+
+    public void ReleasePadButton(GamepadButton button) => World.Input.Gamepad.ReportButton(button, false);
+
+    /// <summary>Leans the left stick (raw, each axis -1..1, y up) until it is moved again.</summary>
+    public void MoveLeftStick(Vector2 raw)
+    {
+        World.Input.Gamepad.ReportConnected(true);
+        World.Input.Gamepad.ReportLeftStick(raw);
+    }
+
+    /// <summary>Leans the stick for one frame and lets it spring back to the middle.</summary>
+    public void FlickLeftStick(Vector2 raw)
+    {
+        MoveLeftStick(raw);
+        StepFrame();
+        MoveLeftStick(Vector2.Zero);
+        StepFrame();
+    }
+
     public void TypeText(string text)
     {
         World.Input.ReportText(text);

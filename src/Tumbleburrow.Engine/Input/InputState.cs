@@ -4,8 +4,8 @@ using System.Text;
 namespace Tumbleburrow.Engine;
 
 /// <summary>
-/// What the player does, as the game reads it: touches with phases, keys, the "Horizontal" axis, typed
-/// text. A host (the window or a test) reports raw pointer and key states; the frame turns them into
+/// What the player does, as the game reads it: touches with phases, keys, player one's game controller,
+/// the "Horizontal" axis, typed text. A host (the window or a test) reports raw pointer and key states; the frame turns them into
 /// phases at its start, so the whole frame sees one consistent picture.
 /// </summary>
 public sealed class InputState
@@ -28,6 +28,9 @@ public sealed class InputState
 
     public int TouchCount => _touches.Count;
 
+    /// <summary>Player one's game controller (all up while none is connected).</summary>
+    public GamepadState Gamepad { get; } = new();
+
     public IReadOnlyList<Touch> Touches => _touches;
 
     /// <summary>Text typed this frame (for input fields).</summary>
@@ -41,10 +44,10 @@ public sealed class InputState
 
     public bool GetKeyUp(KeyCode key) => !_keys.Contains(key) && _previousKeys.Contains(key);
 
-    /// <summary>The back key of a phone: Escape on the desktop.</summary>
-    public bool BackKeyDown => GetKeyDown(KeyCode.Escape);
+    /// <summary>The back key of a phone: Escape on the desktop, or B on a game controller.</summary>
+    public bool BackKeyDown => GetKeyDown(KeyCode.Escape) || Gamepad.GetButtonDown(GamepadButton.B);
 
-    /// <summary>-1, 0 or 1 for a named axis ("Horizontal": ← → and A D).</summary>
+    /// <summary>-1, 0 or 1 for a named axis ("Horizontal": ← → and A D, a pad's d-pad and left stick).</summary>
     public float GetAxisRaw(string axis)
     {
         if (axis != HorizontalAxis)
@@ -53,18 +56,21 @@ public sealed class InputState
         }
 
         var value = 0f;
-        if (GetKey(KeyCode.LeftArrow) || GetKey(KeyCode.A))
+        if (GetKey(KeyCode.LeftArrow) || GetKey(KeyCode.A) || Gamepad.GetButton(GamepadButton.DPadLeft) || Gamepad.GetButton(GamepadButton.LeftStickLeft))
         {
             value -= 1f;
         }
 
-        if (GetKey(KeyCode.RightArrow) || GetKey(KeyCode.D))
+        if (GetKey(KeyCode.RightArrow) || GetKey(KeyCode.D) || Gamepad.GetButton(GamepadButton.DPadRight) || Gamepad.GetButton(GamepadButton.LeftStickRight))
         {
             value += 1f;
         }
 
         return value;
     }
+
+    /// <summary>True when any key or pad button (or a stick direction) went down this frame.</summary>
+    internal bool AnyKeyOrPadButtonDown => _pressedThisFrame.Count > 0 || Gamepad.AnyButtonDown;
 
     // ---- host side -------------------------------------------------------------------------
 
@@ -160,6 +166,7 @@ public sealed class InputState
             }
         }
 
+        Gamepad.BeginFrame();
         InputString = _reportedText.Length == 0 ? string.Empty : _reportedText.ToString();
         _reportedText.Clear();
     }

@@ -7,7 +7,8 @@ public sealed partial class UiSystem
     /// Began: enter, then down (to the nearest down handler up the chain). Moved: enter/exit as the pointer
     /// crosses objects, and drag events once it has travelled <see cref="DragThreshold"/>; a drag taken by
     /// another object than the pressed one cancels the press. Ended: up, a click when released over the
-    /// pressed object, the end of a drag, and exit from everything.
+    /// pressed object, the end of a drag, and exit from everything. Then the keyboard and pad move the
+    /// focus, and the edited input field takes the typed text.
     /// </summary>
     internal void ProcessPointerEvents()
     {
@@ -26,6 +27,7 @@ public sealed partial class UiSystem
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
+                    Focus.OnPointerPressed();
                     Press(data, over);
                     break;
                 case TouchPhase.Ended:
@@ -39,7 +41,9 @@ public sealed partial class UiSystem
             }
         }
 
+        // A field that the keys start editing now takes keys from the next frame: its Enter is not also its end.
         var field = FocusedInputField;
+        Focus.Update();
         if (field is not null)
         {
             if (field.IsActiveAndEnabled)

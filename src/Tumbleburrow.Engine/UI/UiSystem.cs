@@ -17,7 +17,11 @@ public sealed partial class UiSystem
     internal UiSystem(World world)
     {
         _world = world;
+        Focus = new FocusNavigator(world);
     }
+
+    /// <summary>Keyboard and game-controller focus, and the ring the host draws around it.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>How far (screen pixels) a pointer must travel from its press before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;

@@ -9,7 +9,8 @@ namespace Tumbleburrow.Run;
 
 /// <summary>
 /// The continue offer at the first game over: watch a video to revive, or decline. It keeps the pop-up
-/// rhythm of the other panels, timed in real time because the run is paused while it is up.
+/// rhythm of the other panels, timed in real time because the run is paused while it is up. While up
+/// it holds the keyboard and controller focus.
 /// </summary>
 public sealed class ContinuePanelController : Behaviour
 {
@@ -40,6 +41,7 @@ public sealed class ContinuePanelController : Behaviour
     private bool _dismissing;
     private float _globalSoundVolume;
     private Coroutine? _becomeDismissable;
+    private FocusScope? _focusScope;
 
     public string PanelTitleTextEnglish => Texts.In(Language.English, PanelTitleTextKey);
 
@@ -47,6 +49,8 @@ public sealed class ContinuePanelController : Behaviour
 
     protected override void Awake()
     {
+        _focusScope = GameObject.AddComponent<FocusScope>();
+        _focusScope.Enabled = false;
         _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
         if (AudioSource is not null)
         {
@@ -77,6 +81,7 @@ public sealed class ContinuePanelController : Behaviour
 
         Showing = true;
         MoveWrapper(PopUpPosition);
+        _focusScope!.Enabled = true;
         if (WrapperAnimator is not null)
         {
             WrapperAnimator.Enabled = true;
@@ -96,6 +101,7 @@ public sealed class ContinuePanelController : Behaviour
 
         _dismissable = false;
         _dismissing = true;
+        _focusScope!.Enabled = false;
         // Closed within its first half second: it must not turn dismissable while hidden.
         StopCoroutine(_becomeDismissable);
         _becomeDismissable = null;

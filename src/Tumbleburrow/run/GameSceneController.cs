@@ -67,6 +67,8 @@ public sealed partial class GameSceneController : BaseSceneController
     protected override void Awake()
     {
         base.Awake();
+        // Left and right jump here: keys and pad move UI focus only inside a panel that is up.
+        GameObject.AddComponent<DirectControlClaim>();
         // A run always begins unpaused, however the scene before it was left.
         SetPaused(false);
         if (LevelController is not null)
@@ -95,7 +97,8 @@ public sealed partial class GameSceneController : BaseSceneController
             return;
         }
 
-        if (Input.BackKeyDown)
+        // A controller's Start is the pause button and the back key at once.
+        if (Input.BackKeyDown || Input.Gamepad.GetButtonDown(GamepadButton.Start))
         {
             if (PausePanel is null || !PausePanel.IsShowing())
             {

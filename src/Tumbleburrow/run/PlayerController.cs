@@ -109,6 +109,12 @@ public sealed partial class PlayerController : Behaviour
         }
 
         var axis = Input.GetAxisRaw(InputState.HorizontalAxis);
+        if (axis == 0f)
+        {
+            // A controller's shoulders are a second pair of left and right.
+            var pad = Input.Gamepad;
+            axis = (pad.GetButton(GamepadButton.RightShoulder) ? 1f : 0f) - (pad.GetButton(GamepadButton.LeftShoulder) ? 1f : 0f);
+        }
         if (MathF.Abs(axis) > AxisDeadZone && !_jumping)
         {
             StartJump(axis < 0f ? -1f : 1f);

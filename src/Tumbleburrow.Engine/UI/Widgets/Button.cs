@@ -7,6 +7,8 @@ public class Button : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData) => Press();
 
+    public override void OnSubmit() => Press();
+
     /// <summary>Clicks the button from code, as a release over it would.</summary>
     public void Press()
     {

@@ -77,6 +77,8 @@ public sealed class InputField : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
+    public override void OnSubmit() => ActivateInputField();
+
     public override void OnDeselect(UiSystem ui) => DeactivateInputField();
 
     /// <summary>Starts editing (as a click on the field does).</summary>

@@ -3,7 +3,7 @@ namespace Tumbleburrow.Engine;
 /// <summary>
 /// Base of the UI controls: interactable or not (also through canvas groups above), and shown normal,
 /// highlighted (pointer over it), pressed or disabled on its <see cref="TargetGraphic"/> by a colour tint
-/// or a sprite swap.
+/// or a sprite swap. Keys and a game controller reach it through <see cref="FocusNavigator"/>.
 /// </summary>
 public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler, IDeselectHandler
 {
@@ -57,6 +57,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
             RefreshState(force: true);
         }
     }
+
+    /// <summary>False keeps the control out of keyboard and controller focus (a tap-anywhere layer, say).</summary>
+    public bool Focusable { get; set; } = true;
 
     /// <summary>The graphic the transition changes; defaults to the graphic on the same object.</summary>
     public Graphic? TargetGraphic
@@ -134,6 +137,14 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         _pointerInside = false;
         RefreshState();
     }
+
+    /// <summary>Enter, Space or a pad's A on the focused control.</summary>
+    public virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>A focus move while this control is focused; true when the control used it itself.</summary>
+    public virtual bool OnFocusMove(FocusDirection direction) => false;
 
     public virtual void OnSelect(UiSystem ui)
     {

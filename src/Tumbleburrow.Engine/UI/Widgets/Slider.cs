@@ -6,7 +6,8 @@ namespace Tumbleburrow.Engine;
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/> (whole steps with
 /// <see cref="WholeNumbers"/>), set by pressing or dragging along it. The fill rectangle spans from the
 /// start to the value and the handle stands at it; <see cref="OnValueChanged"/> is raised only when the
-/// value really changes.
+/// value really changes. Focused, it steps along its own axis with the keys or pad: a whole step with
+/// <see cref="WholeNumbers"/>, a tenth of the range otherwise; at an end the move goes on to the next control.
 /// </summary>
 public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 {
@@ -117,6 +118,33 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         {
             UpdateDrag(eventData.Position);
         }
+    }
+
+    public override bool OnFocusMove(FocusDirection direction)
+    {
+        var vertical = _direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
+        var sign = direction switch
+        {
+            FocusDirection.Right when !vertical => 1f,
+            FocusDirection.Left when !vertical => -1f,
+            FocusDirection.Up when vertical => 1f,
+            FocusDirection.Down when vertical => -1f,
+            _ => 0f,
+        };
+        if (sign == 0f || !IsActiveAndEnabled || !IsInteractable())
+        {
+            return false;
+        }
+
+        if (_direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom)
+        {
+            sign = -sign;
+        }
+
+        var step = _wholeNumbers ? 1f : MathF.Abs(_maxValue - _minValue) / 10f;
+        var before = _value;
+        Value = _value + sign * step * MathF.Sign(_maxValue - _minValue);
+        return _value != before;
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;

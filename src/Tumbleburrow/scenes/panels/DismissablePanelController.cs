@@ -9,7 +9,8 @@ namespace Tumbleburrow.Scenes;
 /// Base of the pop-up panels. Hidden (parked off screen, animator off) → shown, not yet dismissable
 /// for 0.5 s of real time → dismissable → dismissing for 0.5 s of game time → hidden. The pop-up counts
 /// real time because panels open over a paused game; the dismissal counts game time, so a panel
-/// closed at time scale 0 leaves only when time runs again.
+/// closed at time scale 0 leaves only when time runs again. From its pop-up to its dismissal the panel
+/// holds the keyboard and controller focus.
 /// </summary>
 public class DismissablePanelController : Behaviour
 {
@@ -41,9 +42,12 @@ public class DismissablePanelController : Behaviour
     private float _globalSoundVolume;
     private bool _dismissing;
     private Coroutine? _becomeDismissable;
+    private FocusScope? _focusScope;
 
     protected override void Awake()
     {
+        _focusScope = GameObject.AddComponent<FocusScope>();
+        _focusScope.Enabled = false;
         if (PanelRectTransform is not null)
         {
             PanelRectTransform.AnchoredPosition = DismissPosition;
@@ -66,6 +70,7 @@ public class DismissablePanelController : Behaviour
         PlayPanelSound();
         MoveTo(PopUpPosition);
         Showing = true;
+        HoldFocus(true);
         PlayState(PopUpState);
         BecomeDismissableLater();
     }
@@ -78,6 +83,7 @@ public class DismissablePanelController : Behaviour
         }
 
         _dismissing = true;
+        HoldFocus(false);
         if (playSound)
         {
             PlayPanelSound();
@@ -108,6 +114,7 @@ public class DismissablePanelController : Behaviour
         PlayPanelSound();
         Showing = true;
         MoveTo(position);
+        HoldFocus(true);
         PlayState(PopUpState);
         BecomeDismissableLater();
     }
@@ -123,6 +130,14 @@ public class DismissablePanelController : Behaviour
         if (AudioSource is not null && PanelOpenSound is not null)
         {
             AudioSource.PlayOneShot(PanelOpenSound.SoundClip);
+        }
+    }
+
+    private void HoldFocus(bool hold)
+    {
+        if (_focusScope is not null)
+        {
+            _focusScope.Enabled = hold;
         }
     }
 

@@ -1,0 +1,17 @@
+namespace Tumbleburrow.Engine;
+
+/// <summary>
+/// Marks a panel that holds the keyboard and controller focus while it is up: enabled, active and on
+/// screen. Only the controls under the top-most open scope can be focused; when a scope opens it takes
+/// the focus to <see cref="DefaultControl"/> (or its first control in reading order), and when it closes
+/// (disabled, hidden or moved off screen) the focus goes back to where it was before.
+/// </summary>
+public sealed class FocusScope : Behaviour
+{
+    /// <summary>The control focused when the scope opens; its first control in reading order when unset or not focusable.</summary>
+    public Selectable? DefaultControl { get; set; }
+
+    protected internal override void OnEnable() => World.Ui.Focus.Register(this);
+
+    protected internal override void OnDisable() => World.Ui.Focus.Unregister(this);
+}
