@@ -64,6 +64,12 @@ public class SaveData
     /// <summary>Enciphers the record's indented document and makes it the whole content of the file, in one step.</summary>
     public void WriteToFile(string filePath)
     {
+        if (!BuildSettings.Current.SaveCipherAvailable)
+        {
+            // Any other key would make the file unreadable to every build: the existing file stays as it is.
+            throw new IOException("the build has no valid save pass phrase, so no save is written");
+        }
+
         var text = Encrypt(ToJson(indented: true));
         // A crash mid-write must leave the old save or the new one; the old one stays as ".bak".
         AtomicFile.WriteAllText(filePath, text, keepBackup: true);
@@ -72,6 +78,12 @@ public class SaveData
     /// <summary>A record read from the file; a fresh one when the file is missing, empty or unreadable.</summary>
     public static SaveData ReadFromFile(string filePath)
     {
+        if (!BuildSettings.Current.SaveCipherAvailable)
+        {
+            Log.Error($"ReadFromFile({filePath}) -- the build has no valid save pass phrase; the file is left untouched and a fresh record is used");
+            return new SaveData();
+        }
+
         if (!File.Exists(filePath))
         {
             Log.Error($"ReadFromFile({filePath}) -- file not found, returning new object");
