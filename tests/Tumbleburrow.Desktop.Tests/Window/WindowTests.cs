@@ -115,12 +115,36 @@ public sealed class WindowTests : IDisposable
     [InlineData(2, "--size", "huge")]
     [InlineData(2, "--walk", "00_VisualCheck")]
     [InlineData(2, "--bogus")]
+    [InlineData(2, "--data-dir", "/proc")]
+    [InlineData(2, "--data-dir", "/dev/null")]
+    [InlineData(2, "--walk", "00_VisualCheck", "--screenshots", "/proc/shots")]
+    [InlineData(2, "--scene", "nosuch")]
+    [InlineData(2, "--size", "16384x16384")]
     public void CommandLineAnswersWithoutOpeningAWindow(int exitCode, params string[] arguments)
     {
         var run = DesktopRun.Start(display: null, arguments);
 
         Assert.Equal(exitCode, run.ExitCode);
         Assert.Contains("Usage: Tumbleburrow.Desktop", run.Output);
+        Assert.DoesNotContain("   at ", run.Output);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_and_quits()
+    {
+        var data = NewTempFolder();
+        using var running = DataFolderLock.TryAcquire(data);
+        Assert.NotNull(running);
+        FileLogSink.AppendLine(Path.Combine(data, "logs", "tumbleburrow.log"), Tumbleburrow.Engine.LogLevel.Info, "the running copy's line");
+
+        var run = DesktopRun.Start(display: null, "--data-dir", data, "--frames", "5");
+
+        Assert.Equal(Program.AlreadyRunningExitCode, run.ExitCode);
+        Assert.Contains("already running on the data folder", run.StandardError);
+        // The running copy's log is added to, never replaced.
+        Assert.Contains("the running copy's line", run.Log);
+        Assert.Contains("Another copy of Tumbleburrow", run.Log);
+        Assert.False(File.Exists(Path.Combine(data, "logs", "tumbleburrow.1.log")));
     }
 
     public void Dispose()
