@@ -110,6 +110,24 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("5 frames drawn", run.Output);
     }
 
+    [Fact]
+    public void The_terminal_shows_warnings_and_errors_and_the_log_every_line()
+    {
+        var data = NewTempFolder();
+        Directory.CreateDirectory(Path.Combine(data, "config"));
+        File.WriteAllText(Path.Combine(data, "config", "preferences.json"), """{ "LanguageKey": { "int": 1 } }""");
+
+        var quiet = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5");
+        var verbose = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5", "--verbose");
+
+        Assert.True(quiet.ExitCode == 0, quiet.Output);
+        Assert.DoesNotContain("[Info]", quiet.StandardError);
+        Assert.DoesNotContain("ALSA lib", quiet.StandardError);
+        Assert.Contains("[Info] Tumbleburrow", quiet.Log);
+        Assert.Contains("language Spanish", quiet.Log);
+        Assert.Contains("[Info] 5 frames drawn", verbose.StandardError);
+    }
+
     [Theory]
     [InlineData(0, "--help")]
     [InlineData(2, "--size", "huge")]
