@@ -25,6 +25,8 @@ internal static class CommandLine
           --verbose              show every log line on standard error, not only warnings and errors
 
         With --walk the exit code is 0 only when every scene loaded and no error was logged.
+        A bad option or an unusable folder exits with 2; a start on a data folder that another
+        copy of the game is using exits with 3 and leaves that copy alone.
         """;
 
     /// <summary>The usage text with the scenes --scene and --walk accept.</summary>
