@@ -1,3 +1,5 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tumbleburrow.Content;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop;
@@ -6,29 +8,56 @@ internal static class Program
 {
     public const string LogFileName = "tumbleburrow.log";
 
+    /// <summary>The exit code of a copy started on a data folder another copy is using.</summary>
+    public const int AlreadyRunningExitCode = 3;
+
     public static int Main(string[] args)
     {
+        var scenes = GameScenes.CreateCatalogue().Names;
         DesktopOptions options;
         try
         {
-            options = CommandLine.Parse(args);
+            options = CommandLine.Parse(args, scenes.ToArray());
         }
         catch (FormatException exception)
         {
-            Console.Error.WriteLine(exception.Message);
-            Console.Error.WriteLine(CommandLine.Usage);
-            return 2;
+            return BadCommandLine(exception, scenes);
         }
 
         if (options.ShowHelp)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(CommandLine.UsageWithScenes(scenes));
             return 0;
         }
 
         var paths = options.DataDirectory is { } root ? AppPaths.Under(root) : AppPaths.ForCurrentUser();
-        var log = new Logger();
-        log.AddSink(new StandardErrorLogSink());
+        if (DefaultFolderProblem(options, paths) is { } folderProblem)
+        {
+            Console.Error.WriteLine(folderProblem);
+            return 2;
+        }
+
+        SoundLibraryNoise.Silence();
+        DataFolderLock? folderLock;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(paths.DataDirectory);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {paths.DataDirectory} cannot be used: {exception.Message}");
+            return 2;
+        }
+
+        using var heldLock = folderLock;
+        if (folderLock is null)
+        {
+            ReportAlreadyRunning(paths);
+            return AlreadyRunningExitCode;
+        }
+
+        var log = new Logger { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
+        log.AddSink(new StandardErrorLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         FileLogSink? file = null;
         try
         {
@@ -43,6 +72,16 @@ internal static class Program
         try
         {
             using var game = new TumbleburrowGame(options, log, paths);
+            try
+            {
+                var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+                CommandLine.CheckFitsDisplay(options, display.Width, display.Height);
+            }
+            catch (FormatException exception)
+            {
+                return BadCommandLine(exception, scenes);
+            }
+
             game.Run();
             return game.ExitCode;
         }
@@ -54,6 +93,48 @@ internal static class Program
         finally
         {
             file?.Dispose();
+        }
+    }
+
+    private static int BadCommandLine(FormatException exception, IEnumerable<string> scenes)
+    {
+        Console.Error.WriteLine(exception.Message);
+        Console.Error.WriteLine(CommandLine.UsageWithScenes(scenes));
+        return 2;
+    }
+
+    /// <summary>The usual folders are checked too: a home folder that cannot be written says so.</summary>
+    private static string? DefaultFolderProblem(DesktopOptions options, AppPaths paths)
+    {
+        if (options.DataDirectory is not null)
+        {
+            return null;
+        }
+
+        foreach (var folder in new[] { paths.DataDirectory, paths.ConfigDirectory, paths.CacheDirectory })
+        {
+            if (FolderCheck.Problem(folder) is { } problem)
+            {
+                return $"The game's folder {problem}.";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>On standard error and in the running copy's log, since a player may not see a terminal.</summary>
+    private static void ReportAlreadyRunning(AppPaths paths)
+    {
+        Console.Error.WriteLine($"[{LogLevel.Error}] {TumbleburrowGame.Title} is already running on the data folder {paths.DataDirectory}; "
+            + "this copy quits and leaves the running one alone.");
+        try
+        {
+            FileLogSink.AppendLine(Path.Combine(paths.DataDirectory, "logs", LogFileName), LogLevel.Warning,
+                $"Another copy of {TumbleburrowGame.Title} (process {Environment.ProcessId}) was started on this data folder and quit: this copy keeps running.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Standard error has said it already.
         }
     }
 }

@@ -5,6 +5,11 @@ namespace Tumbleburrow.Desktop;
 /// <summary>Reads the command line into <see cref="DesktopOptions"/>; a bad option throws <see cref="FormatException"/>.</summary>
 internal static class CommandLine
 {
+    /// <summary>The largest window side: the graphics device's largest render target.</summary>
+    public const int LargestSide = 8192;
+
+    public const int SmallestSide = 64;
+
     public const string Usage = """
         Usage: Tumbleburrow.Desktop [options]
 
@@ -17,11 +22,22 @@ internal static class CommandLine
           --frames N             quit after N frames
           --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
           --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)
+          --verbose              show every log line on standard error, not only warnings and errors
 
         With --walk the exit code is 0 only when every scene loaded and no error was logged.
+        A bad option or an unusable folder exits with 2; a start on a data folder that another
+        copy of the game is using exits with 3 and leaves that copy alone.
         """;
 
-    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    /// <summary>The usage text with the scenes --scene and --walk accept.</summary>
+    public static string UsageWithScenes(IEnumerable<string> sceneNames) =>
+        Usage + Environment.NewLine + Environment.NewLine + "Scenes: " + string.Join(", ", sceneNames);
+
+    /// <summary>
+    /// The options of <paramref name="args"/>. Folders are checked for use; with
+    /// <paramref name="sceneNames"/>, so is the name given to --scene.
+    /// </summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args, IReadOnlyCollection<string>? sceneNames = null)
     {
         var options = new DesktopOptions();
         for (var i = 0; i < args.Count; i++)
@@ -32,6 +48,9 @@ internal static class CommandLine
                 case "--help":
                 case "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
@@ -56,7 +75,7 @@ internal static class CommandLine
                     break;
                 case "--size":
                     var (width, height) = Size(Value(args, ref i));
-                    options = options with { Width = width, Height = height };
+                    options = options with { Width = width, Height = height, SizeGiven = true };
                     break;
                 default:
                     throw new FormatException($"Unknown option \"{arg}\".");
@@ -68,7 +87,32 @@ internal static class CommandLine
             throw new FormatException("--walk needs --screenshots DIR.");
         }
 
+        if (options.Scene is { } scene && sceneNames is not null && !sceneNames.Contains(scene, StringComparer.Ordinal))
+        {
+            throw new FormatException($"There is no scene \"{scene}\". The scenes are: {string.Join(", ", sceneNames)}.");
+        }
+
+        CheckFolder("--data-dir", options.DataDirectory);
+        CheckFolder("--screenshots", options.ScreenshotDirectory);
         return options;
+    }
+
+    /// <summary>Refuses a window side the display cannot show; the display's size is known only once the window system is up.</summary>
+    public static void CheckFitsDisplay(DesktopOptions options, int displayWidth, int displayHeight)
+    {
+        if (options.SizeGiven && displayWidth > 0 && displayHeight > 0 && (options.Width > displayWidth || options.Height > displayHeight))
+        {
+            throw new FormatException($"--size {options.Width}x{options.Height} is larger than the display ({displayWidth}x{displayHeight}); "
+                + $"give at most {displayWidth}x{displayHeight} (sides from {SmallestSide} to {LargestSide} pixels).");
+        }
+    }
+
+    private static void CheckFolder(string option, string? path)
+    {
+        if (path is not null && FolderCheck.Problem(path) is { } problem)
+        {
+            throw new FormatException($"{option}: {problem}.");
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)
@@ -106,16 +150,14 @@ internal static class CommandLine
     private static (int Width, int Height) Size(string text)
     {
         var parts = text.Split('x', 'X');
-        const int smallest = 64;
-        const int largest = 16384;
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
-            && width is >= smallest and <= largest && height is >= smallest and <= largest)
+            && width is >= SmallestSide and <= LargestSide && height is >= SmallestSide and <= LargestSide)
         {
             return (width, height);
         }
 
-        throw new FormatException($"--size needs WIDTHxHEIGHT between {smallest} and {largest} pixels, not \"{text}\".");
+        throw new FormatException($"--size needs WIDTHxHEIGHT with each side between {SmallestSide} and {LargestSide} pixels, not \"{text}\".");
     }
 }

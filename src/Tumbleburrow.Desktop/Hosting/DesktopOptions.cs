@@ -10,6 +10,9 @@ internal sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Every log line on standard error, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     public string? DataDirectory { get; init; }
 
     public int? Seed { get; init; }
@@ -25,6 +28,9 @@ internal sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>The size came from --size: only a size asked for is held against the display.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>The automated mode: walk scenes, photograph each, quit.</summary>
     public bool IsWalk => Walk.Count > 0;

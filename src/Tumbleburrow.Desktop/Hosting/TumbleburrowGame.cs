@@ -99,7 +99,7 @@ internal sealed partial class TumbleburrowGame : Game
         SoundWarmUp.Start(GameSounds.Effects.Concat(GameSounds.Music), _log);
         _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log), new GamepadInput(_world.Input.Gamepad, _log));
         HookWindowEvents();
-        _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {_platform.SystemLanguage}.");
+        _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {Tumbleburrow.Persistence.PlayerPrefsController.GetLanguage()}.");
         WarnWhenHeadless();
         base.Initialize(); // loads the content, which the world's services need
 

@@ -1,6 +1,10 @@
 namespace Tumbleburrow.Engine;
 
-/// <summary>The diagnostic log: lines carry no behaviour, they only tell.</summary>
+/// <summary>
+/// The diagnostic log: lines carry no behaviour, they only tell. Telling never fails the teller: a
+/// sink that throws (a full disk under the log file) is dropped, said once on the failure report,
+/// and the line goes on to the other sinks.
+/// </summary>
 public sealed class Logger
 {
     private readonly List<ILogSink> _sinks = new();
@@ -8,7 +12,13 @@ public sealed class Logger
     // The game logs from the main thread, but the host's helpers (sound synthesis at start-up) may not.
     private readonly object _gate = new();
 
+    // A sink that logs while it writes would come back here; that line is dropped instead of looping.
+    private bool _writing;
+
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Where a dropped sink is reported: standard error; a test gives its own writer.</summary>
+    public TextWriter FailureReport { get; set; } = Console.Error;
 
     /// <summary>How many errors were logged; the automated window run fails when it is not zero.</summary>
     public int ErrorCount { get; private set; }
@@ -35,7 +45,20 @@ public sealed class Logger
     {
         lock (_gate)
         {
-            WriteLocked(level, message);
+            if (_writing)
+            {
+                return;
+            }
+
+            _writing = true;
+            try
+            {
+                WriteLocked(level, message);
+            }
+            finally
+            {
+                _writing = false;
+            }
         }
     }
 
@@ -55,9 +78,32 @@ public sealed class Logger
             return;
         }
 
-        foreach (var sink in _sinks)
+        for (var i = 0; i < _sinks.Count; i++)
         {
-            sink.Write(level, message);
+            var sink = _sinks[i];
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception exception)
+            {
+                _sinks.RemoveAt(i);
+                i--;
+                ReportDropped(sink, exception);
+            }
+        }
+    }
+
+    private void ReportDropped(ILogSink sink, Exception exception)
+    {
+        WarningCount++;
+        try
+        {
+            FailureReport.WriteLine($"[{LogLevel.Warning}] The log no longer goes to {sink}: {exception.GetType().Name}: {exception.Message}");
+        }
+        catch (Exception)
+        {
+            // Standard error itself is gone; there is nowhere left to tell.
         }
     }
 

@@ -1,5 +1,9 @@
+using System.ComponentModel.DataAnnotations;
+using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Core;
@@ -7,7 +11,9 @@ namespace Tumbleburrow.Core;
 /// <summary>
 /// Values fixed per build: the save pass phrase, the outside services' identifiers and addresses.
 /// They ship in content/settings/build-settings.json; a player's own build-settings.json in the config
-/// folder replaces any of them. Each world resolves its own copy, so a test can register its settings.
+/// folder replaces any of them but the pass phrase, which belongs to the build. Every number has a
+/// range; a value outside it keeps the shipped one. Each world resolves its own copy, so a test can
+/// register its settings.
 /// </summary>
 public sealed record BuildSettings
 {
@@ -36,6 +42,7 @@ public sealed record BuildSettings
     public Dictionary<string, string> GameServiceIds { get; init; } = new(StringComparer.Ordinal);
 
     /// <summary>Steps each incremental achievement needs, by identifier's constant name.</summary>
+    [Range(1, 1_000_000)]
     public Dictionary<string, int> AchievementSteps { get; init; } = new(StringComparer.Ordinal);
 
     /// <summary>Makes the local game services unreachable: sign-in fails (offline play, tests).</summary>
@@ -57,7 +64,15 @@ public sealed record BuildSettings
     public string ProbeMarker { get; init; } = string.Empty;
 
     /// <summary>The probe waits on the main thread, so it gives up quickly.</summary>
+    [Range(0.5, 30.0)]
     public double ProbeTimeoutSeconds { get; init; } = 5;
+
+    /// <summary>
+    /// False when the shipped settings are missing or their pass phrase is invalid: the save is then
+    /// neither written nor read, since any other key would make the player's file unreadable.
+    /// </summary>
+    [JsonIgnore]
+    public bool SaveCipherAvailable => IsValidPassPhrase(SavePassPhrase);
 
     /// <summary>The settings of the running world (loaded on first use), or the shipped ones outside a world.</summary>
     public static BuildSettings Current =>
@@ -75,32 +90,97 @@ public sealed record BuildSettings
     /// <summary>The shipped file, then the player's override member by member (objects merge key by key).</summary>
     public static BuildSettings Load(string shippedPath, string? overridePath, Logger? log)
     {
-        var merged = ReadObject(shippedPath, log, required: true) ?? new JsonObject();
-        var shippedPassPhrase = merged[nameof(SavePassPhrase)]?.DeepClone();
+        var shippedObject = ReadObject(shippedPath, log, required: true);
+        var merged = shippedObject?.DeepClone().AsObject() ?? new JsonObject();
         if (overridePath is not null && ReadObject(overridePath, log, required: false) is { } overrides)
         {
+            if (overrides.Remove(nameof(SavePassPhrase)))
+            {
+                log?.Warning($"{nameof(SavePassPhrase)} in {overridePath} is ignored: the save pass phrase belongs to the build.");
+            }
+
             Merge(merged, overrides);
         }
 
-        BuildSettings settings;
+        var shipped = Deserialize(shippedObject, log) ?? new BuildSettings();
+        var settings = Deserialize(merged, log) ?? shipped;
+        if (!shipped.SaveCipherAvailable)
+        {
+            // Enciphering with any other key would make every existing save unreadable: no save at all.
+            log?.Error($"The shipped save pass phrase is missing or not {PassPhraseLength} ASCII characters; the game writes no save.");
+        }
+
+        return KeepInRange(settings with { SavePassPhrase = shipped.SavePassPhrase }, shipped, log);
+    }
+
+    private static BuildSettings? Deserialize(JsonObject? content, Logger? log)
+    {
+        if (content is null)
+        {
+            return null;
+        }
+
         try
         {
-            settings = merged.Deserialize<BuildSettings>(JsonOptions) ?? new BuildSettings();
+            return content.Deserialize<BuildSettings>(JsonOptions);
         }
         catch (JsonException exception)
         {
             log?.Error($"Build settings hold a value of the wrong kind ({exception.Message}); the shipped ones are used.");
-            settings = ReadObject(shippedPath, log, required: true)?.Deserialize<BuildSettings>(JsonOptions) ?? new BuildSettings();
+            return null;
         }
+    }
 
-        if (!IsValidPassPhrase(settings.SavePassPhrase))
+    /// <summary>Each number outside its range, by name, replaced with the shipped one.</summary>
+    private static BuildSettings KeepInRange(BuildSettings settings, BuildSettings shipped, Logger? log)
+    {
+        var result = settings with { };
+        foreach (var property in typeof(BuildSettings).GetProperties())
         {
-            // A wrong pass phrase would make every existing save unreadable: keep the shipped one.
-            log?.Error($"The save pass phrase must be {PassPhraseLength} ASCII characters; the shipped one is used.");
-            settings = settings with { SavePassPhrase = shippedPassPhrase?.GetValue<string>() ?? string.Empty };
+            if (property.GetCustomAttribute<RangeAttribute>() is not { } range)
+            {
+                continue;
+            }
+
+            var minimum = Convert.ToDouble(range.Minimum, CultureInfo.InvariantCulture);
+            var maximum = Convert.ToDouble(range.Maximum, CultureInfo.InvariantCulture);
+            bool Outside(object value, string name)
+            {
+                var number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+                if (number >= minimum && number <= maximum)
+                {
+                    return false;
+                }
+
+                log?.Error($"Build setting {name} = {number.ToString(CultureInfo.InvariantCulture)} is outside {minimum.ToString(CultureInfo.InvariantCulture)}..{maximum.ToString(CultureInfo.InvariantCulture)}; the shipped value is used.");
+                return true;
+            }
+
+            if (property.GetValue(result) is Dictionary<string, int> table)
+            {
+                var shippedTable = (Dictionary<string, int>)property.GetValue(shipped)!;
+                var kept = new Dictionary<string, int>(StringComparer.Ordinal);
+                foreach (var (key, value) in table)
+                {
+                    if (!Outside(value, $"{property.Name}.{key}"))
+                    {
+                        kept[key] = value;
+                    }
+                    else if (shippedTable.TryGetValue(key, out var shippedValue))
+                    {
+                        kept[key] = shippedValue;
+                    }
+                }
+
+                property.SetValue(result, kept);
+            }
+            else if (Outside(property.GetValue(result)!, property.Name))
+            {
+                property.SetValue(result, property.GetValue(shipped));
+            }
         }
 
-        return settings;
+        return result;
     }
 
     public static bool IsValidPassPhrase(string? passPhrase)

@@ -1,4 +1,5 @@
 using System.Text;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Persistence;
@@ -24,6 +25,7 @@ public sealed class DataService : Behaviour
     private SaveWriter? _writer;
     private ISaveFileStore _fileStore = SaveFileStore.Shared;
     private string? _passPhrase;
+    private bool? _cipherAvailable;
     private string? _profileOnePath;
     private Func<string?>? _cloudDocument;
     private Action<byte[]>? _cloudLoaded;
@@ -176,7 +178,15 @@ public sealed class DataService : Behaviour
         }
 
         SaveData ??= new SaveData();
-        // The pass phrase is the build's, fixed for the life of the program; read once, off the hot path.
+        // The pass phrase is the build's, fixed for the life of the program; checked once, off the hot path.
+        _cipherAvailable ??= BuildSettings.For(World).SaveCipherAvailable;
+        if (_cipherAvailable == false)
+        {
+            // Any other key would make the file unreadable to every build: the existing file stays as it is
+            // (the settings' loader has said why).
+            return;
+        }
+
         _passPhrase ??= SaveData.Hash;
         Writer.Submit(SaveData, ProfilePath(profile), _passPhrase);
     }

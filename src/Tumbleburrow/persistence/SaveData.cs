@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Persistence;
 
@@ -59,12 +60,29 @@ public class SaveData
     internal static string Hash => BuildSettings.Current.SavePassPhrase;
 
     /// <summary>Enciphers the record's indented document and makes it the whole content of the file, in one step.</summary>
-    public void WriteToFile(string filePath) =>
+    public void WriteToFile(string filePath)
+    {
+        if (!BuildSettings.Current.SaveCipherAvailable)
+        {
+            // Any other key would make the file unreadable to every build: the existing file stays as it is.
+            throw new IOException("the build has no valid save pass phrase, so no save is written");
+        }
+
         // A crash mid-write must leave the old save or the new one; the old one stays as ".bak".
         SaveFileStore.Shared.Write(filePath, Encrypt(ToJson(indented: true)));
+    }
 
     /// <summary>A record read from the file; a fresh one when the file is missing, empty or unreadable.</summary>
-    public static SaveData ReadFromFile(string filePath) => SaveFileStore.Read(filePath, Hash);
+    public static SaveData ReadFromFile(string filePath)
+    {
+        if (!BuildSettings.Current.SaveCipherAvailable)
+        {
+            Log.Error($"ReadFromFile({filePath}) -- the build has no valid save pass phrase; the file is left untouched and a fresh record is used");
+            return new SaveData();
+        }
+
+        return SaveFileStore.Read(filePath, Hash);
+    }
 
     /// <summary>ASCII bytes of <paramref name="input"/>, enciphered, as Base64 on one line.</summary>
     public static string Encrypt(string input) => SaveCipher.Encrypt(input, Hash);

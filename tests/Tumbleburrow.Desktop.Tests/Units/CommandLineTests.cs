@@ -1,17 +1,113 @@
 namespace Tumbleburrow.Desktop.Tests;
 
-public sealed class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    private static readonly string[] Scenes = { "00_VisualCheck", "08_Game" };
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tb-cli-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineTests()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "a-file"), "not a folder");
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>Folders the game cannot write to; "FILE" stands for a regular file the test made.</summary>
+    public static TheoryData<string, string, string> BadFolders => new()
+    {
+        { "--data-dir", "/proc", "cannot be written" },
+        { "--data-dir", "/proc/tumbleburrow", "cannot be created" },
+        { "--data-dir", "/dev/null", "is a file" },
+        { "--data-dir", "FILE", "is a file" },
+        { "--data-dir", "FILE/data", "is a file" },
+        { "--screenshots", "/proc/shots", "cannot be created" },
+        { "--screenshots", "FILE", "is a file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFolders))]
+    public void A_folder_that_cannot_be_used_is_named_with_its_option_and_what_is_wrong(string option, string path, string problem)
+    {
+        if (!OperatingSystem.IsLinux() && path.StartsWith('/'))
+        {
+            return; // the system folders in the table are Linux's
+        }
+
+        var folder = path.Replace("FILE", Path.Combine(_folder, "a-file"), StringComparison.Ordinal);
+        string[] args = option == "--screenshots" ? new[] { "--walk", "08_Game", option, folder } : new[] { option, folder };
+
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args, Scenes));
+
+        Assert.StartsWith(option, error.Message, StringComparison.Ordinal);
+        Assert.Contains(Path.GetFullPath(folder), error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_folder_to_be_made_in_a_writable_place_is_accepted_and_not_made_yet()
+    {
+        var data = Path.Combine(_folder, "new", "data");
+
+        var options = CommandLine.Parse(new[] { "--data-dir", data }, Scenes);
+
+        Assert.Equal(data, options.DataDirectory);
+        Assert.False(Directory.Exists(Path.Combine(_folder, "new")));
+        Assert.Equal(new[] { "a-file" }, Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes_which_help_shows_too()
+    {
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--scene", "nosuch" }, Scenes));
+
+        Assert.Contains("nosuch", error.Message, StringComparison.Ordinal);
+        Assert.All(Scenes, name => Assert.Contains(name, error.Message, StringComparison.Ordinal));
+        Assert.Equal("08_Game", CommandLine.Parse(new[] { "--scene", "08_Game" }, Scenes).Scene);
+        Assert.All(Scenes, name => Assert.Contains(name, CommandLine.UsageWithScenes(Scenes), StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("16384x16384", null)]
+    [InlineData("8193x720", null)]
+    [InlineData("8192x8192", "1920x1080")]
+    [InlineData("1280x1081", "1920x1080")]
+    public void A_size_beyond_the_device_or_the_display_is_refused_with_the_limits(string size, string? display)
+    {
+        var message = Assert.Throws<FormatException>(() =>
+        {
+            var options = CommandLine.Parse(new[] { "--size", size }, Scenes);
+            var (width, height) = display is null ? (0, 0) : (int.Parse(display.Split('x')[0]), int.Parse(display.Split('x')[1]));
+            CommandLine.CheckFitsDisplay(options, width, height);
+        }).Message;
+
+        Assert.Contains(CommandLine.LargestSide.ToString(), message, StringComparison.Ordinal);
+        if (display is not null)
+        {
+            Assert.Contains(display, message, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void The_default_size_and_a_size_that_fits_are_not_held_against_a_small_display()
+    {
+        CommandLine.CheckFitsDisplay(CommandLine.Parse(Array.Empty<string>(), Scenes), 1366, 768);
+        CommandLine.CheckFitsDisplay(CommandLine.Parse(new[] { "--size", "1366x768" }, Scenes), 1366, 768);
+        CommandLine.CheckFitsDisplay(CommandLine.Parse(new[] { "--size", "8192x8192" }, Scenes), 0, 0);
+    }
+
     [Fact]
     public void ReadsEveryOption()
     {
         var options = CommandLine.Parse(new[]
         {
-            "--fullscreen", "--data-dir", "/tmp/d", "--seed", "-4", "--scene", "02_StartMenu", "--frames", "30",
+            "--fullscreen", "--verbose", "--data-dir", "/tmp/d", "--seed", "-4", "--scene", "02_StartMenu", "--frames", "30",
             "--size", "1280x720", "--walk", "a, b,,c", "--screenshots", "shots",
         });
 
         Assert.True(options.Fullscreen);
+        Assert.True(options.Verbose);
         Assert.Equal("/tmp/d", options.DataDirectory);
         Assert.Equal(-4, options.Seed);
         Assert.Equal("02_StartMenu", options.Scene);

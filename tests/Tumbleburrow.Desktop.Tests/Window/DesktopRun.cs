@@ -3,12 +3,12 @@ using System.Text;
 
 namespace Tumbleburrow.Desktop.Tests;
 
-/// <summary>One run of the built executable: its exit code and what it wrote.</summary>
-internal sealed record DesktopRun(int ExitCode, string StandardOutput, string StandardError)
+/// <summary>One run of the built executable: its exit code and what it wrote (the terminal keeps only warnings and errors; the log file has the rest).</summary>
+internal sealed record DesktopRun(int ExitCode, string StandardOutput, string StandardError, string Log)
 {
     public static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
 
-    public string Output => StandardOutput + StandardError;
+    public string Output => StandardOutput + StandardError + Log;
 
     public static DesktopRun Start(string? display, params string[] arguments)
     {
@@ -53,6 +53,19 @@ internal sealed record DesktopRun(int ExitCode, string StandardOutput, string St
         }
 
         process.WaitForExit();
-        return new DesktopRun(process.ExitCode, output.ToString(), error.ToString());
+        return new DesktopRun(process.ExitCode, output.ToString(), error.ToString(), ReadLog(arguments));
+    }
+
+    private static string ReadLog(string[] arguments)
+    {
+        var at = Array.IndexOf(arguments, "--data-dir");
+        var path = at >= 0 && at + 1 < arguments.Length ? Path.Combine(arguments[at + 1], "logs", "tumbleburrow.log") : null;
+        if (path is null || !File.Exists(path))
+        {
+            return string.Empty;
+        }
+
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd();
     }
 }

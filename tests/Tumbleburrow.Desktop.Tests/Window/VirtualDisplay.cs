@@ -28,7 +28,7 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var argument in new[] { $":{number}", "-screen", "0", "1920x1200x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var argument in new[] { $":{number}", "-screen", "0", "2560x1600x24", "-nolisten", "tcp", "-noreset" })
         {
             info.ArgumentList.Add(argument);
         }

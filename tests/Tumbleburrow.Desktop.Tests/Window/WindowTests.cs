@@ -110,17 +110,59 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("5 frames drawn", run.Output);
     }
 
+    [Fact]
+    public void The_terminal_shows_warnings_and_errors_and_the_log_every_line()
+    {
+        var data = NewTempFolder();
+        Directory.CreateDirectory(Path.Combine(data, "config"));
+        File.WriteAllText(Path.Combine(data, "config", "preferences.json"), """{ "LanguageKey": { "int": 1 } }""");
+
+        var quiet = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5");
+        var verbose = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5", "--verbose");
+
+        Assert.True(quiet.ExitCode == 0, quiet.Output);
+        Assert.DoesNotContain("[Info]", quiet.StandardError);
+        Assert.DoesNotContain("ALSA lib", quiet.StandardError);
+        Assert.Contains("[Info] Tumbleburrow", quiet.Log);
+        Assert.Contains("language Spanish", quiet.Log);
+        Assert.Contains("[Info] 5 frames drawn", verbose.StandardError);
+    }
+
     [Theory]
     [InlineData(0, "--help")]
     [InlineData(2, "--size", "huge")]
     [InlineData(2, "--walk", "00_VisualCheck")]
     [InlineData(2, "--bogus")]
+    [InlineData(2, "--data-dir", "/proc")]
+    [InlineData(2, "--data-dir", "/dev/null")]
+    [InlineData(2, "--walk", "00_VisualCheck", "--screenshots", "/proc/shots")]
+    [InlineData(2, "--scene", "nosuch")]
+    [InlineData(2, "--size", "16384x16384")]
     public void CommandLineAnswersWithoutOpeningAWindow(int exitCode, params string[] arguments)
     {
         var run = DesktopRun.Start(display: null, arguments);
 
         Assert.Equal(exitCode, run.ExitCode);
         Assert.Contains("Usage: Tumbleburrow.Desktop", run.Output);
+        Assert.DoesNotContain("   at ", run.Output);
+    }
+
+    [Fact]
+    public void A_second_copy_on_a_data_folder_in_use_says_so_and_quits()
+    {
+        var data = NewTempFolder();
+        using var running = DataFolderLock.TryAcquire(data);
+        Assert.NotNull(running);
+        FileLogSink.AppendLine(Path.Combine(data, "logs", "tumbleburrow.log"), Tumbleburrow.Engine.LogLevel.Info, "the running copy's line");
+
+        var run = DesktopRun.Start(display: null, "--data-dir", data, "--frames", "5");
+
+        Assert.Equal(Program.AlreadyRunningExitCode, run.ExitCode);
+        Assert.Contains("already running on the data folder", run.StandardError);
+        // The running copy's log is added to, never replaced.
+        Assert.Contains("the running copy's line", run.Log);
+        Assert.Contains("Another copy of Tumbleburrow", run.Log);
+        Assert.False(File.Exists(Path.Combine(data, "logs", "tumbleburrow.1.log")));
     }
 
     public void Dispose()

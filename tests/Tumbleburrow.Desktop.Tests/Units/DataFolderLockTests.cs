@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Tumbleburrow.Desktop.Tests;
+
+/// <summary>Two copies of the game on one data folder: the second is refused until the first is gone.</summary>
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "tb-lock-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void A_second_holder_is_refused_until_the_first_lets_go()
+    {
+        using (var first = DataFolderLock.TryAcquire(_folder))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(_folder));
+        }
+
+        using var again = DataFolderLock.TryAcquire(_folder);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void A_killed_holder_leaves_the_folder_free()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock"))
+        {
+            return; // the child below locks the way the runtime does on Linux
+        }
+
+        Directory.CreateDirectory(_folder);
+        var lockPath = Path.Combine(_folder, DataFolderLock.FileName);
+        // One process that holds an exclusive lock on the file and waits: "exec" keeps the descriptor.
+        var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardOutput = true };
+        info.ArgumentList.Add("-c");
+        info.ArgumentList.Add("exec 9>>\"$0\"; /usr/bin/flock -x 9; echo locked; exec sleep 60");
+        info.ArgumentList.Add(lockPath);
+        using var holder = Process.Start(info)!;
+        try
+        {
+            Assert.Equal("locked", holder.StandardOutput.ReadLine());
+            Assert.Null(DataFolderLock.TryAcquire(_folder));
+
+            holder.Kill(); // SIGKILL on Unix: no clean-up of its own
+            holder.WaitForExit();
+
+            using var after = DataFolderLock.TryAcquire(_folder);
+            Assert.NotNull(after);
+        }
+        finally
+        {
+            if (!holder.HasExited)
+            {
+                holder.Kill();
+            }
+        }
+    }
+}
