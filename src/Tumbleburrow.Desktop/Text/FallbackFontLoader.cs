@@ -1,5 +1,6 @@
 using FontStashSharp;
 using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 
 namespace Tumbleburrow.Desktop;
 
@@ -10,7 +11,7 @@ namespace Tumbleburrow.Desktop;
 internal sealed class FallbackFontLoader : IFontLoader
 {
     private static readonly byte[] MarkerBytes = "fallback"u8.ToArray();
-    private readonly IFontLoader _inner = FontSystemDefaults.FontLoader;
+    private readonly IFontLoader _inner = new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
     private readonly LazyFallbackFonts _fallbacks;
 
     public FallbackFontLoader(LazyFallbackFonts fallbacks)

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop;
@@ -43,7 +44,7 @@ internal sealed class FontLibrary : IDisposable
 
     private static FontSystem Create(string resource, Func<IReadOnlyList<string>> fallbacks, Logger log)
     {
-        var lazy = new LazyFallbackFonts(resource, fallbacks, FontSystemDefaults.FontLoader, log);
+        var lazy = new LazyFallbackFonts(resource, fallbacks, new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()), log);
         var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontLoader = new FallbackFontLoader(lazy) });
         system.AddFont(Embedded(resource));
         system.AddFont(FallbackFontLoader.Marker);
