@@ -36,6 +36,8 @@ internal sealed partial class TumbleburrowGame : Game
     private DrawContext _draw = null!;
     private WorldRenderer _renderer = null!;
     private ScreenshotWalk? _walk;
+    private SdlWindowState? _windowState;
+    private FramePacer? _pacer;
     private Rectangle _letterbox;
     private bool _frameOpen;
     private long _framesDrawn;
@@ -108,6 +110,7 @@ internal sealed partial class TumbleburrowGame : Game
         SoundWarmUp.Start(_sounds, GameSounds.Effects, new[] { GameSounds.CastleMusic, GameSounds.MenuMusic, GameSounds.ForestMusic }, _log);
         _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log));
         HookWindowEvents();
+        _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {_platform.SystemLanguage}.");
         WarnWhenHeadless();
         base.Initialize(); // loads the content, which the world's services need
