@@ -72,7 +72,10 @@ public static partial class StartupReport
             Row(output, "peak memory, warm start", Median(emptyStarts, s => s.PeakMebibytes), Median(warmStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
             Row(output, "peak memory, cold start", Median(emptyStarts, s => s.PeakMebibytes), Median(coldStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
             Row(output, $"CPU while playing {playSeconds} s (cores)", emptyPlay.Cores, gamePlay.Cores, "", "≤ 1.5×");
-            output.WriteLine($"| frames per second while playing | 60 (fixed step) | {gamePlay.FramesPerSecond:F0} | | same rate |");
+            if (!double.IsNaN(gamePlay.FramesPerSecond))
+            {
+                output.WriteLine($"| frames per second while playing | 60 (fixed step) | {gamePlay.FramesPerSecond:F0} | | same rate |");
+            }
             Row(output, $"memory after {playSeconds} s of play", emptyPlay.ResidentMebibytes, gamePlay.ResidentMebibytes, "MiB", "≤ 1.6×");
             if (longPlaySeconds > 0)
             {
