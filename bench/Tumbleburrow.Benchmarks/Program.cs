@@ -6,6 +6,7 @@ if (args.Length > 0 && args[0] == "quick")
 {
     QuickReport.Run(Console.Out);
     RunFrames.Report(Console.Out);
+    StandingRunFrames.Report(Console.Out);
     return 0;
 }
 
