@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop;
@@ -43,6 +44,9 @@ internal static class Program
         try
         {
             using var game = new TumbleburrowGame(options, log, paths);
+            // A termination request (a session ending, a process manager) quits like a window close, so the
+            // exit figures are logged and everything handed off is drained; the runtime's own handling would cut it short.
+            using var terminate = ListenForTermination(game);
             game.Run();
             return game.ExitCode;
         }
@@ -54,6 +58,22 @@ internal static class Program
         finally
         {
             file?.Dispose();
+        }
+    }
+
+    private static PosixSignalRegistration? ListenForTermination(TumbleburrowGame game)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                game.RequestQuit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 }

@@ -9,6 +9,12 @@ internal sealed partial class TumbleburrowGame
 {
     private const float WalkFrameSeconds = 1f / 60f;
 
+    // Set from a signal handler's thread; the next update quits on the main thread.
+    private volatile bool _quitFromOutside;
+
+    /// <summary>Quits at the next update, as a window close does; safe to call from any thread.</summary>
+    public void RequestQuit() => _quitFromOutside = true;
+
     protected override void Update(GameTime gameTime)
     {
         Pace();
@@ -20,7 +26,7 @@ internal sealed partial class TumbleburrowGame
             _frameOpen = false;
         }
 
-        if (_platform.QuitRequested)
+        if (_platform.QuitRequested || _quitFromOutside)
         {
             Exit();
             return;
