@@ -222,6 +222,7 @@ public sealed class StageSelectController : BaseSceneController
         StartCoroutine(Pulse(FadeBool, Item(SkyGradientAnimators, previous), Item(SkyGradientAnimators, next)));
         _currentPage = next;
         RefreshStartButton();
+        ShowStageName();
         if (Save is { } save)
         {
             if (next == ForestPage && save.AlertForestLevel)
@@ -230,7 +231,6 @@ public sealed class StageSelectController : BaseSceneController
                 save.AlertForestLevel = false;
             }
 
-            ShowStageName();
             save.LastLevelPlayed = next;
             DataService.Instance.WriteSaveData();
         }
