@@ -10,12 +10,10 @@ namespace Tumbleburrow.Content;
 public sealed class SelectPhotoDirector : Behaviour
 {
     private CharacterSelectController? _scene;
-    private bool _locked;
 
     public void Begin(CharacterSelectController scene, bool locked)
     {
         _scene = scene;
-        _locked = locked;
         if (DataService.For(World).SaveData is { } save)
         {
             var (guild, index) = locked ? FirstLocked() : (0, 0);
@@ -39,14 +37,14 @@ public sealed class SelectPhotoDirector : Behaviour
         _scene?.CharacterButtonClicked(false);
     }
 
-    private (int Guild, int Index) FirstLocked()
+    private static (int Guild, int Index) FirstLocked()
     {
         for (var g = 0; g < 3; g++)
         {
             var heroes = HeroRoster.Guild((HeroGuilds)g);
             for (var i = 0; i < heroes.Length; i++)
             {
-                if (heroes[i].CharacterNeedsUnlocking && !_locked.Equals(false))
+                if (heroes[i].CharacterNeedsUnlocking)
                 {
                     return (g, i);
                 }
