@@ -15,6 +15,11 @@ public static class GameScenes
     public const string GamePaused = "08_Game_Paused";
     public const string GameOver = "08_Game_GameOver";
 
+    /// <summary>The selection scenes staged for the window tests' photographs: zoomed on a free and on a locked hero, the locked Forest.</summary>
+    public const string CharacterSelectZoomed = "04_CharacterSelect_Zoomed";
+    public const string CharacterSelectLocked = "04_CharacterSelect_Locked";
+    public const string StageSelectForest = "07_StageSelect_Forest";
+
     /// <summary>The scene a plain start opens: the run, until the start-up scenes exist.</summary>
     public static string FirstScene => Game;
 
@@ -28,6 +33,12 @@ public static class GameScenes
     {
         var catalogue = new SceneCatalogue();
         catalogue.Add(Game, Scene(GameScene.Build));
+        // The selection scenes: heroes, then stages.
+        catalogue.Add(CharacterSelectScene.Name, Scene(CharacterSelectScene.Build));
+        catalogue.Add(CharacterSelectZoomed, Scene(world => SelectPhotos.Zoomed(world, locked: false)));
+        catalogue.Add(CharacterSelectLocked, Scene(world => SelectPhotos.Zoomed(world, locked: true)));
+        catalogue.Add(StageSelectScene.Name, Scene(StageSelectScene.Build));
+        catalogue.Add(StageSelectForest, Scene(SelectPhotos.Forest));
         catalogue.Add(GamePlaying, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)));
         catalogue.Add(GamePaused, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)));
         catalogue.Add(GameOver, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)));

@@ -37,6 +37,10 @@ public sealed partial class ArtFilesTests
             "ui/toggle-off", "ui/input-field", "ui/scroll-track",
             "run/coin", "run/heart", "run/chest", "run/shadow", "run/sparkle", "run/confetti-piece",
             "run/goal-ribbon", "run/heal-sparkle", "heroes/cat-happy",
+            "select/hall-knights", "select/hall-wizards", "select/hall-rogues", "select/candle", "select/flame", "select/glow",
+            "select/coin-pile", "select/shine", "select/banner", "select/alert", "select/lock", "select/pedestal", "select/heart",
+            "select/sky-castle", "select/sky-forest", "select/miniature-castle", "select/miniature-forest", "select/veil",
+            "select/icon-store", "select/icon-gallery", "select/icon-plus", "select/portrait-frame", "select/pill",
         };
         foreach (var colour in new[] { "green", "blue", "red" })
         {

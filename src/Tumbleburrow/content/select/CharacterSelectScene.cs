@@ -1,0 +1,113 @@
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Heroes;
+using Tumbleburrow.Selection;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>"04_CharacterSelect": the Knights' castle hall, the Wizards' tower and the Rogues' den side by side, 12 units apart.</summary>
+public static class CharacterSelectScene
+{
+    public const string Name = CharacterSelectController.SceneName;
+
+    /// <summary>Where a hero stands in its hall (feet), and its name below.</summary>
+    public const float StandY = -4.1f;
+    public const float HeroNameY = -5.5f;
+    public const float GuildNameY = 5.2f;
+
+    public static void Build(World world) => Build(world, g => HeroRoster.Guild(g));
+
+    /// <summary>The scene with the rosters <paramref name="guild"/> gives (the tests' small rosters).</summary>
+    public static void Build(World world, Func<HeroGuilds, HeroCharacter[]> guild)
+    {
+        HeroRoster.Register(world);
+        var frame = SceneScaffold.Build<CharacterSelectController>(world, new SceneScaffoldOptions
+        {
+            Music = GameAudio.MenuMusic(),
+            Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
+            BackgroundFill = null,
+        });
+        var scene = frame.Controller;
+
+        // The rig slides between halls; the camera under it drops and zooms.
+        var rig = new GameObject(world, "Camera Rig");
+        rig.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        var camera = frame.Camera;
+        camera.Transform.SetParent(rig.Transform, false);
+        camera.Transform.LocalPosition = Vector3.Zero;
+        var lens = camera.GameObject.AddComponent<ZoomLens>();
+        lens.Camera = camera;
+        scene.MainCameraTransform = rig.Transform;
+        scene.MainCameraAnimator = SelectLook.Animate(camera.GameObject, SelectAnimations.CameraZoom());
+
+        var content = RunContent.Shared;
+        scene.CameraMoveSound = GameAudio.CameraMove();
+        scene.MeowSounds = content.MeowSounds;
+        scene.AudioSource = scene.GameObject.AddComponent<AudioSource>();
+        scene.GuildXPositions = new[] { 0, 12, 24 };
+        scene.WarriorCharacters = guild(HeroGuilds.Warriors);
+        scene.MageCharacters = guild(HeroGuilds.Mages);
+        scene.RogueCharacters = guild(HeroGuilds.Rogues);
+
+        var halls = new[]
+        {
+            GuildHall.Build(world, HeroGuilds.Warriors, SelectLook.HallKnights, 0f, scene.WarriorCharacters),
+            GuildHall.Build(world, HeroGuilds.Mages, SelectLook.HallWizards, 12f, scene.MageCharacters),
+            GuildHall.Build(world, HeroGuilds.Rogues, SelectLook.HallRogues, 24f, scene.RogueCharacters),
+        };
+        // The ends of the room show the hall on the far side, so a wrap-around reads as a loop.
+        GuildHall.Backdrop(world, SelectLook.HallRogues, -12f);
+        GuildHall.Backdrop(world, SelectLook.HallKnights, 36f);
+
+        scene.GuildNamesAnimators = halls.Select(h => (Animator?)h.GuildNameAnimator).ToArray();
+        scene.GuildNameTextMeshes = halls.Select(h => (TextMesh?)h.GuildName).ToArray();
+        scene.GuildCharacterNameTextMeshes = halls.Select(h => (TextMesh?)h.HeroName).ToArray();
+        scene.GuildCharacterNameAnimators = halls.Select(h => (Animator?)h.HeroNameAnimator).ToArray();
+        scene.WarriorHeroesAnimators = halls[0].Displays;
+        scene.MageHeroesAnimators = halls[1].Displays;
+        scene.RogueHeroesAnimators = halls[2].Displays;
+        scene.WarriorsGuildAlertAnimator = halls[0].Alert;
+        scene.MagesGuildAlertAnimator = halls[1].Alert;
+        scene.RoguesGuildAlertAnimator = halls[2].Alert;
+        scene.WarriorGuildCandleFlamesAnimators = halls[0].Flames;
+        scene.WarriorGuildCandleLightsAnimators = halls[0].Lights;
+        scene.WarriorGuildCoinShineAnimators = halls[0].Shines;
+        scene.MageGuildCandleFlamesAnimators = halls[1].Flames;
+        scene.MageGuildCandleLightsAnimators = halls[1].Lights;
+        scene.MageGuildCoinShineAnimators = halls[1].Shines;
+        scene.RogueGuildCandleFlamesAnimators = halls[2].Flames;
+        scene.RogueGuildCandleLightsAnimators = halls[2].Lights;
+        scene.RogueGuildCoinShineAnimators = halls[2].Shines;
+
+        var hud = SelectHud.Build(frame.NormalCanvas, "select.button.play", -120f);
+        scene.CoinsCollectedText = hud.Coins;
+        scene.ChestsNumberText = hud.Chests;
+        scene.ChestsAlertIconAnimator = hud.ChestsAlert;
+        scene.NewCollectibleAnimator = hud.NewCollectible;
+        scene.NextSceneButton = hud.Main;
+        hud.Main.OnClick.AddListener(() => scene.PlayButtonClicked(true));
+        hud.Back.OnClick.AddListener(() => scene.BackButtonClicked(true));
+        hud.Store.OnClick.AddListener(() => scene.StoreButtonClicked(true));
+        hud.MoreCoins.OnClick.AddListener(() => scene.MoreCoinsButtonClicked(true));
+        hud.Gallery.OnClick.AddListener(() => scene.GalleryButtonClicked(true));
+        hud.ChestsButton.OnClick.AddListener(scene.ChestsButtonClicked);
+        hud.Previous.OnClick.AddListener(scene.PreviousArrowClicked);
+        hud.Next.OnClick.AddListener(scene.NextArrowClicked);
+        scene.TopRowButtons = hud.TopRow;
+        scene.BottomRowButtons = hud.BottomRow;
+        scene.HallKeysClaim = new GameObject(world, "Hall Keys").AddComponent<DirectControlClaim>();
+
+        // The collectibles-for-a-new-hero text, on a parchment plate under the counters.
+        var plate = SharedLook.CreatePanelFrame(frame.NormalCanvas, "Collectibles For Unlock", new Vector2(0f, -330f), new Vector2(900f, 190f));
+        plate.RectTransform.AnchorMin = new Vector2(0.5f, 1f);
+        plate.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        plate.RectTransform.AnchoredPosition = new Vector2(0f, -330f);
+        plate.RaycastTarget = false;
+        var text = SharedLook.CreatePanelText(plate, "Text", string.Empty, Vector2.Zero, new Vector2(820f, 160f), SharedLook.SmallFontSize, bold: true);
+        text.RaycastTarget = false;
+        plate.Color = new Color(1f, 1f, 1f, 0f);
+        text.Color = new Color(text.Color.R, text.Color.G, text.Color.B, 0f);
+        scene.CollectiblesForUnlockTextMesh = text;
+        scene.CollectiblesForUnlockTextAnimator = SelectLook.Animate(plate.GameObject, SelectAnimations.FadeToggle(string.Empty, "Text"));
+    }
+}

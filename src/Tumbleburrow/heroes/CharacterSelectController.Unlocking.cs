@@ -1,0 +1,81 @@
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Selection;
+
+namespace Tumbleburrow.Heroes;
+
+/// <summary>What "unlocked" and "new" mean, read from the save record.</summary>
+public sealed partial class CharacterSelectController
+{
+    /// <summary>A hero that needs no unlocking always is; any other once it was granted.</summary>
+    public bool CharacterIsUnlocked(HeroCharacter heroCharacter) =>
+        !heroCharacter.CharacterNeedsUnlocking || CharacterIsUnlocked(heroCharacter.CharacterId);
+
+    public bool CharacterIsUnlocked(string characterId) =>
+        Save?.UnlockedCharacters.Any(id => string.Equals(id, characterId, StringComparison.Ordinal)) ?? false;
+
+    /// <summary>Marks unlocked heroes and turns on the alert of every guild with a new hero; never takes a mark back.</summary>
+    public void SetupCharactersAvailability()
+    {
+        if (_charactersByGuild is null || _animatorsByGuild is null || Save is not { } save)
+        {
+            return;
+        }
+
+        for (var g = 0; g < _charactersByGuild.Length; g++)
+        {
+            for (var i = 0; i < _charactersByGuild[g].Length; i++)
+            {
+                if (CharacterIsUnlocked(_charactersByGuild[g][i]))
+                {
+                    DisplayAt(g, i)?.SetBool(UnlockedBool, true);
+                }
+            }
+        }
+
+        for (var g = 0; g < 3; g++)
+        {
+            if (NoveltyList(save, (HeroGuilds)g) is { Count: > 0 })
+            {
+                GuildAlert((HeroGuilds)g)?.Play(AlertOnState);
+            }
+        }
+    }
+
+    /// <summary>The hero has been seen up close: its novelty goes, and its guild's alert with the last one.</summary>
+    public void RemoveNoveltyFromHero(HeroGuilds guild, HeroCharacter heroCharacter)
+    {
+        if (Save is not { } save || NoveltyList(save, guild) is not { Count: > 0 } list)
+        {
+            return;
+        }
+
+        var index = list.FindIndex(id => string.Equals(id, heroCharacter.CharacterId, StringComparison.Ordinal));
+        if (index < 0)
+        {
+            return;
+        }
+
+        list.RemoveAt(index);
+        DataService.Instance?.WriteSaveData();
+        if (list.Count == 0)
+        {
+            GuildAlert(guild)?.Play(AlertOffState);
+        }
+    }
+
+    private static List<string>? NoveltyList(SaveData save, HeroGuilds guild) => guild switch
+    {
+        HeroGuilds.Warriors => save.NewUnlockedWarriors,
+        HeroGuilds.Mages => save.NewUnlockedMages,
+        HeroGuilds.Rogues => save.NewUnlockedRogues,
+        _ => null,
+    };
+
+    private Engine.Animator? GuildAlert(HeroGuilds guild) => guild switch
+    {
+        HeroGuilds.Warriors => WarriorsGuildAlertAnimator,
+        HeroGuilds.Mages => MagesGuildAlertAnimator,
+        HeroGuilds.Rogues => RoguesGuildAlertAnimator,
+        _ => null,
+    };
+}

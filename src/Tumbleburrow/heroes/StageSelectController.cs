@@ -1,0 +1,437 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Scenes;
+using Tumbleburrow.Selection;
+using Tumbleburrow.Services;
+
+namespace Tumbleburrow.Heroes;
+
+/// <summary>
+/// "07_StageSelect": the stages side by side, each a miniature under its own sky. The Castle is always
+/// open; the Forest carries a lock and the count still needed until the chests open it, then an alert
+/// until the player has looked at it. The start button stores the stage and starts the run.
+/// </summary>
+public sealed class StageSelectController : BaseSceneController
+{
+    public const string SceneName = "07_StageSelect";
+    public const string CharacterSelectSceneName = "04_CharacterSelect";
+    public const string GameSceneName = "08_Game";
+    public const int ForestPage = 1;
+    public const float MoveLockSeconds = 0.25f;
+    public const string ActiveBool = "Active";
+    public const string FadeBool = "Fade";
+
+    public Transform? MainCameraTransform;
+    public float CameraSpeed = 4f;
+    public Animator?[] SkyGradientAnimators = Array.Empty<Animator?>();
+    public int[] MiniatureXPositions = { 0, 12 };
+    public TbwLevel[] Levels = Array.Empty<TbwLevel>();
+    public GameObject? ForestLevelLockedObject;
+    public TextMesh? ForestLevelCollectiblesTextMesh;
+    public Animator?[] ForestLevelAlertIconsAnimator = Array.Empty<Animator?>();
+    public Text? CoinsCollectedText;
+    public Text? ChestsNumberText;
+    public Animator? ChestsAlertIconAnimator;
+    public Image? CharacterMiniImage;
+    public Text? StageNameTextMesh;
+    public Button? NextSceneButton;
+    public ScriptableSound? CameraMoveSound;
+    public Animator? NewCollectibleAnimator;
+
+    /// <summary>Held while the stages have the arrows; off while a button row has the focus.</summary>
+    public DirectControlClaim? HallKeysClaim;
+
+    public Selectable?[] TopRowButtons = Array.Empty<Selectable?>();
+
+    public Selectable?[] BottomRowButtons = Array.Empty<Selectable?>();
+
+    private readonly SwipeTracker _swipe = new();
+    private readonly List<RaycastResult> _uiHits = new();
+    private PageTravel? _travel;
+    private int _currentPage;
+    private bool _forbidCameraMovement;
+    private HallKeys? _keys;
+    private bool _keysReleasedForOverlay;
+
+    public int CurrentPage => _currentPage;
+
+    public bool InputLocked => _forbidCameraMovement;
+
+    public bool CameraMoving => _travel?.Moving ?? false;
+
+    public bool HallHasKeys => _keys?.HallHasKeys ?? false;
+
+    private static SaveData? Save => DataService.Instance.SaveData;
+
+    protected override void Start()
+    {
+        base.Start();
+        UpdateNumbersInUi();
+        OpenChestUpdateListener.AddListener(CheckIfForestLevelIsUnlocked);
+        OpenChestProcessEndedListener.AddListener(UpdateNumbersInUi);
+        ShowPortrait();
+
+        var stored = Save?.LastLevelPlayed ?? 0;
+        if (MainCameraTransform is not null && MiniatureXPositions.Length > 0)
+        {
+            _travel = new PageTravel(MainCameraTransform, MiniatureXPositions);
+            _currentPage = stored >= 0 && stored <= _travel.LastPage ? stored : 0;
+            _travel.PlaceAt(_currentPage);
+        }
+
+        StartCoroutine(Pulse(ActiveBool, Item(SkyGradientAnimators, _currentPage)));
+        ShowStageName();
+        CheckIfForestLevelIsUnlocked();
+        RefreshStartButton();
+        _keys = new HallKeys(World, HallKeysClaim, TopRowButtons, BottomRowButtons);
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (OpenChestUiIsBeingShown)
+        {
+            return;
+        }
+
+        if (Input.BackKeyDown)
+        {
+            BackButtonClicked(false);
+        }
+
+        UpdateKeys();
+        for (var i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (IsOverControl(touch.Position))
+            {
+                continue;
+            }
+
+            if (touch.Phase == TouchPhase.Began)
+            {
+                _swipe.Begin(touch.Position);
+            }
+            else if (touch.Phase == TouchPhase.Moved)
+            {
+                _swipe.Move(touch.Position);
+                if (!_forbidCameraMovement)
+                {
+                    switch (_swipe.TakeStep())
+                    {
+                        case < 0:
+                            LeftArrowTapped();
+                            break;
+                        case > 0:
+                            RightArrowTapped();
+                            break;
+                    }
+                }
+            }
+        }
+
+        _travel?.Travel(CameraSpeed * Time.DeltaTime);
+    }
+
+    /// <summary>The stage shown now (null without stages).</summary>
+    public TbwLevel? ShownLevel => _currentPage >= 0 && _currentPage < Levels.Length ? Levels[_currentPage] : null;
+
+    /// <summary>Coins, chests, markers, the Forest's state and the start button.</summary>
+    public void UpdateNumbersInUi()
+    {
+        if (Save is { } save)
+        {
+            if (CoinsCollectedText is not null)
+            {
+                CoinsCollectedText.Value = save.CurrentCoins.ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (ChestsNumberText is not null)
+            {
+                ChestsNumberText.Value = save.NumberOfChests.ToString(CultureInfo.InvariantCulture);
+            }
+
+            ChestsAlertIconAnimator?.SetBool(ActiveBool, save.NumberOfChests > 0);
+            NewCollectibleAnimator?.SetBool(ActiveBool, save.HasNewCollectible);
+        }
+
+        CheckIfForestLevelIsUnlocked();
+        RefreshStartButton();
+    }
+
+    /// <summary>Lock and count while the Forest is closed; its alert cleared once it is looked at.</summary>
+    public void CheckIfForestLevelIsUnlocked()
+    {
+        if (Save is not { } save)
+        {
+            return;
+        }
+
+        ForestLevelLockedObject?.SetActive(!save.HasUnlockedForestLevel);
+        if (ForestLevelCollectiblesTextMesh is not null)
+        {
+            ForestLevelCollectiblesTextMesh.GameObject.SetActive(!save.HasUnlockedForestLevel);
+        }
+
+        if (!save.HasUnlockedForestLevel)
+        {
+            if (ForestLevelCollectiblesTextMesh is not null && ForestPage < Levels.Length)
+            {
+                ForestLevelCollectiblesTextMesh.Text = SelectTexts.CollectiblesForForest(Levels[ForestPage].CollectiblesNeededForUnlock - save.NewCollectiblesForForestLevel);
+            }
+
+            return;
+        }
+
+        if (!save.AlertForestLevel)
+        {
+            return;
+        }
+
+        if (_currentPage == ForestPage)
+        {
+            SetForestAlerts(false);
+            save.AlertForestLevel = false;
+            DataService.Instance.WriteSaveData();
+        }
+        else
+        {
+            SetForestAlerts(true);
+        }
+    }
+
+    public void LeftArrowTapped() => Move(toLeft: true);
+
+    public void RightArrowTapped() => Move(toLeft: false);
+
+    private void Move(bool toLeft)
+    {
+        if (_forbidCameraMovement || _travel is null)
+        {
+            return;
+        }
+
+        _forbidCameraMovement = true;
+        PlayScriptableSound(CameraMoveSound);
+        var previous = _currentPage;
+        var next = _travel.Step(_currentPage, toLeft);
+        StartCoroutine(Pulse(FadeBool, Item(SkyGradientAnimators, previous), Item(SkyGradientAnimators, next)));
+        _currentPage = next;
+        RefreshStartButton();
+        ShowStageName();
+        if (Save is { } save)
+        {
+            if (next == ForestPage && save.AlertForestLevel)
+            {
+                SetForestAlerts(false);
+                save.AlertForestLevel = false;
+            }
+
+            save.LastLevelPlayed = next;
+            DataService.Instance.WriteSaveData();
+        }
+
+        StartCoroutine(UnlockAfter(MoveLockSeconds));
+    }
+
+    public void BackButtonClicked(bool playSound)
+    {
+        if (_forbidCameraMovement || !SceneIsLoaded)
+        {
+            return;
+        }
+
+        SceneIsLoaded = false;
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        ShowLoadingScreenAndLoadSceneInBackground(CharacterSelectSceneName);
+    }
+
+    public void NextButtonTapped(bool playSound)
+    {
+        if (_forbidCameraMovement || !StageIsOpen() || ShownLevel is not { } level || !SceneIsLoaded)
+        {
+            return;
+        }
+
+        SceneIsLoaded = false;
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        CurrentPlayerConfig.TbwLevel = level;
+        LogGameInfo(level);
+        ShowLoadingScreenAndLoadSceneInBackground(GameSceneName);
+    }
+
+    public void StoreButtonTapped(bool playSound)
+    {
+        Analytics.LogEvent(Constants.EventShopButton);
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        OpenShopFromScene(SceneName);
+    }
+
+    public void MoreCoinsButtonTapped(bool playSound)
+    {
+        Analytics.LogEvent(Constants.EventMoreCoinsButton);
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        OpenShopFromScene(SceneName);
+    }
+
+    public void GalleryButtonTapped(bool playSound)
+    {
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        NewCollectibleAnimator?.SetBool(ActiveBool, false);
+        if (Save is { } save)
+        {
+            save.HasNewCollectible = false;
+            DataService.Instance.WriteSaveData();
+            DataService.Instance.UploadSave();
+        }
+
+        OpenGalleryFromScene(SceneName);
+    }
+
+    public void ChestsButtonClicked()
+    {
+        if (Save is { NumberOfChests: > 0 })
+        {
+            _keys?.Release();
+            _keysReleasedForOverlay = true;
+            StartOpenChestProcess();
+        }
+    }
+
+    /// <summary>The "New Game" event: the hero's plain name and the stage's English name, whatever the language.</summary>
+    private static void LogGameInfo(TbwLevel level)
+    {
+        var properties = new Dictionary<string, object>
+        {
+            ["Character"] = CurrentPlayerConfig.SelectedHeroCharacter?.SimplifiedName ?? string.Empty,
+            ["Level"] = level.LevelNameEng,
+        };
+        Analytics.LogEvent(Constants.EventNewGame, properties);
+    }
+
+    private bool StageIsOpen() => _currentPage == 0 || (_currentPage == ForestPage && Save is { HasUnlockedForestLevel: true });
+
+    private void RefreshStartButton()
+    {
+        if (NextSceneButton is not null && _currentPage is 0 or ForestPage)
+        {
+            NextSceneButton.Interactable = StageIsOpen();
+        }
+    }
+
+    private void ShowStageName()
+    {
+        if (StageNameTextMesh is not null && ShownLevel is { } level)
+        {
+            StageNameTextMesh.Value = Texts.Language == Language.Spanish ? level.LevelNameSpa : level.LevelNameEng;
+        }
+    }
+
+    private void ShowPortrait()
+    {
+        if (CharacterMiniImage is null)
+        {
+            return;
+        }
+
+        var hero = CurrentPlayerConfig.SelectedHeroCharacter;
+        var frame = CharacterMiniImage.Transform.Parent?.GameObject;
+        if (hero is null)
+        {
+            frame?.SetActive(false);
+            return;
+        }
+
+        CharacterMiniImage.Sprite = hero.StageSelectMiniatureImage;
+        // Mirrored: turned half a turn about the upright axis, which in the plane is a flip of x.
+        var scale = CharacterMiniImage.Transform.LocalScale;
+        CharacterMiniImage.Transform.LocalScale = new Vector3(hero.FlipStageSelectMiniatureImage ? -MathF.Abs(scale.X) : MathF.Abs(scale.X), scale.Y, scale.Z);
+    }
+
+    private void SetForestAlerts(bool active)
+    {
+        foreach (var alert in ForestLevelAlertIconsAnimator)
+        {
+            alert?.SetBool(ActiveBool, active);
+        }
+    }
+
+    private void UpdateKeys()
+    {
+        if (_keys is null)
+        {
+            return;
+        }
+
+        if (_keysReleasedForOverlay)
+        {
+            _keysReleasedForOverlay = false;
+            _keys.GiveToHall();
+        }
+
+        switch (_keys.Read())
+        {
+            case HallKey.Previous:
+                LeftArrowTapped();
+                break;
+            case HallKey.Next:
+                RightArrowTapped();
+                break;
+            case HallKey.Submit:
+                NextButtonTapped(true);
+                break;
+        }
+    }
+
+    private bool IsOverControl(Vector2 screenPoint)
+    {
+        World.Ui.RaycastAll(screenPoint, _uiHits);
+        return _uiHits.Any(hit => hit.GameObject.CompareTag(CharacterSelectController.ArrowTag) || hit.GameObject.GetComponent<Selectable>() is not null);
+    }
+
+    private IEnumerator UnlockAfter(float realSeconds)
+    {
+        yield return new WaitForSecondsRealtime(realSeconds);
+        _forbidCameraMovement = false;
+    }
+
+    private static IEnumerator Pulse(string parameter, params Animator?[] animators)
+    {
+        foreach (var animator in animators)
+        {
+            animator?.SetBool(parameter, true);
+        }
+
+        yield return null;
+        foreach (var animator in animators)
+        {
+            animator?.SetBool(parameter, false);
+        }
+    }
+
+    private static T? Item<T>(T?[] items, int index) where T : class => index >= 0 && index < items.Length ? items[index] : null;
+}
