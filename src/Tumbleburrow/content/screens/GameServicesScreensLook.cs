@@ -84,7 +84,7 @@ public sealed class GameServicesScreensLook : IGameServicesScreens
     {
         Close();
         var canvas = Ui.CreateCanvas(_world, name, CanvasSortingOrder);
-        var shade = Ui.CreateFullScreenImage(canvas, "Shade", SharedLook.Outline.WithAlpha(0.78f), SharedLook.DimSprite);
+        var shade = Ui.CreateFullScreenImage(canvas, "Shade", SharedLook.Outline.WithAlpha(0.88f), SharedLook.DimSprite);
         shade.RaycastTarget = true;
         canvas.GameObject.AddComponent<FocusScope>();
         keys = canvas.GameObject.AddComponent<GameServicesScreenKeys>();

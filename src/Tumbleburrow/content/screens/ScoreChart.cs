@@ -13,9 +13,9 @@ namespace Tumbleburrow.Content;
 public static class ScoreChart
 {
     public const string ChartName = "Score Chart";
-    public const string BarPrefix = "Score ";
+    public const string BarPrefix = "Score Bar ";
     public const string AverageLineName = "Average Line";
-    public static readonly Vector2 PlotSize = new(780f, 620f);
+    public static readonly Vector2 PlotSize = new(760f, 620f);
 
     private static readonly Color AverageGold = Color.FromHex("#FFD23F");
 
@@ -27,7 +27,7 @@ public static class ScoreChart
         box.RaycastTarget = false;
         SharedLook.CreatePanelText(box, "Title", Texts.Format("settings.leaderboards_screen.chart_title", scores.Count), new Vector2(0f, 430f), new Vector2(840f, 70f), 46f, bold: true);
 
-        var plot = Ui.CreateImage(box, "Plot", null, new Vector2(40f, 20f), PlotSize, Color.FromHex("#F3E6CF"));
+        var plot = Ui.CreateImage(box, "Plot", null, new Vector2(36f, 20f), PlotSize, Color.FromHex("#F3E6CF"));
         plot.RaycastTarget = false;
         if (scores.Count == 0)
         {

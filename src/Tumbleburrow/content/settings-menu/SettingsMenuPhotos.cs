@@ -25,7 +25,13 @@ public static class SettingsMenuPhotos
             case SettingsMenuPhoto.Leaderboards:
                 var record = SampleRecord();
                 DataService.For(world).SaveData = record;
-                look.ShowLeaderboards(SampleProfile(ids, world), record);
+                var profile = SampleProfile(ids, world);
+                if (ids.TryGetValue("leaderboard_castle", out var castle))
+                {
+                    profile.Leaderboards[castle] = record.BestScore;
+                }
+
+                look.ShowLeaderboards(profile, record);
                 break;
             case SettingsMenuPhoto.SignIn:
                 look.AskToSignIn(Texts.Get("hero.tabby.name"), static _ => { });

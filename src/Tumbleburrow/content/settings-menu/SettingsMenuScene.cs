@@ -15,7 +15,7 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public static class SettingsMenuScene
 {
-    public static readonly Vector2 SheetSize = new(980f, 1500f);
+    public static readonly Vector2 SheetSize = new(980f, 1460f);
     private const float RowWidth = 860f;
 
     public static SettingsMenuController Build(World world)
@@ -25,16 +25,16 @@ public static class SettingsMenuScene
         frame.OnDimTapped(settings.DimPanelClicked);
         var ui = frame.NormalCanvas;
 
-        SharedLook.CreateIconButton(ui, "Back Button", ScreenArt.BackIcon, new Vector2(110f, -110f), 140f, () => settings.BackButtonClicked(true), new Vector2(0f, 1f));
-        var ribbon = Ui.CreateImage(ui, "Title Image", ScreenArt.Ribbon, new Vector2(0f, 800f), new Vector2(760f, 130f));
+        SharedLook.CreateIconButton(ui, "Back Button", ScreenArt.BackIcon, new Vector2(96f, -96f), 124f, () => settings.BackButtonClicked(true), new Vector2(0f, 1f));
+        var ribbon = Ui.CreateImage(ui, "Title Image", ScreenArt.Ribbon, new Vector2(50f, 800f), new Vector2(580f, 124f));
         ribbon.RaycastTarget = false;
         settings.ScreenTitleImage = ribbon;
         settings.TitleImageEnglishSprite = ScreenArt.Ribbon;
         settings.TitleImageSpanishSprite = ScreenArt.Ribbon;
-        settings.TitleTextMesh = SharedLook.CreateSkyText(ribbon, "Title", Texts.Get(SettingsMenuController.TitleKey), new Vector2(0f, 8f), new Vector2(640f, 110f), 68f);
+        settings.TitleTextMesh = SharedLook.CreateSkyText(ribbon, "Title", Texts.Get(SettingsMenuController.TitleKey), new Vector2(0f, 8f), new Vector2(480f, 106f), 64f);
 
         var sheet = SharedLook.CreatePanelFrame(ui, "Sheet", new Vector2(0f, -40f), SheetSize);
-        var layout = LayoutUi.CreateFilledVerticalStack(sheet, "Layout", 18f, new LayoutPadding(60f, 60f, 70f, 60f));
+        var layout = LayoutUi.CreateFilledVerticalStack(sheet, "Layout", 30f, new LayoutPadding(60f, 60f, 70f, 60f));
         layout.HorizontalAlign = LayoutAlign.Center;
 
         VolumeRow(layout, settings, music: true);
@@ -51,14 +51,14 @@ public static class SettingsMenuScene
 
         Heading(layout, "Services Title", "settings.services.title", settings);
         var services = Row(layout, "Services Buttons", 130f);
-        Labelled(services, "Achievements Button", ButtonLook.Green, new Vector2(420f, 130f), ScreenArt.TrophyIcon, "settings.achievements", settings, () => settings.AchievementsButtonClicked(true));
-        Labelled(services, "Leaderboards Button", ButtonLook.Green, new Vector2(420f, 130f), ScreenArt.PodiumIcon, "settings.leaderboards", settings, () => settings.RankingsButtonClicked(true));
+        Labelled(services, "Achievements Button", ButtonLook.Green, new Vector2(430f, 130f), ScreenArt.TrophyIcon, "settings.achievements", settings, () => settings.AchievementsButtonClicked(true), 38f);
+        Labelled(services, "Leaderboards Button", ButtonLook.Green, new Vector2(430f, 130f), ScreenArt.PodiumIcon, "settings.leaderboards", settings, () => settings.RankingsButtonClicked(true), 38f);
 
         Heading(layout, "Cloud Title", "settings.cloud.title", settings);
-        var cloud = Row(layout, "Cloud Buttons", 120f);
-        Labelled(cloud, "Upload Button", ButtonLook.Blue, new Vector2(275f, 120f), ScreenArt.CloudUpIcon, "settings.cloud.upload", settings, () => settings.UploadSavesButtonTapped(true), 40f);
-        Labelled(cloud, "Download Button", ButtonLook.Blue, new Vector2(275f, 120f), ScreenArt.CloudDownIcon, "settings.cloud.download", settings, () => settings.DownloadSavesButtonTapped(true), 40f);
-        Labelled(cloud, "Delete Button", ButtonLook.Red, new Vector2(275f, 120f), ScreenArt.TrashIcon, "settings.cloud.delete", settings, () => settings.DeleteSavesButtonTapped(true), 40f);
+        var cloud = Row(layout, "Cloud Buttons", 160f);
+        Stacked(cloud, "Upload Button", ButtonLook.Blue, ScreenArt.CloudUpIcon, "settings.cloud.upload", settings, () => settings.UploadSavesButtonTapped(true));
+        Stacked(cloud, "Download Button", ButtonLook.Blue, ScreenArt.CloudDownIcon, "settings.cloud.download", settings, () => settings.DownloadSavesButtonTapped(true));
+        Stacked(cloud, "Delete Button", ButtonLook.Red, ScreenArt.TrashIcon, "settings.cloud.delete", settings, () => settings.DeleteSavesButtonTapped(true));
 
         var social = Row(layout, "Social", 140f);
         Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(640f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 46f);
@@ -79,16 +79,16 @@ public static class SettingsMenuScene
         var mute = Ui.CreateImage(button, "Mute Mark", ScreenArt.MuteMark, Vector2.Zero, new Vector2(118f, 118f));
         mute.RaycastTarget = false;
 
-        var column = Ui.CreateRect(row, "Slider Column", Vector2.Zero, new Vector2(440f, 150f));
-        var label = SharedLook.CreatePanelText(column, "Label", Texts.Get(music ? "settings.music" : "settings.sounds"), new Vector2(0f, 42f), new Vector2(440f, 60f), SharedLook.SmallFontSize, bold: true);
+        var column = Ui.CreateRect(row, "Slider Column", Vector2.Zero, new Vector2(400f, 150f));
+        var label = SharedLook.CreatePanelText(column, "Label", Texts.Get(music ? "settings.music" : "settings.sounds"), new Vector2(0f, 42f), new Vector2(400f, 60f), SharedLook.SmallFontSize, bold: true);
         label.Alignment = TextAlignment.MiddleLeft;
         settings.ScreenTextKeys[label] = music ? "settings.music" : "settings.sounds";
-        var slider = Ui.CreateSlider(column, music ? "Music Volume Slider" : "Sound Volume Slider", new Vector2(0f, -28f), new Vector2(420f, 44f),
+        var slider = Ui.CreateSlider(column, music ? "Music Volume Slider" : "Sound Volume Slider", new Vector2(-14f, -28f), new Vector2(350f, 44f),
             0f, SettingsMenuController.VolumeSteps, wholeNumbers: true, ScreenArt.SliderTrack, ScreenArt.SliderFill, ScreenArt.SliderHandle, new Vector2(88f, 88f));
         slider.GameObject.GetComponent<Image>()!.Type = ImageType.Sliced;
         ((Image)slider.FillRect!.GameObject.GetComponent<Image>()!).Type = ImageType.Sliced;
 
-        var bars = Ui.CreateImage(row, "Volume Bars", ScreenArt.VolumeBarsEmpty, Vector2.Zero, new Vector2(190f, 68f));
+        var bars = Ui.CreateImage(row, "Volume Bars", ScreenArt.VolumeBarsEmpty, Vector2.Zero, new Vector2(180f, 64f));
         bars.RaycastTarget = false;
         var fill = Ui.CreateImage(bars, "Fill", ScreenArt.VolumeBars, Vector2.Zero, Vector2.Zero);
         fill.RectTransform.Stretch();
@@ -135,6 +135,7 @@ public static class SettingsMenuScene
         var button = SharedLook.CreateButton(row, name, look, Vector2.Zero, size, Texts.Get(key), onClick);
         var text = button.GameObject.GetComponentInChildren<Text>()!;
         text.FontSize = fontSize;
+        text.Wrap = false;
         settings.ScreenTextKeys[text] = key;
         if (icon is not null)
         {
@@ -146,6 +147,20 @@ public static class SettingsMenuScene
         }
 
         return button;
+    }
+
+    /// <summary>A button with its icon above its label (the cloud buttons, three to a row).</summary>
+    private static void Stacked(Component row, string name, ButtonLook look, Sprite icon, string key, SettingsMenuController settings, Action onClick)
+    {
+        var button = SharedLook.CreateButton(row, name, look, Vector2.Zero, new Vector2(260f, 160f), Texts.Get(key), onClick);
+        var text = button.GameObject.GetComponentInChildren<Text>()!;
+        text.FontSize = 38f;
+        text.Wrap = false;
+        text.RectTransform.OffsetMin = new Vector2(12f, 14f);
+        text.RectTransform.OffsetMax = new Vector2(-12f, -86f);
+        settings.ScreenTextKeys[text] = key;
+        var glyph = Ui.CreateImage(button, "Icon", icon, new Vector2(0f, -14f), new Vector2(76f, 76f), anchor: new Vector2(0.5f, 1f));
+        glyph.RaycastTarget = false;
     }
 
     private static GPGLoginPanelController LoginPanel(Canvas canvas, SettingsMenuController settings)
