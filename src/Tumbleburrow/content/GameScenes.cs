@@ -20,6 +20,13 @@ public static class GameScenes
     public const string CharacterSelectLocked = "04_CharacterSelect_Locked";
     public const string StageSelectForest = "07_StageSelect_Forest";
 
+    // The settings menu and its photographs: over the local services' screens, and in Spanish.
+    public const string SettingsMenu = Shell.SettingsMenuController.SceneName;
+    public const string SettingsMenuSpanish = "03_SettingsMenu_Spanish";
+    public const string SettingsAchievements = "03_SettingsMenu_Achievements";
+    public const string SettingsLeaderboards = "03_SettingsMenu_Leaderboards";
+    public const string SettingsSignIn = "03_SettingsMenu_SignIn";
+
     /// <summary>The scene a plain start opens: the run, until the start-up scenes exist.</summary>
     public static string FirstScene => Game;
 
@@ -42,6 +49,11 @@ public static class GameScenes
         catalogue.Add(GamePlaying, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)));
         catalogue.Add(GamePaused, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)));
         catalogue.Add(GameOver, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)));
+        catalogue.Add(SettingsMenu, Scene(world => SettingsMenuScene.Build(world)));
+        catalogue.Add(SettingsMenuSpanish, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Spanish)));
+        catalogue.Add(SettingsAchievements, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Achievements)));
+        catalogue.Add(SettingsLeaderboards, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Leaderboards)));
+        catalogue.Add(SettingsSignIn, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.SignIn)));
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
         foreach (var stage in FrameworkCheckScene.Stages)
         {

@@ -57,6 +57,9 @@ public sealed record BuildSettings
     /// <summary>The privacy-policy page opened from the privacy panel.</summary>
     public string PrivacyPolicyUrl { get; init; } = string.Empty;
 
+    /// <summary>The maker's social page, opened by the settings menu.</summary>
+    public string SocialPageUrl { get; init; } = string.Empty;
+
     /// <summary>Page fetched by the connectivity probe (plain HTTP).</summary>
     public string ProbeUrl { get; init; } = string.Empty;
 

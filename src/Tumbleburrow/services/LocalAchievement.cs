@@ -9,4 +9,7 @@ public sealed class LocalAchievement
     public int CurrentSteps { get; set; }
 
     public bool IsUnlocked { get; set; }
+
+    /// <summary>When it was unlocked (UTC); empty while locked, and for profiles older than the dates.</summary>
+    public DateTime? UnlockedAt { get; set; }
 }

@@ -15,6 +15,15 @@ public sealed class LocalGameProfile
     /// <summary>Best score per leaderboard identifier.</summary>
     public Dictionary<string, long> Leaderboards { get; set; } = new(StringComparer.Ordinal);
 
+    /// <summary>When each leaderboard's best score was reached (UTC).</summary>
+    public Dictionary<string, DateTime> BestScoreDates { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The name the sign-in offers; taken from the computer's account at the first sign-in.</summary>
+    public string PlayerName { get; set; } = string.Empty;
+
+    /// <summary>The player accepted this profile and has not signed out since: the sign-in asks nothing.</summary>
+    public bool Remembered { get; set; }
+
     /// <summary>The profile in the file, else its previous version, else an empty one.</summary>
     public static LocalGameProfile Load(string path, Logger log)
     {
@@ -33,6 +42,8 @@ public sealed class LocalGameProfile
                 {
                     profile.Achievements ??= new Dictionary<string, LocalAchievement>(StringComparer.Ordinal);
                     profile.Leaderboards ??= new Dictionary<string, long>(StringComparer.Ordinal);
+                    profile.BestScoreDates ??= new Dictionary<string, DateTime>(StringComparer.Ordinal);
+                    profile.PlayerName ??= string.Empty;
                     return profile;
                 }
             }

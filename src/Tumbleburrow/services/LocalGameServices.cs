@@ -1,13 +1,15 @@
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Services;
 
 /// <summary>
 /// Game services of the desktop: a local profile. Sign-in succeeds unless the settings make the
 /// service unreachable; achievements and best scores live in a file of the data folder; the cloud
-/// saved games are files in the cloud folder. The two screens are drawn by the settings scene from
-/// <see cref="Profile"/> when <see cref="ScreenRequested"/> is raised.
+/// saved games are files in the cloud folder. The two screens and the interactive sign-in are drawn
+/// over the scene by the world's <see cref="IGameServicesScreens"/>; without one (a bare world) the
+/// screens only raise <see cref="ScreenRequested"/> and the sign-in accepts the profile at once.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
 {
@@ -53,17 +55,49 @@ public sealed class LocalGameServices : IGameServices
 
     public void SignIn(Action<bool> onComplete)
     {
-        IsSignedIn = !_offline;
         if (_offline)
         {
+            IsSignedIn = false;
             _world.Log.Info("Game services are unreachable (offline setting); sign-in failed.");
+            _dispatcher.Post(() => onComplete(false));
+            return;
         }
 
-        var result = IsSignedIn;
-        _dispatcher.Post(() => onComplete(result));
+        // A profile the player accepted before signs in quietly, as a platform remembers its account.
+        var screens = _world.Services.Get<IGameServicesScreens>();
+        if (Profile.Remembered || screens is null)
+        {
+            Accept(onComplete, remember: false);
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(Profile.PlayerName))
+        {
+            Profile.PlayerName = DefaultPlayerName();
+        }
+
+        screens.AskToSignIn(Profile.PlayerName, accepted =>
+        {
+            if (accepted)
+            {
+                Accept(onComplete, remember: true);
+                return;
+            }
+
+            IsSignedIn = false;
+            onComplete(false);
+        });
     }
 
-    public void SignOut() => IsSignedIn = false;
+    public void SignOut()
+    {
+        IsSignedIn = false;
+        if (Profile.Remembered)
+        {
+            Profile.Remembered = false;
+            SaveProfile();
+        }
+    }
 
     public void ReportProgress(string achievementId, double progress, Action<bool> onComplete)
     {
@@ -72,6 +106,7 @@ public sealed class LocalGameServices : IGameServices
         {
             achievement.IsUnlocked = true;
             achievement.CurrentSteps = achievement.TotalSteps;
+            achievement.UnlockedAt = DateTime.UtcNow;
             SaveProfile();
         }
 
@@ -86,7 +121,12 @@ public sealed class LocalGameServices : IGameServices
         if (ok && steps > 0)
         {
             achievement!.CurrentSteps = (int)Math.Min(achievement.TotalSteps, (long)achievement.CurrentSteps + steps);
-            achievement.IsUnlocked |= achievement.CurrentSteps >= achievement.TotalSteps;
+            if (!achievement.IsUnlocked && achievement.CurrentSteps >= achievement.TotalSteps)
+            {
+                achievement.IsUnlocked = true;
+                achievement.UnlockedAt = DateTime.UtcNow;
+            }
+
             SaveProfile();
         }
 
@@ -99,6 +139,7 @@ public sealed class LocalGameServices : IGameServices
         if (ok && score > Profile.Leaderboards[leaderboardId])
         {
             Profile.Leaderboards[leaderboardId] = score;
+            Profile.BestScoreDates[leaderboardId] = DateTime.UtcNow;
             SaveProfile();
         }
 
@@ -118,6 +159,39 @@ public sealed class LocalGameServices : IGameServices
 
         LastRequestedScreen = screen;
         ScreenRequested.Raise(screen);
+        var screens = _world.Services.Get<IGameServicesScreens>();
+        if (screens is null)
+        {
+            return;
+        }
+
+        if (screen == GameServicesScreen.Achievements)
+        {
+            screens.ShowAchievements(Profile);
+        }
+        else
+        {
+            screens.ShowLeaderboards(Profile, DataService.For(_world).SaveData);
+        }
+    }
+
+    private void Accept(Action<bool> onComplete, bool remember)
+    {
+        IsSignedIn = true;
+        if (remember)
+        {
+            Profile.Remembered = true;
+            SaveProfile();
+        }
+
+        _dispatcher.Post(() => onComplete(true));
+    }
+
+    /// <summary>The computer account's name with a capital, as a first guess at the player's.</summary>
+    private static string DefaultPlayerName()
+    {
+        var name = Environment.UserName.Trim();
+        return name.Length == 0 ? Texts.Get("settings.sign_in.default_name") : char.ToUpperInvariant(name[0]) + name[1..];
     }
 
     /// <summary>The achievement, when signed in and the identifier is known.</summary>

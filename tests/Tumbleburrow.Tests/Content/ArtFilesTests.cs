@@ -53,6 +53,16 @@ public sealed partial class ArtFilesTests
             keys.Add($"ui/icon-{icon}");
         }
 
+        foreach (var name in Tumbleburrow.Content.AchievementCatalogue.Names)
+        {
+            keys.Add(Tumbleburrow.Content.AchievementCatalogue.Badge(name).ArtKey);
+        }
+
+        foreach (var piece in new[] { "icon-music", "icon-sound", "icon-trophy", "icon-podium", "icon-cloud-up", "icon-cloud-down", "icon-trash", "icon-megaphone", "mute-mark", "volume-bars", "volume-bars-empty", "chart-bar" })
+        {
+            keys.Add($"settings/{piece}");
+        }
+
         foreach (var stage in new[] { "castle", "forest" })
         {
             foreach (var piece in new[] { "platform-spikes", "platform-falling", "platform-empty", "platform-trap-closed", "platform-trap-open", "sky" })

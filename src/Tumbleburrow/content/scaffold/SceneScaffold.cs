@@ -84,6 +84,8 @@ public static class SceneScaffold
     {
         // The advertising service may put a sponsor card over any scene; the card's face is content.
         world.Services.GetOrAdd<ISponsorCardLook>(static () => new SponsorCardLook());
+        // The local game services draw their screens and sign-in over any scene.
+        GameServicesScreensLook.Register(world);
         if (services.HasFlag(LongLivedServices.Data))
         {
             _ = DataService.For(world);

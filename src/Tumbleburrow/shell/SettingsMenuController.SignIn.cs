@@ -1,0 +1,130 @@
+using Tumbleburrow.Core;
+using Tumbleburrow.Services;
+
+namespace Tumbleburrow.Shell;
+
+/// <summary>The achievements and leaderboards buttons, with the sign-in they ask for first when needed.</summary>
+public sealed partial class SettingsMenuController
+{
+    public void RankingsButtonClicked(bool playSound) =>
+        OpenOrAskToSignIn(playSound, rankings: true);
+
+    public void AchievementsButtonClicked(bool playSound) =>
+        OpenOrAskToSignIn(playSound, rankings: false);
+
+    public void GPGLoginPanelPositiveButtonClicked(bool playSound)
+    {
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        var panel = GpgLoginPanelController;
+        if (panel is null || !panel.IsDismissable())
+        {
+            return;
+        }
+
+        panel.Dismiss(true);
+        GameServices.For(World).SignIn(SignInAnswered);
+    }
+
+    public void GPGLoginPanelNegativeButtonClicked(bool playSound)
+    {
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        if (GpgLoginPanelController is { } panel && panel.IsDismissable())
+        {
+            CloseLoginPanel();
+        }
+    }
+
+    public void DimPanelClicked()
+    {
+        if (GpgLoginPanelController is { } panel && panel.IsShowing() && panel.IsDismissable())
+        {
+            CloseLoginPanel();
+        }
+    }
+
+    private void OpenOrAskToSignIn(bool playSound, bool rankings)
+    {
+        if (OpenChestUiIsBeingShown)
+        {
+            return;
+        }
+
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        var services = GameServices.For(World);
+        if (services.IsSignedIn)
+        {
+            Analytics.For(World).LogEvent(rankings ? Constants.EventLeaderboards : Constants.EventAchievements);
+            OpenScreen(services, rankings);
+            return;
+        }
+
+        DimIn();
+        if (rankings)
+        {
+            GpgLoginPanelController?.ConfirmLoginRankingsPopUp();
+            _loginForRankings = true;
+        }
+        else
+        {
+            GpgLoginPanelController?.ConfirmLoginAchievementsPopUp();
+            _loginForAchievements = true;
+        }
+    }
+
+    private void SignInAnswered(bool success)
+    {
+        DimOut();
+        if (success)
+        {
+            Persistence.DataService.For(World).DownloadSave();
+            Persistence.PlayerPrefsController.SetUserWantsGoogleLogin(true);
+            var services = GameServices.For(World);
+            if (_loginForAchievements)
+            {
+                _loginForAchievements = false;
+                OpenScreen(services, rankings: false);
+            }
+
+            if (_loginForRankings)
+            {
+                _loginForRankings = false;
+                OpenScreen(services, rankings: true);
+            }
+        }
+
+        _loginForAchievements = false;
+        _loginForRankings = false;
+    }
+
+    private static void OpenScreen(IGameServices services, bool rankings)
+    {
+        if (rankings)
+        {
+            services.ShowLeaderboardUI();
+        }
+        else
+        {
+            services.ShowAchievementsUI();
+        }
+    }
+
+    private void CloseLoginPanel()
+    {
+        DimOut();
+        GpgLoginPanelController?.Dismiss(true);
+        _loginForAchievements = false;
+        _loginForRankings = false;
+    }
+}
