@@ -26,7 +26,7 @@ public static class SplashScene
 
     private static SplashController BuildScene(World world)
     {
-        var frame = SceneScaffold.Build<SplashController>(world, new SceneScaffoldOptions { Layers = SceneLayers.Canvas | SceneLayers.Fade });
+        var frame = SceneScaffold.Build<SplashController>(world);
         var canvas = frame.NormalCanvas;
         ShellLook.BuildSky(canvas);
         var mark = Ui.CreateImage(canvas, "Studio Mark", ShellArt.SplashMark, new Vector2(0f, 160f), new Vector2(560f, 560f));
