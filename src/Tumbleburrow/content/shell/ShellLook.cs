@@ -27,7 +27,7 @@ public static class ShellLook
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.15f, 1.12f), (0.3f, 0.95f), (0.5f, 1.05f));
 
     private static readonly AnimationClip LogoFloatClip = new AnimationClip("LogoFloat", 3f, AnimationWrapMode.Loop)
-        .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, 0f), (1.5f, 12f), (3f, 0f));
+        .MoveY("Logo", KeyInterpolation.Smooth, (0f, 0f), (1.5f, 12f), (3f, 0f));
 
     private static readonly AnimationClip ClawBobClip = new AnimationClip("ClawBob", 1f, AnimationWrapMode.Loop)
         .MoveY("Claw", KeyInterpolation.Smooth, (0f, 0f), (0.5f, 26f), (1f, 0f))
