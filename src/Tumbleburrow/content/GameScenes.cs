@@ -15,6 +15,16 @@ public static class GameScenes
     public const string GamePaused = "08_Game_Paused";
     public const string GameOver = "08_Game_GameOver";
 
+    // The shell: splash, start splash, start menu (and stills of them for the window's photographs).
+    public const string Splash = SplashScene.Name;
+    public const string SplashStill = "00_Splash_Still";
+    public const string StartSplash = StartSplashScene.Name;
+    public const string StartMenu = StartMenuScene.Name;
+    public const string StartMenuCredits = StartMenuScene.CreditsPhotoName;
+
+    /// <summary>The scene a plain start opens: the splash.</summary>
+    public static string FirstScene => Splash;
+
     /// <summary>The selection scenes staged for the window tests' photographs: zoomed on a free and on a locked hero, the locked Forest.</summary>
     public const string CharacterSelectZoomed = "04_CharacterSelect_Zoomed";
     public const string CharacterSelectLocked = "04_CharacterSelect_Locked";
@@ -27,9 +37,6 @@ public static class GameScenes
     public const string SettingsLeaderboards = "03_SettingsMenu_Leaderboards";
     public const string SettingsSignIn = "03_SettingsMenu_SignIn";
 
-    /// <summary>The scene a plain start opens: the run, until the start-up scenes exist.</summary>
-    public static string FirstScene => Game;
-
     /// <summary>The sorting layers every scene draws with, back to front.</summary>
     public static readonly string[] SortingLayerNames =
     {
@@ -39,6 +46,11 @@ public static class GameScenes
     public static SceneCatalogue CreateCatalogue()
     {
         var catalogue = new SceneCatalogue();
+        catalogue.Add(Splash, Scene(SplashScene.Build));
+        catalogue.Add(SplashStill, Scene(SplashScene.BuildForPhoto));
+        catalogue.Add(StartSplash, Scene(StartSplashScene.Build));
+        catalogue.Add(StartMenu, Scene(StartMenuScene.Build));
+        catalogue.Add(StartMenuCredits, Scene(StartMenuScene.BuildWithCredits));
         catalogue.Add(Game, Scene(GameScene.Build));
         // The selection scenes: heroes, then stages.
         catalogue.Add(CharacterSelectScene.Name, Scene(CharacterSelectScene.Build));

@@ -60,6 +60,18 @@ public sealed record BuildSettings
     /// <summary>The maker's social page, opened by the settings menu.</summary>
     public string SocialPageUrl { get; init; } = string.Empty;
 
+    /// <summary>The game's application identifier in the platform's store (the rate button's store link ends with it).</summary>
+    public string ApplicationId { get; init; } = string.Empty;
+
+    /// <summary>The game's page on the web, opened when the store link cannot be.</summary>
+    public string StorePageUrl { get; init; } = string.Empty;
+
+    /// <summary>The first author's social page, opened from the credits.</summary>
+    public string FirstAuthorSocialUrl { get; init; } = string.Empty;
+
+    /// <summary>The second author's social page, opened from the credits.</summary>
+    public string SecondAuthorSocialUrl { get; init; } = string.Empty;
+
     /// <summary>Page fetched by the connectivity probe (plain HTTP).</summary>
     public string ProbeUrl { get; init; } = string.Empty;
 

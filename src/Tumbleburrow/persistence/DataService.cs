@@ -21,6 +21,9 @@ public sealed class DataService : Behaviour
     /// <summary>The label of the copy a cloud download keeps of the local record it replaces.</summary>
     private const string BeforeCloudLabel = "before-cloud";
 
+    /// <summary>The label of the cloud record a player chose not to keep.</summary>
+    private const string FromCloudLabel = "from-cloud";
+
     private bool _warnedNoPrivateDirectory;
     private SaveWriter? _writer;
     private ISaveFileStore _fileStore = SaveFileStore.Shared;
@@ -207,7 +210,13 @@ public sealed class DataService : Behaviour
     }
 
     /// <summary>Replaces the record with the cloud copy, once per device until a sign-out clears the flag.</summary>
-    public void DownloadSave()
+    public void DownloadSave() => DownloadSave(null);
+
+    /// <summary>
+    /// As <see cref="DownloadSave()"/>; when the local record holds more progress than the cloud one,
+    /// <paramref name="onConflict"/> decides instead (the record stays as it is until it is settled).
+    /// </summary>
+    public void DownloadSave(Action<CloudSaveConflict>? onConflict)
     {
         var cloud = World.Services.Get<ICloudSaveCopy>();
         if (cloud is null || !cloud.IsSignedIn || PlayerPrefsController.IsCloudSaveDownloaded())
@@ -215,7 +224,7 @@ public sealed class DataService : Behaviour
             return;
         }
 
-        cloud.Download(_cloudLoaded ??= SavedGameLoaded);
+        cloud.Download(onConflict is null ? _cloudLoaded ??= data => SavedGameLoaded(data, null) : data => SavedGameLoaded(data, onConflict));
     }
 
     private string ProfilePath(int profile)
@@ -244,7 +253,7 @@ public sealed class DataService : Behaviour
     /// <summary>The record as it is when the cloud copy is open, not as it was when the upload was asked for.</summary>
     private static string? CloudDocument() => Instance.SaveData?.ToJson(indented: false);
 
-    private void SavedGameLoaded(byte[] data)
+    private void SavedGameLoaded(byte[] data, Action<CloudSaveConflict>? onConflict)
     {
         PlayerPrefsController.SetCloudSaveDownloaded(true);
         var text = Encoding.ASCII.GetString(data);
@@ -262,15 +271,57 @@ public sealed class DataService : Behaviour
         }
 
         var instance = Instance;
-        if (!instance.KeepAsideBeforeCloud())
+        if (onConflict is not null && instance.SaveData is { } local && CloudSaveConflict.LocalHoldsMore(local, record))
+        {
+            onConflict(new CloudSaveConflict(local, record, keepCloud =>
+            {
+                if (keepCloud)
+                {
+                    instance.ReplaceWithCloud(record);
+                }
+                else
+                {
+                    instance.KeepLocalOverCloud(record);
+                }
+            }));
+            return;
+        }
+
+        instance.ReplaceWithCloud(record);
+    }
+
+    private void ReplaceWithCloud(SaveData record)
+    {
+        if (!KeepAsideBeforeCloud())
         {
             // Never destroy without a copy: the download is tried again another time.
             PlayerPrefsController.SetCloudSaveDownloaded(false);
             return;
         }
 
-        instance.SaveData = record;
-        instance.WriteSaveData();
+        SaveData = record;
+        WriteSaveData();
+    }
+
+    /// <summary>The player kept the local record: the cloud one is kept aside, then the local one goes up.</summary>
+    private void KeepLocalOverCloud(SaveData cloudRecord)
+    {
+        var target = SaveFileStore.StampedName(ProfilePath(CurrentlyLoadedProfileNumber > 0 ? CurrentlyLoadedProfileNumber : MaxNumberOfProfiles), FromCloudLabel);
+        try
+        {
+            _passPhrase ??= SaveData.Hash;
+            FileStore.Write(target, SaveCipher.Encrypt(cloudRecord.ToJson(indented: true), _passPhrase));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // The cloud copy is not replaced now, and the choice is asked again at the next download.
+            Log.Error($"The cloud record could not be kept aside as '{target}' ({exception.Message}); the cloud copy is left as it is.");
+            PlayerPrefsController.SetCloudSaveDownloaded(false);
+            return;
+        }
+
+        Log.Info($"The local record is kept over the cloud one ({cloudRecord.CurrentCoins} coins, {cloudRecord.TotalNumberOfJumps} jumps); the cloud one was kept as '{target}'.");
+        UploadSave();
     }
 
     /// <summary>Writes the local record beside the save under a name with the UTC time; false when that failed.</summary>

@@ -64,8 +64,7 @@ public sealed partial class GameSceneController
             PlayButtonPressSound();
         }
 
-        var target = World.Scenes.Catalogue.Contains(QuitSceneName) ? QuitSceneName : GameSceneName;
-        QuitAndMoveToScene(target);
+        QuitAndMoveToScene(QuitSceneName);
     }
 
     private void QuitAndMoveToScene(string sceneName)

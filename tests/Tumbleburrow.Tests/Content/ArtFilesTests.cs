@@ -122,6 +122,13 @@ public sealed partial class ArtFilesTests
             keys.Add($"heroes/fx-{effect}");
         }
 
+        foreach (var piece in new[] { "splash-mark", "logo", "title-hill", "menu-ground", "star", "ripple", "mark-alert", "mark-new",
+                     "icon-gallery", "icon-store", "icon-rate", "icon-share", "icon-credits",
+                     "gp-signed-out", "gp-signed-out-pressed", "gp-signed-in", "gp-signed-in-pressed" })
+        {
+            keys.Add($"shell/{piece}");
+        }
+
         var data = new TheoryData<string>();
         foreach (var key in keys)
         {

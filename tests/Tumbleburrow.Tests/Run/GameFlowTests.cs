@@ -202,9 +202,8 @@ public sealed class GameFlowTests
         var analytics = File.ReadAllText(Path.Combine(run.Host.DataRoot, JsonLinesAnalyticsService.FileName));
         Assert.Contains("Castle", analytics);
 
-        // With no start menu yet, quitting starts a fresh run.
-        run.Host.StepFrames(20);
-        Assert.Equal(0, run.Game.GetHeightScore());
+        // Quitting leads to the start menu.
+        Assert.True(run.Host.StepUntil(() => run.Host.World.Scenes.ActiveSceneName == GameScenes.StartMenu, 120));
         Assert.Empty(run.Errors);
     }
 

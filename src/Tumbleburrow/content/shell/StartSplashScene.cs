@@ -1,0 +1,39 @@
+using System.Numerics;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Shell;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>"01_StartSplash": the title, its cats on their knoll, the tap prompt and the start-up panels.</summary>
+public static class StartSplashScene
+{
+    public const string Name = StartSplashController.SceneName;
+
+    public static void Build(World world)
+    {
+        var frame = SceneScaffold.Build<StartSplashController>(world, new SceneScaffoldOptions { Music = GameAudio.MenuMusic() });
+        var splash = frame.Controller;
+        frame.OnDimTapped(splash.DimPanelClicked);
+        var canvas = frame.NormalCanvas;
+
+        // Under everything: a tap anywhere (or Enter on it) goes on once that is allowed.
+        var area = Ui.CreateButton(canvas, "Touchable Area", SharedLook.DimSprite, Vector2.Zero, Vector2.Zero, splash.TouchableAreaTapped);
+        area.Image!.RectTransform.Stretch();
+        area.Image.Color = Color.White.WithAlpha(0f);
+        area.Transition = SelectionTransition.None;
+        // Keys reach the prompt instead: the focus ring then circles the claw, not the whole screen.
+        area.Focusable = false;
+
+        ShellLook.BuildSky(canvas);
+        splash.LogoAnimator = ShellLook.BuildLogo(canvas, new Vector2(0f, 560f), 1.45f);
+        splash.CharactersAnimator = ShellLook.BuildCharacters(canvas, new Vector2(0f, -60f), 1.05f);
+        var (claw, label) = ShellLook.BuildTapPrompt(canvas, new Vector2(0f, -640f), splash.TouchableAreaTapped);
+        canvas.GameObject.AddComponent<FocusScope>().DefaultControl = claw.GameObject.GetComponent<Button>();
+        splash.PromptClawController = claw;
+        splash.TapPromptText = label;
+
+        splash.CloudChoicePanel = ShellPanels.CloudChoice(frame.Canvas, splash.KeepLocalButtonTapped, splash.KeepCloudButtonTapped);
+        splash.QuitConfirmPanel = ShellPanels.Quit(frame.Canvas, splash.QuitPanelConfirmButtonClicked, splash.QuitPanelCancelButtonClicked);
+        splash.PrivacyPanel = ShellPanels.Privacy(frame.Canvas, splash.AcceptPrivacyPolicyButtonTapped, splash.RefusePrivacyPolicyButtonTapped);
+    }
+}
