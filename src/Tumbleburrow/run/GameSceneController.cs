@@ -150,11 +150,11 @@ public sealed partial class GameSceneController : BaseSceneController
 
     public void UpdateTotalCoins() => SetNumber(GameOverCoinsTotalText, CurrentCoins());
 
-    public void SpawnGoal(int score, Color goalColor, string goalName, bool isMetric)
+    public void SpawnGoal(int score, Color goalColor, string goalName, bool isMetric, string? bannerText = null)
     {
         if (score > 0 && LevelController is not null)
         {
-            LevelController.SpawnGoal(score, goalColor, goalName, isMetric);
+            LevelController.SpawnGoal(score, goalColor, goalName, isMetric, bannerText);
         }
     }
 
