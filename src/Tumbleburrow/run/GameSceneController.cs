@@ -140,6 +140,7 @@ public sealed partial class GameSceneController : BaseSceneController
     {
         _isPaused = paused;
         Time.TimeScale = paused ? 0f : 1f;
+        ShowHints(!paused);
     }
 
     public void GameOverByFallingPlatform(Vector2 lastFallingPlatformPosition)

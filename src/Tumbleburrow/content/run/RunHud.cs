@@ -70,8 +70,16 @@ public static class RunHud
         return healthBar;
     }
 
-    private static void BuildTutorial(RectTransform canvas, GameSceneController game)
+    public static readonly Vector2 PromptSize = new(500f, 230f);
+    public static readonly Vector2 PromptTextSize = new(460f, 200f);
+
+    private static void BuildTutorial(RectTransform hud, GameSceneController game)
     {
+        // One branch for the hints, so the run can hide them all behind a panel.
+        var canvas = Ui.CreateRect(hud, "Tutorial", Vector2.Zero, Vector2.Zero);
+        canvas.Stretch();
+        game.TutorialGroup = canvas.GameObject.AddComponent<CanvasGroup>();
+        game.TutorialGroup.BlocksRaycasts = false;
         game.LeftPromptAnimator = Prompt(canvas, "Left Prompt", -270f, out var leftText);
         game.RightPromptAnimator = Prompt(canvas, "Right Prompt", 270f, out var rightText);
         game.LeftPromptTextMesh = leftText;
@@ -84,11 +92,12 @@ public static class RunHud
 
     private static Animator Prompt(RectTransform canvas, string name, float x, out Text text)
     {
-        var panel = SharedLook.CreatePanelFrame(canvas, name, new Vector2(x, 330f), new Vector2(480f, 200f));
+        var panel = SharedLook.CreatePanelFrame(canvas, name, new Vector2(x, 330f), PromptSize);
         SetAnchor(panel, new Vector2(0.5f, 0f));
         panel.RaycastTarget = false;
         panel.Color = Color.White.WithAlpha(0f);
-        text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, new Vector2(420f, 170f), 44f, bold: true);
+        text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, PromptTextSize, 40f, bold: true);
+        text.Wrap = true;
         text.Color = SharedLook.Outline.WithAlpha(0f);
         var controller = new AnimatorController(name);
         controller.AddBool(GameSceneController.FadeFlag);
