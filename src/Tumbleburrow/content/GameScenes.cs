@@ -14,6 +14,9 @@ public static class GameScenes
     public const string GamePlaying = "08_Game_Playing";
     public const string GamePaused = "08_Game_Paused";
     public const string GameOver = "08_Game_GameOver";
+    public const string GameTutorial = "08_Game_Tutorial";
+    public const string GameTutorialSpanish = "08_Game_Tutorial_Spanish";
+    public const string GameFanfare = "08_Game_Fanfare";
 
     /// <summary>The scene a plain start opens: the run, until the start-up scenes exist.</summary>
     public static string FirstScene => Game;
@@ -31,6 +34,9 @@ public static class GameScenes
         catalogue.Add(GamePlaying, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)));
         catalogue.Add(GamePaused, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)));
         catalogue.Add(GameOver, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)));
+        catalogue.Add(GameTutorial, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Tutorial)));
+        catalogue.Add(GameTutorialSpanish, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.TutorialSpanish)));
+        catalogue.Add(GameFanfare, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Fanfare)));
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
         foreach (var stage in FrameworkCheckScene.Stages)
         {

@@ -74,6 +74,9 @@ public sealed partial class GameSceneController
         }
     }
 
+    /// <summary>Shows the prompts now (the photographs of the run stage them without the wait).</summary>
+    public void ShowTutorialPrompts() => ShowTutorial();
+
     private void ShowTutorial()
     {
         _tutorialOn = true;

@@ -42,8 +42,8 @@ public static class FanfareBuilder
         var labelText = label.AddComponent<TextMesh>();
         labelText.CharacterSize = 0.36f;
         labelText.Bold = true;
-        labelText.Color = Color.White.WithAlpha(0f);
-        labelText.OutlineColor = SharedLook.Outline;
+        // Dark words on the pale ribbon.
+        labelText.Color = SharedLook.Outline.WithAlpha(0f);
         labelText.Anchor = TextAlignment.MiddleCenter;
         labelText.SortingLayerName = RunLayers.TopDecorationsSortingLayer;
         labelText.SortingOrder = 21;

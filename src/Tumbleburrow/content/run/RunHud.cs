@@ -82,7 +82,7 @@ public static class RunHud
     }
 
     public static readonly Vector2 PromptSize = new(500f, 230f);
-    public static readonly Vector2 PromptTextSize = new(460f, 200f);
+    public static readonly Vector2 PromptTextSize = new(400f, 190f);
 
     private static void BuildTutorial(RectTransform hud, GameSceneController game)
     {
@@ -107,7 +107,7 @@ public static class RunHud
         SetAnchor(panel, new Vector2(0.5f, 0f));
         panel.RaycastTarget = false;
         panel.Color = Color.White.WithAlpha(0f);
-        text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, PromptTextSize, 40f, bold: true);
+        text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, PromptTextSize, 37f, bold: true);
         text.Wrap = true;
         text.Color = SharedLook.Outline.WithAlpha(0f);
         var controller = new AnimatorController(name);
