@@ -9,7 +9,8 @@ namespace Tumbleburrow.Desktop;
 /// <summary>
 /// Feeds the window's mouse, touch screen, keyboard and game controller into the game's input. The left mouse button
 /// is finger 0; touches are fingers from 1 on. Positions become virtual-screen pixels (origin lower
-/// left). A press that starts in the black bars is not a touch of the game.
+/// left). A press in the black bars is a touch too, at its point outside the virtual screen: the run's
+/// half-of-the-screen test makes it a jump to that side, and the UI ignores points off the screen.
 /// </summary>
 internal sealed class WindowInput
 {
@@ -26,7 +27,6 @@ internal sealed class WindowInput
     private const double ShortTapHoldSeconds = 0.06;
 
     private bool _mouseDown;
-    private bool _pressBeganOutside;
     private long _holdShortTapUntil;
 
     public WindowInput(InputState input, SdlMousePresses? presses = null, GamepadInput? gamepad = null)
@@ -85,44 +85,38 @@ internal sealed class WindowInput
 
         var mouse = Mouse.GetState();
         var window = new Vector2(mouse.X * pointScale.X, mouse.Y * pointScale.Y);
-        var screen = Letterbox.WindowToScreen(window, letterbox);
         var lastPress = Vector2.Zero;
         var presses = _presses?.TakePresses(out lastPress) ?? 0;
+        var tapped = new Vector2(lastPress.X * pointScale.X, lastPress.Y * pointScale.Y);
+        PollMouse(window, mouse.LeftButton == ButtonState.Pressed, presses, tapped, letterbox);
+    }
+
+    /// <summary>
+    /// One frame of the left button: <paramref name="window"/> and <paramref name="lastPress"/> in back-buffer
+    /// pixels; <paramref name="presses"/> counts the presses since the last frame (a tap shorter than a frame).
+    /// </summary>
+    internal void PollMouse(Vector2 window, bool leftPressed, int presses, Vector2 lastPress, Rectangle letterbox)
+    {
         if (_mouseDown && _holdShortTapUntil > 0 && presses == 0 && System.Diagnostics.Stopwatch.GetTimestamp() < _holdShortTapUntil)
         {
             return;
         }
 
         _holdShortTapUntil = 0;
-        if (mouse.LeftButton == ButtonState.Pressed)
+        if (leftPressed)
         {
-            // A press that began in the black bars stays out of the game until it is released.
-            if (!_mouseDown && !_pressBeganOutside && !Contains(letterbox, window))
-            {
-                _pressBeganOutside = true;
-            }
-
-            if (!_pressBeganOutside)
-            {
-                _mouseDown = true;
-                _input.ReportPointerDown(MouseFinger, screen);
-            }
+            _mouseDown = true;
+            _input.ReportPointerDown(MouseFinger, Letterbox.WindowToScreen(window, letterbox));
         }
         else if (presses > 0 && !_mouseDown)
         {
             // Pressed and released since the last frame: down now, up once the short hold has passed.
-            _pressBeganOutside = false;
-            var tapped = new Vector2(lastPress.X * pointScale.X, lastPress.Y * pointScale.Y);
-            if (Contains(letterbox, tapped))
-            {
-                _mouseDown = true;
-                _holdShortTapUntil = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(ShortTapHoldSeconds * System.Diagnostics.Stopwatch.Frequency);
-                _input.ReportPointerDown(MouseFinger, Letterbox.WindowToScreen(tapped, letterbox));
-            }
+            _mouseDown = true;
+            _holdShortTapUntil = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(ShortTapHoldSeconds * System.Diagnostics.Stopwatch.Frequency);
+            _input.ReportPointerDown(MouseFinger, Letterbox.WindowToScreen(lastPress, letterbox));
         }
         else
         {
-            _pressBeganOutside = false;
             ReleaseMouse();
         }
     }
@@ -150,11 +144,6 @@ internal sealed class WindowInput
             }
 
             var window = new Vector2(touch.Position.X, touch.Position.Y);
-            if (!_touchFingers.Contains(finger) && !Contains(letterbox, window))
-            {
-                continue;
-            }
-
             _touchFingers.Add(finger);
             _seenTouchFingers.Add(finger);
             _input.ReportPointerDown(finger, Letterbox.WindowToScreen(window, letterbox));
@@ -184,7 +173,4 @@ internal sealed class WindowInput
             _input.ReportPointerUp(MouseFinger);
         }
     }
-
-    private static bool Contains(Rectangle rect, Vector2 point) =>
-        point.X >= rect.Left && point.X < rect.Right && point.Y >= rect.Top && point.Y < rect.Bottom;
 }

@@ -58,6 +58,13 @@ public sealed partial class UiSystem
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
+        // A finger in the window's black bars is off the screen: it is the game's (a jump), never the UI's.
+        var screen = _world.Screen;
+        if (screenPoint.X < 0f || screenPoint.Y < 0f || screenPoint.X >= screen.Width || screenPoint.Y >= screen.Height)
+        {
+            return;
+        }
+
         PrepareCanvases();
         for (var c = _canvases.Count - 1; c >= 0; c--)
         {

@@ -14,6 +14,9 @@ public static class GameScenes
     public const string GamePlaying = "08_Game_Playing";
     public const string GamePaused = "08_Game_Paused";
     public const string GameOver = "08_Game_GameOver";
+    public const string GameTutorial = "08_Game_Tutorial";
+    public const string GameTutorialSpanish = "08_Game_Tutorial_Spanish";
+    public const string GameFanfare = "08_Game_Fanfare";
 
     // The shell: splash, start splash, start menu (and stills of them for the window's photographs).
     public const string Splash = SplashScene.Name;
@@ -61,6 +64,9 @@ public static class GameScenes
         catalogue.Add(GamePlaying, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)));
         catalogue.Add(GamePaused, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)));
         catalogue.Add(GameOver, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)));
+        catalogue.Add(GameTutorial, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Tutorial)));
+        catalogue.Add(GameTutorialSpanish, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.TutorialSpanish)));
+        catalogue.Add(GameFanfare, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Fanfare)));
         catalogue.Add(SettingsMenu, Scene(world => SettingsMenuScene.Build(world)));
         catalogue.Add(SettingsMenuSpanish, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Spanish)));
         catalogue.Add(SettingsAchievements, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Achievements)));

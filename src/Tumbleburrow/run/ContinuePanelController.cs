@@ -10,7 +10,8 @@ namespace Tumbleburrow.Run;
 /// <summary>
 /// The continue offer at the first game over: watch a video to revive, or decline. It keeps the pop-up
 /// rhythm of the other panels, timed in real time because the run is paused while it is up. While up
-/// it holds the keyboard and controller focus.
+/// it holds the keyboard and controller focus; hidden or dismissing it takes no input, so a tap just
+/// after a revival is a jump, not a press on a shrinking button.
 /// </summary>
 public sealed class ContinuePanelController : Behaviour
 {
@@ -42,6 +43,10 @@ public sealed class ContinuePanelController : Behaviour
     private float _globalSoundVolume;
     private Coroutine? _becomeDismissable;
     private FocusScope? _focusScope;
+    private CanvasGroup? _inputGate;
+
+    /// <summary>The panel's buttons answer taps, keys and the pad: from its pop-up until its dismissal starts.</summary>
+    public bool TakesInput => _inputGate is { Interactable: true };
 
     public string PanelTitleTextEnglish => Texts.In(Language.English, PanelTitleTextKey);
 
@@ -51,6 +56,8 @@ public sealed class ContinuePanelController : Behaviour
     {
         _focusScope = GameObject.AddComponent<FocusScope>();
         _focusScope.Enabled = false;
+        _inputGate = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        OpenInput(false);
         _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
         if (AudioSource is not null)
         {
@@ -82,6 +89,7 @@ public sealed class ContinuePanelController : Behaviour
         Showing = true;
         MoveWrapper(PopUpPosition);
         _focusScope!.Enabled = true;
+        OpenInput(true);
         if (WrapperAnimator is not null)
         {
             WrapperAnimator.Enabled = true;
@@ -102,6 +110,7 @@ public sealed class ContinuePanelController : Behaviour
         _dismissable = false;
         _dismissing = true;
         _focusScope!.Enabled = false;
+        OpenInput(false);
         // Closed within its first half second: it must not turn dismissable while hidden.
         StopCoroutine(_becomeDismissable);
         _becomeDismissable = null;
@@ -114,6 +123,15 @@ public sealed class ContinuePanelController : Behaviour
     public bool IsDismissable() => _dismissable;
 
     public bool IsDismissing() => _dismissing;
+
+    private void OpenInput(bool open)
+    {
+        if (_inputGate is not null)
+        {
+            _inputGate.Interactable = open;
+            _inputGate.BlocksRaycasts = open;
+        }
+    }
 
     private void MoveWrapper(Vector2 position)
     {

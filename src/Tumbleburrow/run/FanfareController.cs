@@ -20,6 +20,9 @@ public sealed class FanfareController : Behaviour
     public AudioSource? FanfareAudioSource;
     public ScriptableSound? FanfareScriptableSound;
 
+    /// <summary>The banner's words: the name of the marker reached.</summary>
+    public TextMesh? BannerTextMesh;
+
     private bool _playing;
     private float _globalSoundVolume;
 
@@ -36,7 +39,10 @@ public sealed class FanfareController : Behaviour
         }
     }
 
-    public void PlayFanfare(Color goalColor)
+    public void PlayFanfare(Color goalColor) => PlayFanfare(goalColor, string.Empty);
+
+    /// <summary>The fanfare with the reached marker's name on the banner (a second marker meanwhile adds only confetti).</summary>
+    public void PlayFanfare(Color goalColor, string bannerText)
     {
         if (_playing)
         {
@@ -45,6 +51,11 @@ public sealed class FanfareController : Behaviour
         }
 
         _playing = true;
+        if (BannerTextMesh is not null)
+        {
+            BannerTextMesh.Text = bannerText;
+        }
+
         SetConfettiColor(goalColor);
         StartCoroutine(Fanfare());
     }

@@ -11,6 +11,9 @@ public sealed partial class GameSceneController
     public const string LastGameKey = "run.goal.last_game";
     public const string RecordKey = "run.goal.record";
     public const string AverageKey = "run.goal.average";
+    public const string LastGameBannerKey = "run.fanfare.last_game";
+    public const string RecordBannerKey = "run.fanfare.record";
+    public const string AverageBannerKey = "run.fanfare.average";
 
     /// <summary>The fixed milestones of every run.</summary>
     public static readonly int[] MetricGoals =
@@ -159,9 +162,9 @@ public sealed partial class GameSceneController
         var saveData = RunSaveData.Get(World);
         if (saveData is not null && saveData.LastScore != 0 && saveData.BestScore != 0 && saveData.LastScores.Count > 0)
         {
-            SpawnGoal(saveData.LastScore, LastScoreGoalColor, Texts.Get(LastGameKey), false);
-            SpawnGoal(saveData.BestScore, BestScoreGoalColor, Texts.Get(RecordKey), false);
-            SpawnGoal(saveData.GetLastScoresAverage(), AverageScoreGoalColor, Texts.Get(AverageKey), false);
+            SpawnGoal(saveData.LastScore, LastScoreGoalColor, Texts.Get(LastGameKey), false, Texts.Get(LastGameBannerKey));
+            SpawnGoal(saveData.BestScore, BestScoreGoalColor, Texts.Get(RecordKey), false, Texts.Get(RecordBannerKey));
+            SpawnGoal(saveData.GetLastScoresAverage(), AverageScoreGoalColor, Texts.Get(AverageKey), false, Texts.Get(AverageBannerKey));
         }
 
         foreach (var score in MetricGoals)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Threading.Tasks;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Services;
@@ -10,7 +11,23 @@ public sealed partial class GameSceneController
     private const float ResumeDelaySeconds = 0.1f;
     private const float ContinueToGameOverSeconds = 0.3f;
 
+    public const string VideoNotReadyKey = "run.video.not_ready";
+    public const string CheckingConnectionKey = "run.video.checking";
+    public const string NoConnectionKey = "run.video.no_connection";
+
     private int _currentTriesToRevivePlayer;
+
+    // The probe asked by a video button; until it answers a second press does nothing.
+    private Task<bool>? _connectionTest;
+
+    /// <summary>Under the continue panel: why its video button does nothing.</summary>
+    public VideoOfferNotice? ContinueVideoNotice;
+
+    /// <summary>Under the game-over panel: why its small video button does nothing.</summary>
+    public VideoOfferNotice? GameOverVideoNotice;
+
+    /// <summary>A video button waits for the connectivity probe's answer.</summary>
+    public bool IsCheckingConnection => _connectionTest is not null;
 
     private bool ReviveEnabled => _gameOverTimes < NumberOfGameOversAllowed;
 
@@ -81,9 +98,9 @@ public sealed partial class GameSceneController
         }
     }
 
-    public void ContinueVideoButtonClicked(bool playSound) => WatchVideo(playSound, Constants.EventBigAdButton);
+    public void ContinueVideoButtonClicked(bool playSound) => WatchVideo(playSound, Constants.EventBigAdButton, ContinueVideoNotice);
 
-    public void GameOverVideoButtonClicked(bool playSound) => WatchVideo(playSound, Constants.EventSmallAdButton);
+    public void GameOverVideoButtonClicked(bool playSound) => WatchVideo(playSound, Constants.EventSmallAdButton, GameOverVideoNotice);
 
     public void ContinueQuitButtonClicked(bool playSound)
     {
@@ -157,11 +174,36 @@ public sealed partial class GameSceneController
         {
             ContinueAdButton.Interactable = live;
         }
+
+        // A greyed button says why: the video has not come yet (no words once the revival is spent).
+        foreach (var notice in VideoNotices())
+        {
+            if (notice is null || notice.ShownKey == CheckingConnectionKey)
+            {
+                continue;
+            }
+
+            if (!live && ReviveEnabled)
+            {
+                if (notice.ShownKey != NoConnectionKey)
+                {
+                    notice.ShowSteady(VideoNotReadyKey);
+                }
+            }
+            else
+            {
+                notice.HideIfShowing(VideoNotReadyKey);
+            }
+        }
     }
 
-    private void WatchVideo(bool playSound, string analyticsEvent)
+    private VideoOfferNotice?[] VideoNotices() => _videoNotices ??= new[] { ContinueVideoNotice, GameOverVideoNotice };
+
+    private VideoOfferNotice?[]? _videoNotices;
+
+    private void WatchVideo(bool playSound, string analyticsEvent, VideoOfferNotice? notice)
     {
-        if (!AllowAnyControl)
+        if (!AllowAnyControl || _connectionTest is not null)
         {
             return;
         }
@@ -172,11 +214,49 @@ public sealed partial class GameSceneController
             PlayButtonPressSound();
         }
 
-        if (!ConnectionChecker.TestConnection())
+        // A video the game draws itself needs no network: no probe, and an offline player can continue.
+        var ads = AdMobHelper.For(World);
+        if (ads is null || !ads.NeedsNetwork)
         {
+            ShowVideo(analyticsEvent);
             return;
         }
 
+        // The probe runs off the frame; the button acts when it answers, within the probe's time-out.
+        _connectionTest = ConnectionChecker.StartTest();
+        notice?.ShowSteady(CheckingConnectionKey);
+        StartCoroutine(ActWhenConnectionAnswers(analyticsEvent, notice));
+    }
+
+    private IEnumerator ActWhenConnectionAnswers(string analyticsEvent, VideoOfferNotice? notice)
+    {
+        var test = _connectionTest!;
+        yield return new WaitUntil(() => test.IsCompleted);
+        _connectionTest = null;
+        var connected = test.IsCompletedSuccessfully && test.Result;
+        notice?.HideIfShowing(CheckingConnectionKey);
+
+        // The panel may have gone meanwhile (declined, restarted): then the answer changes nothing.
+        if (!VideoOfferStillUp(analyticsEvent))
+        {
+            yield break;
+        }
+
+        if (!connected)
+        {
+            notice?.Flash(NoConnectionKey);
+            yield break;
+        }
+
+        ShowVideo(analyticsEvent);
+    }
+
+    private bool VideoOfferStillUp(string analyticsEvent) => analyticsEvent == Constants.EventBigAdButton
+        ? ContinuePanelController is { Showing: true, TakesInput: true }
+        : GameOverPanel is { Showing: true, TakesInput: true };
+
+    private void ShowVideo(string analyticsEvent)
+    {
         Analytics.LogEvent(analyticsEvent);
         AdMobHelper.For(World)?.ShowContinueForAdVideo();
     }

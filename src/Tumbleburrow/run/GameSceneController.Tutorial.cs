@@ -25,7 +25,19 @@ public sealed partial class GameSceneController
 
     public static string RightPromptSpanish => Texts.In(Language.Spanish, RightPromptKey);
 
+    /// <summary>The hint boxes and claws together; hidden while a panel is up, so none peeks out from under it.</summary>
+    public CanvasGroup? TutorialGroup;
+
     public bool IsTutorialOn => _tutorialOn;
+
+    /// <summary>The hints show only while the run is not paused.</summary>
+    private void ShowHints(bool show)
+    {
+        if (TutorialGroup is not null)
+        {
+            TutorialGroup.Alpha = show ? 1f : 0f;
+        }
+    }
 
     private void ConfigureTutorial()
     {
@@ -61,6 +73,9 @@ public sealed partial class GameSceneController
             ShowTutorial();
         }
     }
+
+    /// <summary>Shows the prompts now (the photographs of the run stage them without the wait).</summary>
+    public void ShowTutorialPrompts() => ShowTutorial();
 
     private void ShowTutorial()
     {

@@ -140,6 +140,7 @@ public sealed partial class GameSceneController : BaseSceneController
     {
         _isPaused = paused;
         Time.TimeScale = paused ? 0f : 1f;
+        ShowHints(!paused);
     }
 
     public void GameOverByFallingPlatform(Vector2 lastFallingPlatformPosition)
@@ -150,11 +151,11 @@ public sealed partial class GameSceneController : BaseSceneController
 
     public void UpdateTotalCoins() => SetNumber(GameOverCoinsTotalText, CurrentCoins());
 
-    public void SpawnGoal(int score, Color goalColor, string goalName, bool isMetric)
+    public void SpawnGoal(int score, Color goalColor, string goalName, bool isMetric, string? bannerText = null)
     {
         if (score > 0 && LevelController is not null)
         {
-            LevelController.SpawnGoal(score, goalColor, goalName, isMetric);
+            LevelController.SpawnGoal(score, goalColor, goalName, isMetric, bannerText);
         }
     }
 

@@ -27,6 +27,9 @@ public sealed class GoalController : Behaviour
 
     public int GoalScore => _goalScore;
 
+    /// <summary>The words of the celebration banner when this marker is reached.</summary>
+    public string BannerText { get; set; } = string.Empty;
+
     public bool IsDisappearing => _disappearing;
 
     protected override void OnEnable()
@@ -107,7 +110,7 @@ public sealed class GoalController : Behaviour
         }
 
         StartCoroutine(Disappear());
-        FanfareController?.PlayFanfare(_goalColor);
+        FanfareController?.PlayFanfare(_goalColor, BannerText);
     }
 
     private static string? AchievementFor(int score) => score switch

@@ -15,7 +15,8 @@ public sealed partial class LevelController
 
     public static Vector2 GetGoalPositionFromScore(int score) => new(0f, 1.5f * score - 3.5f);
 
-    public void SpawnGoal(int score, Color goalColor, string goalName, bool isMetric)
+    /// <param name="bannerText">What the celebration banner says when the marker is reached; the marker's name when left out.</param>
+    public void SpawnGoal(int score, Color goalColor, string goalName, bool isMetric, string? bannerText = null)
     {
         var position = GetGoalPositionFromScore(score);
         var existing = World.Physics.OverlapCircle(position, GoalClearanceRadius, GoalsMask);
@@ -24,10 +25,10 @@ public sealed partial class LevelController
             return;
         }
 
-        PositionGoal(score, position, goalColor, goalName, isMetric);
+        PositionGoal(score, position, goalColor, goalName, isMetric, bannerText);
     }
 
-    public void PositionGoal(int score, Vector2 goalPosition, Color goalColor, string goalName, bool isMetric)
+    public void PositionGoal(int score, Vector2 goalPosition, Color goalColor, string goalName, bool isMetric, string? bannerText = null)
     {
         if (GoalTemplate is null)
         {
@@ -46,6 +47,7 @@ public sealed partial class LevelController
         goal.SetGoalScore(score);
         goal.SetGoalColor(goalColor);
         goal.SetGoalName(goalName);
+        goal.BannerText = bannerText ?? goalName;
         goal.SetMetricGoal(isMetric);
         if (_goalOffsetCalculated)
         {

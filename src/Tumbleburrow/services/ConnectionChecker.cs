@@ -6,8 +6,9 @@ namespace Tumbleburrow.Services;
 
 /// <summary>
 /// Can the game reach the internet? A plain HTTP GET of a known page whose first 80 characters must
-/// carry a marker. The caller waits on the main thread, so the request gives up after the build's
-/// short time-out (a few seconds) instead of the client's default 100 s.
+/// carry a marker. The request gives up after the build's short time-out (a few seconds) instead of the
+/// client's default 100 s. The synchronous calls block their caller: the game's buttons use
+/// <see cref="StartTest"/>, which asks on a worker thread so the frame loop never waits on the network.
 /// </summary>
 public static class ConnectionChecker
 {
@@ -15,19 +16,33 @@ public static class ConnectionChecker
 
     public static bool TestConnection() => TestConnection(CancellationToken.None);
 
-    public static bool TestConnection(CancellationToken cancellation)
+    public static bool TestConnection(CancellationToken cancellation) => TestConnection(BuildSettings.Current, cancellation);
+
+    /// <summary>
+    /// The probe on a worker thread. The settings are read here, on the caller's thread (they belong to
+    /// the running world); the answer never takes longer than their time-out and is never an error.
+    /// </summary>
+    public static Task<bool> StartTest(CancellationToken cancellation = default)
     {
         var settings = BuildSettings.Current;
-        var html = GetHtmlFromUrl(settings.ProbeUrl, cancellation);
-        return !string.IsNullOrEmpty(html) && !string.IsNullOrEmpty(settings.ProbeMarker) && html.Contains(settings.ProbeMarker, StringComparison.Ordinal);
+        return Task.Run(() => TestConnection(settings, cancellation), CancellationToken.None);
     }
 
     /// <summary>The first 80 characters of the page (unfilled ones are '\0'), or "" on any failure.</summary>
     public static string GetHtmlFromUrl(string resource) => GetHtmlFromUrl(resource, CancellationToken.None);
 
-    public static string GetHtmlFromUrl(string resource, CancellationToken cancellation)
+    public static string GetHtmlFromUrl(string resource, CancellationToken cancellation) =>
+        GetHtmlFromUrl(resource, BuildSettings.Current.ProbeTimeoutSeconds, cancellation);
+
+    private static bool TestConnection(BuildSettings settings, CancellationToken cancellation)
     {
-        var timeout = TimeSpan.FromSeconds(Math.Max(0.05, BuildSettings.Current.ProbeTimeoutSeconds));
+        var html = GetHtmlFromUrl(settings.ProbeUrl, settings.ProbeTimeoutSeconds, cancellation);
+        return !string.IsNullOrEmpty(html) && !string.IsNullOrEmpty(settings.ProbeMarker) && html.Contains(settings.ProbeMarker, StringComparison.Ordinal);
+    }
+
+    private static string GetHtmlFromUrl(string resource, double timeoutSeconds, CancellationToken cancellation)
+    {
+        var timeout = TimeSpan.FromSeconds(Math.Max(0.05, timeoutSeconds));
         try
         {
             using var timeoutSource = CancellationTokenSource.CreateLinkedTokenSource(cancellation);

@@ -24,7 +24,9 @@ public sealed class RunWindowTests : IDisposable
             Directory.Delete(shots, recursive: true);
         }
 
-        var scenes = string.Join(',', GameScenes.GamePlaying, GameScenes.GamePaused, GameScenes.GameOver);
+        // Spanish stays set after its scene, so it comes last.
+        var scenes = string.Join(',', GameScenes.GamePlaying, GameScenes.GamePaused, GameScenes.GameOver,
+            GameScenes.GameTutorial, GameScenes.GameFanfare, GameScenes.GameTutorialSpanish);
         var run = DesktopRun.Start(_display.Display, "--data-dir", _data, "--seed", "7", "--size", "540x960", "--walk", scenes, "--screenshots", shots);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Matches(new Regex(@"[\d.]+ ms per frame"), run.Output);
@@ -35,6 +37,9 @@ public sealed class RunWindowTests : IDisposable
         Assert.True(playing.Count(80, 80, 150, 150, IsHeartPink) > 300, "no heart on the health bar");
         Assert.True(playing.Count(200, 20, 340, 110, IsWhite) > 150, "no height counter");
         Assert.True(playing.Count(0, 200, 540, 960, IsStone) > 5000, "no platforms");
+        // The band behind the counters: dusk blue across the top, right to the edges.
+        Assert.True(playing.Share(0, 0, 60, 20, IsDuskBand) > 0.8, "no HUD band at the left");
+        Assert.True(playing.Share(480, 0, 540, 20, IsDuskBand) > 0.8, "no HUD band at the right");
 
         var paused = Photo(shots, GameScenes.GamePaused);
         Assert.True(paused.Share(120, 220, 420, 620, IsParchment) > 0.5, "no pause panel");
@@ -46,6 +51,18 @@ public sealed class RunWindowTests : IDisposable
         Assert.True(over.Share(120, 280, 420, 480, IsParchment) > 0.5, "no game-over panel");
         Assert.True(over.Count(100, 500, 290, 660, IsGoGreen) > 1000, "no restart button");
         Assert.True(over.Count(200, 720, 340, 880, IsGold) > 300, "no chest button");
+
+        foreach (var tutorial in new[] { GameScenes.GameTutorial, GameScenes.GameTutorialSpanish })
+        {
+            // Both hint boxes up, their dark words on parchment.
+            var prompts = Photo(shots, tutorial);
+            Assert.True(prompts.Count(20, 730, 260, 860, IsOutlineBrown) > 300, $"{tutorial}: no left prompt words");
+            Assert.True(prompts.Count(280, 730, 520, 860, IsOutlineBrown) > 300, $"{tutorial}: no right prompt words");
+        }
+
+        // The banner's dark words on its pale ribbon, near the top of the view.
+        var fanfare = Photo(shots, GameScenes.GameFanfare);
+        Assert.True(fanfare.Count(150, 190, 390, 250, IsOutlineBrown) > 100, "no words on the banner");
     }
 
     public void Dispose()
@@ -82,6 +99,10 @@ public sealed class RunWindowTests : IDisposable
     private static bool IsQuitRed(byte r, byte g, byte b) => r > 180 && g < 120 && b < 120;
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 130 && b < 90;
+
+    private static bool IsDuskBand(byte r, byte g, byte b) => b > r + 25 && b > g + 10 && r < 110;
+
+    private static bool IsOutlineBrown(byte r, byte g, byte b) => r is > 40 and < 90 && g is > 25 and < 65 && b is > 15 and < 55;
 
     private static bool IsParchment(byte r, byte g, byte b) => r > 235 && g > 215 && b is > 170 and < 235;
 }

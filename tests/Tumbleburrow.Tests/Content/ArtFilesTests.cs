@@ -34,7 +34,7 @@ public sealed partial class ArtFilesTests
             "ui/panel-frame", "ui/button-disabled", "ui/round-button", "ui/dim", "ui/fade", "ui/loading-cat",
             "ui/coin-icon", "ui/chest-icon", "ui/heart-icon", "ui/health-bar-frame", "ui/health-bar-fill",
             "ui/tap-prompt-hand", "ui/slider-track", "ui/slider-fill", "ui/slider-handle", "ui/toggle-on",
-            "ui/toggle-off", "ui/input-field", "ui/scroll-track",
+            "ui/toggle-off", "ui/input-field", "ui/scroll-track", "ui/hud-band",
             "run/coin", "run/heart", "run/chest", "run/shadow", "run/sparkle", "run/confetti-piece",
             "run/goal-ribbon", "run/heal-sparkle", "heroes/cat-happy",
             "select/hall-knights", "select/hall-wizards", "select/hall-rogues", "select/candle", "select/flame", "select/glow",

@@ -1,4 +1,5 @@
 using Tumbleburrow.Content;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
@@ -21,6 +22,41 @@ public sealed class GameFlowTests
         run.JumpAndLand(right: true);
         Assert.False(run.Game.IsTutorialOn);
         Assert.False(run.Game.RightClawController!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Spanish)]
+    public void The_tutorial_speaks_of_clicks_and_arrow_keys_in_full_words_that_fit_their_boxes(Language language)
+    {
+        using var run = new RunWorld(beforeLoad: _ => PlayerPrefsController.SetLanguage(language));
+        foreach (var prompt in new[] { run.Game.LeftPromptTextMesh!, run.Game.RightPromptTextMesh! })
+        {
+            Assert.Contains(language == Language.Spanish ? "clic" : "Click", prompt.Value);
+            Assert.Contains(language == Language.Spanish ? "flecha" : "arrow", prompt.Value);
+            Assert.DoesNotContain(".", prompt.Value);
+            var needed = prompt.GetPreferredSize();
+            Assert.True(needed.X <= prompt.RectTransform.Size.X && needed.Y <= prompt.RectTransform.Size.Y,
+                $"\"{prompt.Value}\" needs {needed} in {prompt.RectTransform.Size}");
+        }
+    }
+
+    [Fact]
+    public void The_hint_boxes_hide_while_the_pause_panel_is_up()
+    {
+        using var run = new RunWorld();
+        Assert.True(run.Game.IsTutorialOn);
+        Assert.Equal(1f, run.Game.TutorialGroup!.Alpha);
+
+        run.Game.PauseButtonClicked(true);
+        run.Host.StepFrame();
+        Assert.Equal(0f, run.Game.TutorialGroup.Alpha);
+
+        run.Host.AdvanceSeconds(0.6f);
+        run.Game.PauseContinueButtonClicked(true);
+        run.Host.AdvanceSeconds(0.3f);
+        Assert.False(run.Game.IsPaused());
+        Assert.Equal(1f, run.Game.TutorialGroup.Alpha);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Services;
 
@@ -80,6 +82,36 @@ public sealed class GoalTests
         Assert.Equal(Color.FromHex("#4DA3FF").R * 0.5f, fanfare.ConfettiParticleSystemSecond!.StartColor.R, 3);
         run.Host.AdvanceSeconds(1f);
         Assert.False(fanfare.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(Language.English, 30, "Last game")]
+    [InlineData(Language.Spanish, 30, "Última partida")]
+    [InlineData(Language.English, 60, "Best!")]
+    [InlineData(Language.Spanish, 60, "¡Récord!")]
+    [InlineData(Language.English, 40, "Average")]
+    [InlineData(Language.Spanish, 40, "Media")]
+    [InlineData(Language.Spanish, 10, "10")]
+    public void The_celebration_banner_names_the_marker_reached(Language language, int score, string banner)
+    {
+        using var run = new RunWorld(
+            prepareSave: save =>
+            {
+                save.LastScore = 30;
+                save.BestScore = 60;
+                save.LastScores.AddRange(new[] { 30, 40, 50 });
+            },
+            beforeLoad: _ => PlayerPrefsController.SetLanguage(language));
+        var goal = ActiveGoals(run).Single(g => g.GoalScore == score);
+        // The game's own marker, brought down to just above the hero.
+        var above = run.Player.Transform.Position.Y + 1.2f;
+        goal.Transform.Position = new Vector3(goal.Transform.Position.X, above, 0f);
+
+        run.JumpAndLand(right: true);
+        run.Host.AdvanceSeconds(0.3f);
+        var label = run.World.FindObjectOfType<FanfareController>()!.BannerTextMesh!;
+        Assert.Equal(banner, label.Text);
+        Assert.True(label.IsVisible);
     }
 
     private static List<GoalController> ActiveGoals(RunWorld run) =>

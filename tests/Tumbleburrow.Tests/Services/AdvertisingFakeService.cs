@@ -9,6 +9,9 @@ public sealed class AdvertisingFakeService : IAdvertisingService
     /// <summary>Set by a test to stand for a full-screen advertisement on screen.</summary>
     public bool IsShowingAd { get; set; }
 
+    /// <summary>Stands for a service whose videos come over the internet (the default) or one that draws its own.</summary>
+    public bool NeedsNetwork { get; set; } = true;
+
     private readonly bool[] _consent = new bool[2];
 
     public FakeRewardedVideo Video { get; } = new();

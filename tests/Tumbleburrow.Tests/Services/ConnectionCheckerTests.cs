@@ -101,4 +101,27 @@ public sealed class ConnectionCheckerTests : IDisposable
     {
         Assert.Equal(string.Empty, ConnectionChecker.GetHtmlFromUrl("not a url"));
     }
+
+    [Fact]
+    public async Task The_started_test_asks_off_the_calling_thread_with_the_world_settings_and_answers_when_the_page_comes()
+    {
+        _server.Answer("/slow", 200, PageWithMarker);
+        var gate = _server.HoldAnswer("/slow");
+        UseProbe(_server.Url("/slow"));
+
+        var test = ConnectionChecker.StartTest();
+        Assert.False(test.IsCompleted);
+        gate.SetResult();
+        Assert.True(await test.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal(1, _server.RequestsTo("/slow"));
+    }
+
+    [Fact]
+    public async Task A_started_test_gives_up_after_the_time_out_with_false_not_an_error()
+    {
+        _server.NeverAnswer("/silent");
+        UseProbe(_server.Url("/silent"));
+
+        Assert.False(await ConnectionChecker.StartTest().WaitAsync(TimeSpan.FromSeconds(20)));
+    }
 }

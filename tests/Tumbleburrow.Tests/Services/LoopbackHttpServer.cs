@@ -15,6 +15,8 @@ public sealed class LoopbackHttpServer : IDisposable
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
     private readonly List<TcpClient> _held = new();
+    private readonly Dictionary<string, TaskCompletionSource> _gates = new(StringComparer.Ordinal);
+    private readonly List<string> _requests = new();
     private readonly Task _loop;
 
     public LoopbackHttpServer()
@@ -30,6 +32,27 @@ public sealed class LoopbackHttpServer : IDisposable
     public void Answer(string path, int status, string body, string headers = "") => _routes[path] = (status, headers, body);
 
     public void NeverAnswer(string path) => _silent.Add(path);
+
+    /// <summary>The path's answer waits until the returned source is completed (a slow network on demand).</summary>
+    public TaskCompletionSource HoldAnswer(string path)
+    {
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_gates)
+        {
+            _gates[path] = gate;
+        }
+
+        return gate;
+    }
+
+    /// <summary>Requests that reached the server, by path.</summary>
+    public int RequestsTo(string path)
+    {
+        lock (_requests)
+        {
+            return _requests.Count(p => p == path);
+        }
+    }
 
     /// <summary>A loopback address on which nothing listens: connecting is refused at once.</summary>
     public static string RefusedUrl()
@@ -77,6 +100,22 @@ public sealed class LoopbackHttpServer : IDisposable
         }
 
         var path = request.ToString().Split(' ')[1];
+        lock (_requests)
+        {
+            _requests.Add(path);
+        }
+
+        TaskCompletionSource? gate;
+        lock (_gates)
+        {
+            _gates.TryGetValue(path, out gate);
+        }
+
+        if (gate is not null)
+        {
+            await gate.Task.WaitAsync(_stop.Token);
+        }
+
         if (_silent.Contains(path) || !_routes.TryGetValue(path, out var route))
         {
             lock (_held)
@@ -98,6 +137,14 @@ public sealed class LoopbackHttpServer : IDisposable
     public void Dispose()
     {
         _stop.Cancel();
+        lock (_gates)
+        {
+            foreach (var gate in _gates.Values)
+            {
+                gate.TrySetResult();
+            }
+        }
+
         _listener.Stop();
         lock (_held)
         {

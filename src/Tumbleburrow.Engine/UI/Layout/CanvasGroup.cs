@@ -15,10 +15,36 @@ public sealed class CanvasGroup : Behaviour
         set => _alpha = Mathf.Clamp01(value);
     }
 
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value)
+            {
+                return;
+            }
+
+            _interactable = value;
+            // The controls below show their disabled look (or lose it) at once, not at their next event.
+            RefreshControlsBelow(Transform);
+        }
+    }
 
     public bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>Starts afresh here instead of combining with the groups above.</summary>
     public bool IgnoreParentGroups { get; set; }
+
+    private static void RefreshControlsBelow(Transform t)
+    {
+        t.GameObject.GetComponent<Selectable>()?.RefreshShownState();
+        var children = t.ChildrenList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            RefreshControlsBelow(children[i]);
+        }
+    }
 }

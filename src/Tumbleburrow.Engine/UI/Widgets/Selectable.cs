@@ -169,6 +169,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         _live = false;
     }
 
+    /// <summary>A canvas group above changed whether the control can be used.</summary>
+    internal void RefreshShownState() => RefreshState();
+
     /// <summary>Shows the state the control is in now.</summary>
     protected void RefreshState(bool force = false)
     {

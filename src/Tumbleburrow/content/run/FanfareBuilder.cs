@@ -10,11 +10,14 @@ public static class FanfareBuilder
     public const string HiddenState = "BannerHidden";
     public const string ShowState = "BannerShow";
 
+    public const string LabelName = "Label";
+
     private static readonly AnimationClip HiddenClip = new AnimationClip(HiddenState, 0.01f)
-        .Fade(string.Empty, (0f, 0f)).Scale(string.Empty, (0f, 0.6f));
+        .Fade(string.Empty, (0f, 0f)).Fade(LabelName, (0f, 0f)).Scale(string.Empty, (0f, 0.6f));
 
     private static readonly AnimationClip ShowClip = new AnimationClip(ShowState, 1.6f)
         .Fade(string.Empty, (0f, 0f), (0.15f, 1f), (1.3f, 1f), (1.6f, 0f))
+        .Fade(LabelName, (0f, 0f), (0.15f, 1f), (1.3f, 1f), (1.6f, 0f))
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0.6f), (0.2f, 1.12f), (0.35f, 1f), (1.6f, 1f));
 
     public static FanfareController Build(World world, GameObject cameraObject, RunContent content)
@@ -30,6 +33,20 @@ public static class FanfareBuilder
         bannerRenderer.Size = new Vector2(4.6f, 0.64f);
         bannerRenderer.Color = Color.White.WithAlpha(0f);
         bannerRenderer.SortingLayerName = RunLayers.TopDecorationsSortingLayer;
+        bannerRenderer.SortingOrder = 20;
+
+        // The marker's name on the ribbon, faded with it.
+        var label = new GameObject(world, LabelName);
+        label.Transform.SetParent(banner.Transform, false);
+        label.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        var labelText = label.AddComponent<TextMesh>();
+        labelText.CharacterSize = 0.36f;
+        labelText.Bold = true;
+        // Dark words on the pale ribbon.
+        labelText.Color = SharedLook.Outline.WithAlpha(0f);
+        labelText.Anchor = TextAlignment.MiddleCenter;
+        labelText.SortingLayerName = RunLayers.TopDecorationsSortingLayer;
+        labelText.SortingOrder = 21;
         var animator = banner.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         var controller = new AnimatorController("Fanfare");
@@ -42,6 +59,7 @@ public static class FanfareBuilder
 
         var fanfare = root.AddComponent<FanfareController>();
         fanfare.FanfareAnimator = animator;
+        fanfare.BannerTextMesh = labelText;
         fanfare.ConfettiParticleSystemFirst = Confetti(root, "Confetti Left", new Vector3(-2.6f, 0.2f, 0f), -35f);
         fanfare.ConfettiParticleSystemSecond = Confetti(root, "Confetti Right", new Vector3(2.6f, 0.2f, 0f), 35f);
         fanfare.FanfareAudioSource = root.AddComponent<AudioSource>();

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
 
@@ -35,12 +37,23 @@ public static class GameScene
     /// <summary>The run with a director that stages one moment of it, for the window's photographs.</summary>
     public static void BuildForPhoto(World world, RunPhotoMoment moment)
     {
+        if (moment == RunPhotoMoment.TutorialSpanish)
+        {
+            PlayerPrefsController.SetLanguage(Language.Spanish);
+        }
+
         Build(world);
         // A sponsor card between two photographs would cover the moment being photographed.
         world.FindObjectOfType<GameSceneController>(includeInactive: true)!.CanShowInterstitialAd = false;
         var director = new GameObject(world, "Photo Director").AddComponent<RunPhotoDirector>();
         director.Moment = moment;
-        director.Jumps = moment == RunPhotoMoment.Playing ? 3 : 2;
+        director.Jumps = moment switch
+        {
+            RunPhotoMoment.Playing => 3,
+            RunPhotoMoment.Tutorial or RunPhotoMoment.TutorialSpanish => 0,
+            RunPhotoMoment.Fanfare => 1,
+            _ => 2,
+        };
     }
 
     public static void Build(World world)

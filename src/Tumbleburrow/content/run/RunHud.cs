@@ -14,6 +14,10 @@ public static class RunHud
     public static readonly Sprite HeartIcon = new("ui/heart-icon", 64, 64);
     public static readonly Sprite PauseIcon = new("ui/icon-pause", 96, 96);
     public static readonly Sprite TapHand = new("ui/tap-prompt-hand", 200, 240);
+    public static readonly Sprite Band = new("ui/hud-band", 1080, 300);
+
+    /// <summary>Height of the band across the top of the screen behind the counters, the bar and the pause button.</summary>
+    public const float BandHeight = 300f;
 
     private static readonly AnimationClip HeartBeatClip = new AnimationClip("HeartBeat", 0.5f)
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.15f, 1.3f), (0.3f, 0.95f), (0.5f, 1f));
@@ -34,6 +38,13 @@ public static class RunHud
     /// <summary>Builds the heads-up display on the scene's normal canvas (which the scene base hides behind the chest overlay).</summary>
     public static HealthBarController Build(World world, RectTransform canvas, GameSceneController game)
     {
+        // The band of its own: the world passes behind it, so no heart or ribbon reads as part of the bar.
+        var band = Ui.CreateImage(canvas, "HUD Band", Band, Vector2.Zero, new Vector2(0f, BandHeight), anchor: new Vector2(0.5f, 1f));
+        band.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        band.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        band.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        band.RectTransform.AnchoredPosition = Vector2.Zero;
+        band.RaycastTarget = false;
 
         Ui.CreateImage(canvas, "Coins Icon", SharedLook.CoinIcon, new Vector2(50f, -60f), new Vector2(86f, 86f), anchor: new Vector2(0f, 1f)).RaycastTarget = false;
         game.CoinsScoreTextMesh = SharedLook.CreateSkyText(canvas, "Coins Score", "0", new Vector2(150f, -58f), new Vector2(300f, 100f), 64f);
@@ -70,8 +81,16 @@ public static class RunHud
         return healthBar;
     }
 
-    private static void BuildTutorial(RectTransform canvas, GameSceneController game)
+    public static readonly Vector2 PromptSize = new(500f, 230f);
+    public static readonly Vector2 PromptTextSize = new(400f, 190f);
+
+    private static void BuildTutorial(RectTransform hud, GameSceneController game)
     {
+        // One branch for the hints, so the run can hide them all behind a panel.
+        var canvas = Ui.CreateRect(hud, "Tutorial", Vector2.Zero, Vector2.Zero);
+        canvas.Stretch();
+        game.TutorialGroup = canvas.GameObject.AddComponent<CanvasGroup>();
+        game.TutorialGroup.BlocksRaycasts = false;
         game.LeftPromptAnimator = Prompt(canvas, "Left Prompt", -270f, out var leftText);
         game.RightPromptAnimator = Prompt(canvas, "Right Prompt", 270f, out var rightText);
         game.LeftPromptTextMesh = leftText;
@@ -84,11 +103,12 @@ public static class RunHud
 
     private static Animator Prompt(RectTransform canvas, string name, float x, out Text text)
     {
-        var panel = SharedLook.CreatePanelFrame(canvas, name, new Vector2(x, 330f), new Vector2(480f, 200f));
+        var panel = SharedLook.CreatePanelFrame(canvas, name, new Vector2(x, 330f), PromptSize);
         SetAnchor(panel, new Vector2(0.5f, 0f));
         panel.RaycastTarget = false;
         panel.Color = Color.White.WithAlpha(0f);
-        text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, new Vector2(420f, 170f), 44f, bold: true);
+        text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, PromptTextSize, 37f, bold: true);
+        text.Wrap = true;
         text.Color = SharedLook.Outline.WithAlpha(0f);
         var controller = new AnimatorController(name);
         controller.AddBool(GameSceneController.FadeFlag);

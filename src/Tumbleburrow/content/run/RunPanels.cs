@@ -103,6 +103,7 @@ public static class RunPanels
         panel.AudioSource = wrapper.GameObject.AddComponent<AudioSource>();
         panel.PanelOpenSound = content.PanelSound;
         game.ContinuePanelController = panel;
+        game.ContinueVideoNotice = VideoNotice(wrapper, 900f);
     }
 
     private static void BuildGameOver(Canvas canvas, GameSceneController game, RunContent content)
@@ -146,6 +147,7 @@ public static class RunPanels
         panel.SmallScrollAnimator = scrollAnimator;
         LayoutRebuilder.Rebuild(layout.RectTransform);
         game.GameOverPanel = panel;
+        game.GameOverVideoNotice = VideoNotice(panel.PanelRectTransform!, PanelSize.Y);
     }
 
     /// <summary>The chest button under the game-over panel, with the number of chests to open.</summary>
@@ -158,6 +160,20 @@ public static class RunPanels
         rect.GameObject.AddComponent<ChestCountLabel>().Label = label;
         rect.GameObject.SetActive(false);
         game.UiChestWrapper = rect.GameObject;
+    }
+
+    /// <summary>A line just under a panel's frame, over the dim, that says why its video button does nothing.</summary>
+    private static VideoOfferNotice VideoNotice(RectTransform panel, float panelHeight)
+    {
+        var label = SharedLook.CreateSkyText(panel, "Video Notice", string.Empty, new Vector2(0f, -panelHeight / 2f - 55f),
+            new Vector2(1000f, 80f), SharedLook.SmallFontSize);
+        label.RaycastTarget = false;
+        var group = label.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var notice = label.GameObject.AddComponent<VideoOfferNotice>();
+        notice.Label = label;
+        notice.Group = group;
+        return notice;
     }
 
     /// <summary>The panel's column: title, score, purse and buttons from the top of the frame down.</summary>

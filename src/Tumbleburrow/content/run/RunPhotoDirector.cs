@@ -1,4 +1,5 @@
 using System.Collections;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Run;
 
@@ -49,6 +50,16 @@ public sealed class RunPhotoDirector : Behaviour
             case RunPhotoMoment.GameOver:
                 game.NumberOfGameOversAllowed = 1;
                 game.PerformGameOver();
+                break;
+            case RunPhotoMoment.Tutorial:
+            case RunPhotoMoment.TutorialSpanish:
+                game.ShowTutorialPrompts();
+                break;
+            case RunPhotoMoment.Fanfare:
+                // Late enough that the photograph catches the banner at its fullest.
+                yield return new WaitForSecondsRealtime(0.5f);
+
+                level.FanfareController?.PlayFanfare(game.BestScoreGoalColor, Texts.Get(GameSceneController.RecordBannerKey));
                 break;
         }
     }

@@ -6,4 +6,13 @@ public enum RunPhotoMoment
     Playing,
     Paused,
     GameOver,
+
+    /// <summary>Standing still at the start: the desktop prompts up.</summary>
+    Tutorial,
+
+    /// <summary>The prompts in Spanish (the walk's last scene: the language stays Spanish after it).</summary>
+    TutorialSpanish,
+
+    /// <summary>A marker reached: the banner with its name.</summary>
+    Fanfare,
 }

@@ -10,7 +10,8 @@ namespace Tumbleburrow.Scenes;
 /// for 0.5 s of real time → dismissable → dismissing for 0.5 s of game time → hidden. The pop-up counts
 /// real time because panels open over a paused game; the dismissal counts game time, so a panel
 /// closed at time scale 0 leaves only when time runs again. From its pop-up to its dismissal the panel
-/// holds the keyboard and controller focus.
+/// holds the keyboard and controller focus. A hidden or dismissing panel takes no input at all: its
+/// shrinking buttons would otherwise catch taps meant for what lies behind (a jump, the dim layer).
 /// </summary>
 public class DismissablePanelController : Behaviour
 {
@@ -43,11 +44,17 @@ public class DismissablePanelController : Behaviour
     private bool _dismissing;
     private Coroutine? _becomeDismissable;
     private FocusScope? _focusScope;
+    private CanvasGroup? _inputGate;
+
+    /// <summary>The panel's buttons answer taps, keys and the pad: from its pop-up until its dismissal starts.</summary>
+    public bool TakesInput => _inputGate is { Interactable: true };
 
     protected override void Awake()
     {
         _focusScope = GameObject.AddComponent<FocusScope>();
         _focusScope.Enabled = false;
+        _inputGate = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        OpenInput(false);
         if (PanelRectTransform is not null)
         {
             PanelRectTransform.AnchoredPosition = DismissPosition;
@@ -138,6 +145,17 @@ public class DismissablePanelController : Behaviour
         if (_focusScope is not null)
         {
             _focusScope.Enabled = hold;
+        }
+
+        OpenInput(hold);
+    }
+
+    private void OpenInput(bool open)
+    {
+        if (_inputGate is not null)
+        {
+            _inputGate.Interactable = open;
+            _inputGate.BlocksRaycasts = open;
         }
     }
 

@@ -54,6 +54,9 @@ public sealed class AdMobHelper : Behaviour
     /// <summary>A full-screen advertisement covers the game now.</summary>
     public bool IsShowingAd => _service?.IsShowingAd ?? false;
 
+    /// <summary>The service's videos need the internet: video buttons ask the connectivity probe first.</summary>
+    public bool NeedsNetwork => Service.NeedsNetwork;
+
     public IAdvertisingService Service => _service ??= World.Services.GetOrAdd<IAdvertisingService>(() => new SponsorCardAdvertisingService(World));
 
     protected override void Awake()

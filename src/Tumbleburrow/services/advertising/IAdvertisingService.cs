@@ -17,4 +17,10 @@ public interface IAdvertisingService
 
     /// <summary>A full-screen advertisement covers the game now (the game keeps its hands off the input).</summary>
     bool IsShowingAd { get; }
+
+    /// <summary>
+    /// Its videos come over the internet, so a video button asks the connectivity probe first. A service
+    /// that draws its own card needs no network and is never refused for want of one.
+    /// </summary>
+    bool NeedsNetwork => true;
 }

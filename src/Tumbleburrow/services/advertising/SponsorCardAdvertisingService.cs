@@ -39,6 +39,9 @@ public sealed class SponsorCardAdvertisingService : IAdvertisingService
 
     public bool IsShowingAd => ShowingCard is { IsDestroyed: false };
 
+    /// <summary>The card is drawn by the game itself: an offline player can watch it too.</summary>
+    public bool NeedsNetwork => false;
+
     public IRewardedVideoAd RewardedVideo { get; }
 
     internal bool IsReachable => !BuildSettings.For(_world).AdvertisingOffline;
