@@ -38,6 +38,11 @@ public sealed partial class ArtFilesTests
             "run/coin", "run/heart", "run/chest", "run/shadow", "run/sparkle", "run/confetti-piece",
             "run/goal-ribbon", "run/heal-sparkle", "heroes/cat-happy",
         };
+        foreach (var piece in new[] { "chest-closed", "chest-open", "chest-shadow", "shine", "glow", "bag", "purse", "bubble", "plank", "forest-stage" })
+        {
+            keys.Add($"chests/{piece}");
+        }
+
         foreach (var colour in new[] { "green", "blue", "red" })
         {
             keys.Add($"ui/button-{colour}");
