@@ -45,6 +45,8 @@ public static class ChestOverlayBuilder
         var chest = overlay.GameObject.AddComponent<OpenChestSceneController>();
         chest.RootSceneController = root;
         chest.ForestLevel = RunContent.Shared.Forest;
+        // A little longer than the count's 1.11 s, so the last sale shows its full sum before the overlay closes.
+        chest.TimeToGetCoins = 1.2f;
 
         BuildBackdrop(overlay, chest);
         BuildTreasure(overlay, chest);
