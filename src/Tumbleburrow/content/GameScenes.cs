@@ -15,6 +15,9 @@ public static class GameScenes
     public const string GamePaused = "08_Game_Paused";
     public const string GameOver = "08_Game_GameOver";
 
+    /// <summary>The chest ceremony over the run's game-over screen, one scene per photographed step.</summary>
+    public static string ChestPhoto(ChestPhotoMoment moment) => "08_Game_Chest_" + moment;
+
     /// <summary>The scene a plain start opens: the run, until the start-up scenes exist.</summary>
     public static string FirstScene => Game;
 
@@ -31,6 +34,11 @@ public static class GameScenes
         catalogue.Add(GamePlaying, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)));
         catalogue.Add(GamePaused, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)));
         catalogue.Add(GameOver, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)));
+        foreach (var moment in Enum.GetValues<ChestPhotoMoment>())
+        {
+            catalogue.Add(ChestPhoto(moment), Scene(world => ChestPhotoScene.Build(world, moment)));
+        }
+
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
         foreach (var stage in FrameworkCheckScene.Stages)
         {

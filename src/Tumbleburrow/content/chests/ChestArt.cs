@@ -17,6 +17,6 @@ public static class ChestArt
     public static readonly Sprite ForestStage = new("chests/forest-stage", 600, 440);
     public static readonly Sprite BackArrow = new("ui/icon-back-arrow", 96, 96);
 
-    /// <summary>The overlay's dark sky, deep enough that the treasure glows against it.</summary>
-    public static readonly Color Backdrop = Color.FromHex("#1B2045").WithAlpha(0.96f);
+    /// <summary>The overlay's dark sky, deep enough that the treasure glows against it; opaque, since it takes the scene's place.</summary>
+    public static readonly Color Backdrop = Color.FromHex("#1B2045");
 }
