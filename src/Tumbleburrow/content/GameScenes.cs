@@ -40,6 +40,9 @@ public static class GameScenes
     public const string SettingsLeaderboards = "03_SettingsMenu_Leaderboards";
     public const string SettingsSignIn = "03_SettingsMenu_SignIn";
 
+    /// <summary>The chest ceremony over the run's game-over screen, one scene per photographed step.</summary>
+    public static string ChestPhoto(ChestPhotoMoment moment) => "08_Game_Chest_" + moment;
+
     /// <summary>The sorting layers every scene draws with, back to front.</summary>
     public static readonly string[] SortingLayerNames =
     {
@@ -72,6 +75,11 @@ public static class GameScenes
         catalogue.Add(SettingsAchievements, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Achievements)));
         catalogue.Add(SettingsLeaderboards, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Leaderboards)));
         catalogue.Add(SettingsSignIn, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.SignIn)));
+        foreach (var moment in Enum.GetValues<ChestPhotoMoment>())
+        {
+            catalogue.Add(ChestPhoto(moment), Scene(world => ChestPhotoScene.Build(world, moment)));
+        }
+
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
         foreach (var stage in FrameworkCheckScene.Stages)
         {

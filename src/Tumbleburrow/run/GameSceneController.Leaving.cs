@@ -92,7 +92,7 @@ public sealed partial class GameSceneController
             GameOverPanel.Dismiss(true);
         }
 
-        UiChestWrapper?.SetActive(false);
+        HideChestButton();
         SavePlayerData();
         _playerController?.PrepareForQuit();
         Time.TimeScale = 1f;

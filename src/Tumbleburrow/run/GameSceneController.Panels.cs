@@ -117,17 +117,7 @@ public sealed partial class GameSceneController
         StartCoroutine(DeclineContinue());
     }
 
-    public void UiChestWrapperClicked()
-    {
-        // Until the chest-opening overlay is part of the scene there is nothing to show in its place.
-        if (OpenChestRootObject is null)
-        {
-            Log.Info("The chest-opening overlay is not in this scene yet.");
-            return;
-        }
-
-        StartOpenChestProcess();
-    }
+    public void UiChestWrapperClicked() => StartOpenChestProcess();
 
     public override void OnRewardAdLoaded() => HandleContinueButtonStatus();
 
@@ -146,7 +136,7 @@ public sealed partial class GameSceneController
     public override void OnAdRewarded()
     {
         GameOverPanel?.Dismiss(false);
-        UiChestWrapper?.SetActive(false);
+        HideChestButton();
         ContinuePanelController?.Dismiss();
         StartCoroutine(Revive());
     }
@@ -154,8 +144,7 @@ public sealed partial class GameSceneController
     private void ShowGameOverPanel()
     {
         GameOverPanel?.PopUp(ReviveEnabled);
-        // The chest button comes only with chests to open.
-        UiChestWrapper?.SetActive(CurrentChests() > 0);
+        ShowChestButton();
         SetNumber(GameOverCoinsScoreText, _coinsCollected);
         SetNumber(GameOverHeightScoreText, _heightScore);
         SetNumber(GameOverCoinsTotalText, CurrentCoins());
@@ -313,10 +302,6 @@ public sealed partial class GameSceneController
         GameOverPanel?.PopUp(ReviveEnabled);
         SetNumber(GameOverCoinsTotalText, CurrentCoins());
         SetNumber(PauseCoinsTotalText, CurrentCoins());
-        if (UiChestWrapper is not null)
-        {
-            UiChestWrapper.SetActive(false);
-            UiChestWrapper.SetActive(CurrentChests() > 0);
-        }
+        RefreshChestButton();
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class GameSceneController : BaseSceneController
     public Button? GameVideoAgainButton;
 
     /// <summary>The chest button shown beside the game-over panel; it opens the chest overlay.</summary>
-    public GameObject? UiChestWrapper;
+    public ChestButton? UiChestWrapperController;
 
     public ContinuePanelController? ContinuePanelController;
     public Text? ContinueCoinsScoreText;

@@ -42,6 +42,11 @@ public sealed partial class ArtFilesTests
             "select/sky-castle", "select/sky-forest", "select/miniature-castle", "select/miniature-forest", "select/veil",
             "select/icon-store", "select/icon-gallery", "select/icon-plus", "select/portrait-frame", "select/pill",
         };
+        foreach (var piece in new[] { "chest-closed", "chest-open", "chest-shadow", "shine", "glow", "bag", "purse", "bubble", "plank", "forest-stage" })
+        {
+            keys.Add($"chests/{piece}");
+        }
+
         foreach (var colour in new[] { "green", "blue", "red" })
         {
             keys.Add($"ui/button-{colour}");

@@ -311,7 +311,7 @@ public sealed class GameFlowTests
     [Theory]
     [InlineData(0, false, "")]
     [InlineData(1, true, "")]
-    [InlineData(3, true, "× 3")]
+    [InlineData(3, true, "3")]
     public void The_chest_button_comes_with_the_game_over_panel_only_with_chests_and_counts_two_or_more(int chests, bool shown, string count)
     {
         using var run = new RunWorld(prepareSave: save => save.NumberOfChests = chests);
@@ -322,8 +322,9 @@ public sealed class GameFlowTests
         run.Host.AdvanceSeconds(0.6f);
 
         Assert.True(run.Game.GameOverPanel!.IsShowing());
-        Assert.Equal(shown, run.Game.UiChestWrapper!.ActiveSelf);
-        Assert.Equal(count, run.Game.UiChestWrapper.GetComponent<ChestCountLabel>()!.Label!.Value);
+        var button = (Tumbleburrow.Chests.UiChestWrapperController)run.Game.UiChestWrapperController!;
+        Assert.Equal(shown, button.IsShown);
+        Assert.Equal(count, button.NumberOfChestsBubble!.ActiveSelf ? button.NumberOfChestsTextMesh!.Value : string.Empty);
     }
 
     private sealed class FakeFocus : IApplicationFocus

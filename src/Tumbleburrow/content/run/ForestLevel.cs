@@ -12,7 +12,8 @@ public static class ForestLevel
     public static TbwLevel Create()
     {
         var level = StageLevel.Create(Stage, hasClouds: true, GameAudio.ForestMusic());
-        level.CollectiblesNeededForUnlock = 15;
+        // Ten new collectibles: a few days of everyday runs and chests.
+        level.CollectiblesNeededForUnlock = 10;
         level.LeaderboardName = nameof(GPGSIds.leaderboard_forest);
         level.AnalyticsEvent = Constants.EventGameForest;
         return level;

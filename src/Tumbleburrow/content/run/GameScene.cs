@@ -74,6 +74,7 @@ public static class GameScene
             BackgroundFill = null,
             CanvasSortingOrder = RunCanvasSortingOrder,
             ButtonSound = content.ButtonSound,
+            Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
         }, "Game Scene Controller");
         var game = frame.Controller;
 
@@ -123,5 +124,9 @@ public static class GameScene
         frame.OnDimTapped(game.DimPanelClicked);
         level.HealthBarController = RunHud.Build(world, frame.NormalCanvas, game);
         RunPanels.Build(frame.Canvas, game, content);
+        BuildChestOverlay(frame);
     }
+
+    /// <summary>The chest overlay over the game-over screen, opened by the chest button.</summary>
+    private static void BuildChestOverlay(SceneFrame<GameSceneController> frame) => ChestOverlayBuilder.Build(frame, frame.Controller);
 }

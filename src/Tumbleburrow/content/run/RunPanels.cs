@@ -150,17 +150,9 @@ public static class RunPanels
         game.GameOverVideoNotice = VideoNotice(panel.PanelRectTransform!, PanelSize.Y);
     }
 
-    /// <summary>The chest button under the game-over panel, with the number of chests to open.</summary>
-    private static void BuildChestButton(Canvas canvas, GameSceneController game)
-    {
-        var rect = Ui.CreateRect(canvas, "Chest Button", new Vector2(0f, -740f), new Vector2(300f, 260f));
-        var button = SharedLook.CreateIconButton(rect, "Chest", SharedLook.ChestIcon, new Vector2(0f, 30f), 200f, game.UiChestWrapperClicked);
-        button.Image!.Color = Color.FromHex("#FFD23F");
-        var label = SharedLook.CreateSkyText(rect, "Chests Count", string.Empty, new Vector2(0f, -100f), new Vector2(300f, 70f), SharedLook.SmallFontSize);
-        rect.GameObject.AddComponent<ChestCountLabel>().Label = label;
-        rect.GameObject.SetActive(false);
-        game.UiChestWrapper = rect.GameObject;
-    }
+    /// <summary>The chest button under the game-over panel; a tap opens the chest overlay.</summary>
+    private static void BuildChestButton(Canvas canvas, GameSceneController game) =>
+        game.UiChestWrapperController = ChestButtonBuilder.Build(canvas, game.UiChestWrapperClicked);
 
     /// <summary>A line just under a panel's frame, over the dim, that says why its video button does nothing.</summary>
     private static VideoOfferNotice VideoNotice(RectTransform panel, float panelHeight)

@@ -91,6 +91,7 @@ public static class SceneScaffold
             _ = DataService.For(world);
             GameServicesCloudCopy.Register(world);
             SaveProblemNotice.Create(world);
+            CollectibleCheck.Ensure(world);
         }
 
         if (services.HasFlag(LongLivedServices.Music) && MusicController.For(world) is null)

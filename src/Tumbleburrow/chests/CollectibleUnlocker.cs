@@ -1,0 +1,38 @@
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Selection;
+
+namespace Tumbleburrow.Chests;
+
+/// <summary>
+/// A development control of the gallery: the player owns every collectible at once, in catalogue
+/// order. The counters of heroes, the Forest and repeats stay as they were. The gallery listens on
+/// <see cref="CollectiblesUnlockedListener"/> to refresh its shelves (a feature cannot name another).
+/// </summary>
+public sealed class CollectibleUnlocker : Behaviour
+{
+    /// <summary>Raised after the save is written, for the gallery to show everything owned.</summary>
+    public readonly ListenerList CollectiblesUnlockedListener = new();
+
+    public void UnlockAllCollectibles()
+    {
+        var service = DataService.For(World);
+        var save = service.SaveData;
+        if (save is null)
+        {
+            return;
+        }
+
+        save.UnlockedCollectibles.Clear();
+        foreach (var collectible in World.Resources.LoadAll<Collectible>(Collectible.ResourceFolder))
+        {
+            save.UnlockedCollectibles.Add(collectible.CollectibleId);
+        }
+
+        service.WriteSaveData();
+        CollectiblesUnlockedListener.Raise();
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy() => CollectiblesUnlockedListener.RemoveAllListeners();
+}

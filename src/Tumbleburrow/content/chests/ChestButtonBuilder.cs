@@ -1,0 +1,68 @@
+using System.Numerics;
+using Tumbleburrow.Chests;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>
+/// The chest button under a game-over panel: a chest between three shines, a bubble with the count
+/// from two chests up, parked off screen until it slides in.
+/// </summary>
+public static class ChestButtonBuilder
+{
+    public static readonly Vector2 ShowPosition = new(0f, -650f);
+    public static readonly Vector2 HidePosition = new(0f, -1500f);
+    public static readonly Vector2 Size = new(360f, 330f);
+
+    /// <summary>The button on <paramref name="canvas"/>; a tap calls <paramref name="onTap"/> (the scene opens the overlay).</summary>
+    public static UiChestWrapperController Build(Canvas canvas, Action onTap)
+    {
+        var wrapper = Ui.CreateRect(canvas, "Chest Button", HidePosition, Size);
+        var body = Ui.CreateRect(wrapper, "Body", Vector2.Zero, Size);
+        var shines = new Animator[3];
+        var sizes = new[] { 420f, 340f, 280f };
+        var turns = new[] { 360f, -360f, 180f };
+        for (var i = 0; i < shines.Length; i++)
+        {
+            var shine = Ui.CreateImage(body, "Shine " + (i + 1), ChestArt.Shine, new Vector2(0f, 20f), new Vector2(sizes[i], sizes[i]), Color.White.WithAlpha(0.7f));
+            shine.RaycastTarget = false;
+            shines[i] = Looping(shine.GameObject, ChestAnimations.Shine(turns[i]));
+        }
+
+        var shadow = Ui.CreateImage(body, "Chest Shadow", ChestArt.ChestShadow, new Vector2(0f, -105f), new Vector2(240f, 48f));
+        shadow.RaycastTarget = false;
+        var chest = Ui.CreateButton(body, "Chest", ChestArt.ChestClosed, new Vector2(0f, 10f), new Vector2(240f, 210f), onTap);
+        chest.Image!.PreserveAspect = true;
+        chest.Transition = SelectionTransition.ColorTint;
+
+        var bubble = Ui.CreateImage(body, "Number Of Chests Bubble", ChestArt.Bubble, new Vector2(110f, 100f), new Vector2(100f, 100f));
+        bubble.RaycastTarget = false;
+        var count = SharedLook.CreateSkyText(bubble, "Number Of Chests", string.Empty, new Vector2(0f, 3f), new Vector2(100f, 100f), 52f);
+        count.OutlineWidth = 2f;
+
+        var controller = wrapper.GameObject.AddComponent<UiChestWrapperController>();
+        controller.RectTransform = wrapper;
+        controller.ShowPosition = ShowPosition;
+        controller.HidePosition = HidePosition;
+        controller.Animator = ChestAnimations.Add(wrapper.GameObject, (0, ChestAnimations.ButtonAppear()), (0, ChestAnimations.ButtonDisappear()));
+        controller.ChestShadowAnimator = Looping(shadow.GameObject, ChestAnimations.ButtonShadowIdle());
+        controller.ChestAnimator = Looping(chest.GameObject, ChestAnimations.ButtonChestIdle());
+        controller.FirstShineAnimator = shines[0];
+        controller.SecondShineAnimator = shines[1];
+        controller.ThirdShineAnimator = shines[2];
+        controller.NumberOfChestsBubble = bubble.GameObject;
+        controller.NumberOfChestsTextMesh = count;
+        return controller;
+    }
+
+    /// <summary>An animator whose only state loops from the moment it is switched on.</summary>
+    private static Animator Looping(GameObject go, AnimationClip clip)
+    {
+        var controller = new AnimatorController(go.Name);
+        controller.AddState(clip.Name, clip);
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        return animator;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Numerics;
+using Tumbleburrow.Chests;
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Scenes;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>
+/// The chest-opening overlay, built into a scene's hidden "Open Chest Root". Any scene that offers
+/// chests asks the scaffold for <see cref="SceneLayers.ChestOverlay"/> and calls this once, after its
+/// own panels (the overlay then draws over all of them and holds the keyboard focus while shown):
+/// <code>
+/// var frame = SceneScaffold.Build&lt;StageSelectController&gt;(world, new SceneScaffoldOptions
+/// {
+///     Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
+/// });
+/// // ... the scene's own interface and panels ...
+/// ChestOverlayBuilder.Build(frame, frame.Controller);
+/// // to open it: if (save.NumberOfChests > 0) controller.StartOpenChestProcess();
+/// // to refresh behind it: controller.OpenChestUpdateListener / OpenChestProcessEndedListener
+/// </code>
+/// It registers the collectible catalogue and the hero roster in the world's resource folders, which
+/// the overlay loads afresh each time it is shown.
+/// </summary>
+public static class ChestOverlayBuilder
+{
+    public const int CoinVoices = 5;
+    public const int SparkleCount = 18;
+    public static readonly Vector2 ChestSize = new(420f, 368f);
+
+    private const float TreasureY = ChestAnimations.TreasureY;
+    private const float BagY = ChestAnimations.BagY;
+
+    public static OpenChestSceneController Build(SceneFrame frame, BaseSceneController root)
+    {
+        var world = frame.Camera.World;
+        CollectibleCatalogue.Register(world);
+        HeroRoster.Register(world);
+
+        var overlay = frame.OpenChestRoot;
+        // Over the scene's panels and dim, which stay up behind it (the run's game-over panel).
+        overlay.Transform.SetAsLastSibling();
+        overlay.GameObject.AddComponent<FocusScope>();
+        var chest = overlay.GameObject.AddComponent<OpenChestSceneController>();
+        chest.RootSceneController = root;
+        chest.ForestLevel = RunContent.Shared.Forest;
+        // A little longer than the count's 1.11 s, so the last sale shows its full sum before the overlay closes.
+        chest.TimeToGetCoins = 1.2f;
+
+        BuildBackdrop(overlay, chest);
+        BuildTreasure(overlay, chest);
+        BuildLines(overlay, chest);
+        BuildBagAndPurse(overlay, chest);
+        BuildTopBar(overlay, chest);
+        BuildSounds(overlay, chest);
+        return chest;
+    }
+
+    /// <summary>The dark sky that is also the continue control: a tap anywhere moves the ceremony on.</summary>
+    private static void BuildBackdrop(RectTransform overlay, OpenChestSceneController chest)
+    {
+        var control = Ui.CreateButton(overlay, "Continue Control", null, Vector2.Zero, Vector2.Zero, chest.ContinueProcessClicked);
+        control.Image!.RectTransform.Stretch();
+        control.Image!.Color = ChestArt.Backdrop;
+        control.Transition = SelectionTransition.None;
+        // Enter, Space and A reach the ceremony directly; a focus ring round the whole screen says nothing.
+        control.Focusable = false;
+
+        var sparkles = Ui.CreateStretched(overlay, "Background Particles");
+        var field = sparkles.GameObject.AddComponent<UiSparkles>();
+        var images = new Image[SparkleCount];
+        for (var i = 0; i < images.Length; i++)
+        {
+            var size = 26f + 6f * (i % 4);
+            images[i] = Ui.CreateImage(sparkles, "Sparkle " + i, SharedLook.Sparkle, Vector2.Zero, new Vector2(size, size), SharedLook.Gold.WithAlpha(0f));
+            images[i].RaycastTarget = false;
+        }
+
+        field.Sparkles = images;
+        field.HalfExtent = new Vector2(500f, 900f);
+        chest.BackgroundParticles = field;
+    }
+
+    private static void BuildTreasure(RectTransform overlay, OpenChestSceneController chest)
+    {
+        var glow = Picture(overlay, "Background Effect", ChestArt.Glow, new Vector2(0f, TreasureY), new Vector2(1150f, 1150f));
+        glow.Color = Color.White.WithAlpha(0f);
+        var pulse = Picture(glow, "Pulse", ChestArt.Glow, Vector2.Zero, new Vector2(640f, 640f));
+        pulse.Color = SharedLook.Gold.WithAlpha(0.55f);
+        chest.BackgroundEffect = ChestAnimations.Add(glow.GameObject,
+            (0, ChestAnimations.EffectAppear().Fade("Pulse", (0f, 0f), (0.4f, 0.55f))),
+            (1, ChestAnimations.EffectIdle()),
+            (1, ChestAnimations.EffectDisappear().Fade("Pulse", (0f, 0.55f), (0.16f, 0f))));
+
+        var turns = new[] { 360f, -360f, 180f };
+        var sizes = new[] { 860f, 700f, 560f };
+        var shines = new Animator[3];
+        for (var i = 0; i < shines.Length; i++)
+        {
+            var shine = Picture(overlay, "Shine " + (i + 1), ChestArt.Shine, new Vector2(0f, TreasureY), new Vector2(sizes[i], sizes[i]));
+            shine.Color = Color.White.WithAlpha(0f);
+            shines[i] = ChestAnimations.Add(shine.GameObject,
+                (0, ChestAnimations.Shine(turns[i])),
+                (1, ChestAnimations.ShineAppear()),
+                (1, ChestAnimations.ShineDisappear()));
+        }
+
+        chest.FirstShineAnimator = shines[0];
+        chest.SecondShineAnimator = shines[1];
+        chest.ThirdShineAnimator = shines[2];
+
+        var shadow = Picture(overlay, "Chest Shadow", ChestArt.ChestShadow, new Vector2(0f, TreasureY - 210f), new Vector2(440f, 88f));
+        chest.ChestShadowAnimator = ChestAnimations.Add(shadow.GameObject, (0, ChestAnimations.ShadowAppear()), (0, ChestAnimations.ShadowDisappear()));
+
+        var box = Picture(overlay, "Chest", ChestArt.ChestClosed, new Vector2(0f, TreasureY), ChestSize);
+        var hint = SharedLook.CreateSkyText(box, "Hint", Texts.Get("chest.overlay.tap_to_open"), new Vector2(0f, -300f), new Vector2(900f, 90f), SharedLook.BodyFontSize);
+        hint.RaycastTarget = false;
+        ChestAnimations.Add(box.GameObject, (0, ChestAnimations.ChestAppears()), (0, ChestAnimations.ChestOpening()));
+        chest.Chest = box.GameObject;
+
+        var collectible = Picture(overlay, "Collectible", null, new Vector2(0f, TreasureY), new Vector2(360f, 360f));
+        ChestAnimations.Add(collectible.GameObject,
+            (0, ChestAnimations.CollectibleAppear()),
+            (0, ChestAnimations.CollectibleToInventory()),
+            (0, ChestAnimations.CollectibleToShop()));
+        collectible.GameObject.SetActive(false);
+        chest.Collectible = collectible.GameObject;
+
+        var hero = Picture(overlay, "New Character", null, new Vector2(0f, TreasureY), new Vector2(560f, 560f));
+        hero.Color = Color.White.WithAlpha(0f);
+        chest.NewCharacterImage = hero;
+        chest.NewCharacterAnimator = ChestAnimations.Add(hero.GameObject,
+            (0, ChestAnimations.Appear(OpenChestSceneController.NewCharacterAppearState)),
+            (0, ChestAnimations.Disappear(OpenChestSceneController.NewCharacterDisappearState)));
+
+        var forest = Picture(overlay, "Forest Level", ChestArt.ForestStage, new Vector2(0f, TreasureY), new Vector2(780f, 572f));
+        forest.Color = Color.White.WithAlpha(0f);
+        chest.ForestLevelAnimator = ChestAnimations.Add(forest.GameObject,
+            (0, ChestAnimations.Appear(OpenChestSceneController.NewLevelAppearState)),
+            (0, ChestAnimations.Disappear(OpenChestSceneController.NewLevelDisappearState)));
+    }
+
+    /// <summary>The title over the treasure and the message under it, each fading out on its own.</summary>
+    private static void BuildLines(RectTransform overlay, OpenChestSceneController chest)
+    {
+        var title = SharedLook.CreateSkyText(overlay, "Collectible Name", string.Empty, new Vector2(0f, 720f), new Vector2(1000f, 180f), SharedLook.TitleFontSize);
+        title.Color = SharedLook.Gold;
+        ChestAnimations.Add(title.GameObject, (0, ChestAnimations.TextFadeOut()));
+        title.GameObject.SetActive(false);
+        chest.CollectibleNameTextMesh = title;
+
+        var message = SharedLook.CreateSkyText(overlay, "Merchant Wants It", string.Empty, new Vector2(0f, -290f), new Vector2(960f, 330f), SharedLook.SmallFontSize + 4f);
+        message.Bold = false;
+        message.Wrap = true;
+        ChestAnimations.Add(message.GameObject, (0, ChestAnimations.TextFadeOut()));
+        message.GameObject.SetActive(false);
+        chest.MerchantWantsItTextMesh = message;
+    }
+
+    private static void BuildBagAndPurse(RectTransform overlay, OpenChestSceneController chest)
+    {
+        chest.InventoryBagShadowImage = Picture(overlay, "Inventory Bag Shadow", ChestArt.ChestShadow, new Vector2(0f, BagY - 150f), new Vector2(300f, 60f));
+        chest.InventoryBagImage = Picture(overlay, "Inventory Bag", ChestArt.Bag, new Vector2(0f, BagY), new Vector2(300f, 300f));
+        chest.CoinPurseShadowImage = Picture(overlay, "Coin Purse Shadow", ChestArt.ChestShadow, new Vector2(0f, BagY - 150f), new Vector2(280f, 56f));
+        var purse = Picture(overlay, "Coin Purse", ChestArt.Purse, new Vector2(0f, BagY), new Vector2(280f, 280f));
+        chest.CoinPurseImage = purse;
+        chest.CoinsStartingPoint = purse.RectTransform;
+        foreach (var image in new[] { chest.InventoryBagShadowImage, chest.InventoryBagImage, chest.CoinPurseShadowImage, purse })
+        {
+            image.Enabled = false;
+        }
+    }
+
+    /// <summary>Coins and chests at the top left, the way back on a plank at the top right.</summary>
+    private static void BuildTopBar(RectTransform overlay, OpenChestSceneController chest)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var counters = LayoutUi.CreateHorizontalStack(overlay, "Counters", new Vector2(40f, -40f), new Vector2(640f, 120f), 18f, anchor: topLeft);
+        counters.VerticalAlign = LayoutAlign.Center;
+        var coinIcon = Ui.CreateImage(counters, "Coin Icon", SharedLook.CoinIcon, Vector2.Zero, new Vector2(96f, 96f));
+        coinIcon.RaycastTarget = false;
+        chest.CoinsDestination = coinIcon.RectTransform;
+        chest.CoinsTextMesh = SharedLook.CreateSkyText(counters, "Coins", "0", Vector2.Zero, new Vector2(220f, 100f), 64f);
+        chest.CoinsTextMesh.Alignment = TextAlignment.MiddleLeft;
+        Ui.CreateImage(counters, "Chest Icon", SharedLook.ChestIcon, Vector2.Zero, new Vector2(104f, 91f)).RaycastTarget = false;
+        chest.ChestsTextMesh = SharedLook.CreateSkyText(counters, "Chests", "0", Vector2.Zero, new Vector2(160f, 100f), 64f);
+        chest.ChestsTextMesh.Alignment = TextAlignment.MiddleLeft;
+        LayoutRebuilder.Rebuild(counters.RectTransform);
+
+        var topRight = new Vector2(1f, 1f);
+        var plank = Ui.CreateImage(overlay, "Top Right Plank", ChestArt.Plank, new Vector2(-30f, -30f), new Vector2(240f, 140f), anchor: topRight);
+        plank.RaycastTarget = false;
+        var back = SharedLook.CreateIconButton(plank, "Back Button", ChestArt.BackArrow, new Vector2(0f, 4f), 110f, () => chest.BackButtonClicked(true));
+        // The back key does the same; the ceremony's own keys must not land on this button.
+        back.Focusable = false;
+        plank.GameObject.SetActive(false);
+        chest.TopRightPlank = plank.GameObject;
+
+        chest.MovingCoinTemplate = new ObjectTemplate("Moving Coin", world =>
+        {
+            var go = new GameObject(world, "Moving Coin");
+            var rect = go.AddComponent<RectTransform>();
+            rect.SizeDelta = new Vector2(64f, 64f);
+            var image = go.AddComponent<Image>();
+            image.Sprite = SharedLook.CoinIcon;
+            image.RaycastTarget = false;
+            go.AddComponent<FlyingCoinController>();
+            return go;
+        });
+    }
+
+    private static void BuildSounds(RectTransform overlay, OpenChestSceneController chest)
+    {
+        chest.AudioSource = overlay.GameObject.AddComponent<AudioSource>();
+        chest.CollectibleSound = ChestAudio.Collectible();
+        chest.NewCharacterSound = ChestAudio.NewHero();
+        chest.NewLevelSound = ChestAudio.NewStage();
+        chest.CoinsGetSound = ChestAudio.CoinChime();
+        var voices = new AudioSource[CoinVoices];
+        for (var i = 0; i < voices.Length; i++)
+        {
+            var voice = new GameObject(overlay.World, "Coin Voice " + (i + 1));
+            voice.Transform.SetParent(overlay.Transform, false);
+            voices[i] = voice.AddComponent<AudioSource>();
+        }
+
+        chest.CoinAudioSources = voices;
+    }
+
+    private static Image Picture(Component parent, string name, Sprite? sprite, Vector2 position, Vector2 size)
+    {
+        var image = Ui.CreateImage(parent, name, sprite, position, size);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        return image;
+    }
+}

@@ -1,0 +1,54 @@
+using Tumbleburrow.Chests;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Selection;
+using Tumbleburrow.Tests.Run;
+
+namespace Tumbleburrow.Tests.Chests;
+
+public sealed class ChestButtonTests
+{
+    [Theory]
+    [InlineData(1, false, 0, false)]
+    [InlineData(3, true, 2, true)]
+    public void The_button_counts_its_chests_and_recounts_after_the_overlay(int chests, bool bubbleBefore, int left, bool shownAfter)
+    {
+        using var run = new RunWorld(prepareSave: save => save.NumberOfChests = chests,
+            beforeLoad: world => world.Resources.Register(Collectible.ResourceFolder, new Collectible { CollectibleId = "bell" }));
+        run.Host.AdvanceSeconds(1f);
+        run.Game.PerformGameOver();
+        run.Host.StepFrame();
+        run.Game.ContinueQuitButtonClicked(false);
+        run.Host.AdvanceSeconds(0.8f);
+        var button = (UiChestWrapperController)run.Game.UiChestWrapperController!;
+        Assert.True(button.IsShown);
+        Assert.Equal(bubbleBefore, button.NumberOfChestsBubble!.ActiveSelf);
+        if (bubbleBefore)
+        {
+            Assert.Equal(chests.ToString(), button.NumberOfChestsTextMesh!.Value);
+        }
+
+        // The button's tap opens the overlay over the paused run; one chest opened, then away.
+        run.Game.UiChestWrapperClicked();
+        run.Host.AdvanceSeconds(0.3f);
+        var overlay = run.World.FindObjectOfType<OpenChestSceneController>()!;
+        overlay.ContinueProcessClicked();
+        run.Host.AdvanceSeconds(1.6f);
+        overlay.ContinueProcessClicked();
+        run.Host.AdvanceSeconds(1.2f);
+        if (run.Game.OpenChestUiIsBeingShown)
+        {
+            run.Host.PressKey(KeyCode.Escape);
+        }
+
+        run.Host.AdvanceSeconds(0.6f);
+        Assert.False(run.Game.OpenChestUiIsBeingShown);
+        Assert.Equal(left, run.Save.NumberOfChests);
+        Assert.True(run.Game.GameOverPanel!.IsShowing());
+        Assert.Equal(shownAfter, button.IsShown);
+        Assert.Equal(shownAfter, button.NumberOfChestsBubble.ActiveSelf);
+        if (shownAfter)
+        {
+            Assert.Equal("2", button.NumberOfChestsTextMesh!.Value);
+        }
+    }
+}
