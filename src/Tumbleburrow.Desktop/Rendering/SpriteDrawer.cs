@@ -48,6 +48,11 @@ internal sealed class SpriteDrawer : IRendererDrawer
 
         var rotation = -transform.Rotation * DegreesToRadians;
         var color = ColorConversion.Premultiplied(renderer.Color);
+        if (color.PackedValue == 0)
+        {
+            // Wholly transparent, premultiplied: blending it changes no pixel.
+            return;
+        }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
 
         if (spriteRenderer.Size is not null && sprite.Border != System.Numerics.Vector4.Zero)
