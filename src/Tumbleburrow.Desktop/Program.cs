@@ -70,9 +70,12 @@ internal static class Program
             log.Warning($"No log file in {paths.DataDirectory}: {exception.Message}");
         }
 
+        StartupMarks.Mark(log, "log open");
+
         try
         {
             using var game = new TumbleburrowGame(options, log, paths);
+            StartupMarks.Mark(log, "window made");
             try
             {
                 var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;

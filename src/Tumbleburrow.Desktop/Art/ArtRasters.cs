@@ -3,8 +3,12 @@ namespace Tumbleburrow.Desktop;
 /// <summary>Rasters of the game's art at chosen sizes: from the disk cache (asked before any parse), else Skia.</summary>
 internal sealed class ArtRasters
 {
+    /// <summary>The side of the small raster that tells a flat picture (one colour everywhere) from any other.</summary>
+    public const int FlatProbeSize = 16;
+
     private readonly ArtSource _source;
     private readonly RasterDiskCache? _disk;
+    private readonly Dictionary<string, RasterImage?> _flat = new(StringComparer.Ordinal);
 
     public ArtRasters(ArtSource source, RasterDiskCache? disk)
     {
@@ -14,8 +18,11 @@ internal sealed class ArtRasters
 
     public int Rasterized { get; private set; }
 
-    /// <summary>The art at exactly this size, or null when the key names no usable SVG.</summary>
-    public RasterImage? Get(string artKey, int width, int height)
+    /// <summary>
+    /// The art at exactly this size, or null when the key names no usable SVG. With a <paramref name="buffer"/>
+    /// (at least width × height × 4 bytes) the pixels land in it and no array is made.
+    /// </summary>
+    public RasterImage? Get(string artKey, int width, int height, byte[]? buffer = null)
     {
         var entry = _source.Find(artKey);
         if (entry is null)
@@ -23,7 +30,7 @@ internal sealed class ArtRasters
             return null;
         }
 
-        var cached = _disk?.TryLoad(entry.ContentHash, width, height);
+        var cached = _disk?.TryLoad(entry.ContentHash, width, height, buffer);
         if (cached is not null)
         {
             return cached;
@@ -35,9 +42,26 @@ internal sealed class ArtRasters
             return null;
         }
 
-        var image = SvgRasterizer.Rasterize(picture, width, height);
+        var image = SvgRasterizer.Rasterize(picture, width, height, buffer);
         Rasterized++;
         _disk?.Store(entry.ContentHash, image);
         return image;
+    }
+
+    /// <summary>
+    /// A small raster of the art when the art is one flat colour everywhere (a dim or fade square): stretched
+    /// over any size it looks the same as a raster of that size. Null for any other art, and for missing art.
+    /// </summary>
+    public RasterImage? FlatOrNull(string artKey)
+    {
+        if (_flat.TryGetValue(artKey, out var known))
+        {
+            return known;
+        }
+
+        var probe = Get(artKey, FlatProbeSize, FlatProbeSize);
+        var flat = probe is not null && probe.IsUniform() ? probe : null;
+        _flat[artKey] = flat;
+        return flat;
     }
 }

@@ -6,14 +6,24 @@ namespace Tumbleburrow.Desktop;
 /// <summary>
 /// GPU textures of the game's art for the pixel size they are drawn at (bucketed by <see cref="RasterSize"/>).
 /// A size with no texture of its own is drawn from one of the same art up to twice as large when there is
-/// one (an animated scale then makes few rasters). Beyond <see cref="BudgetBytes"/> the least recently
-/// drawn textures are let go between frames. A key without art gets the placeholder.
+/// one (an animated scale then makes few rasters). Large art is rasterized at its exact drawn size the
+/// first time (a backdrop drawn at one size all along needs no bigger bucket), and flat art (one colour
+/// everywhere) is a small texture stretched. Beyond <see cref="BudgetBytes"/> the least recently drawn
+/// textures are let go between frames. Rasters pass through one reused buffer on their way to the GPU.
+/// A key without art gets the placeholder.
 /// </summary>
 internal sealed class ArtTextures : IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly ArtRasters _rasters;
     public const long BudgetBytes = 64L << 20;
+
+    /// <summary>Art drawn over at least this many pixels is large: exact size first, flat art checked.</summary>
+    public const int LargeArea = 192 * 1024;
+
+    /// <summary>Frames without a new texture after which the reused raster buffer is let go.</summary>
+    public const int ScratchIdleFrames = 600;
+
     private const float LargestShrink = 2f;
 
     private readonly Dictionary<Key, Entry> _textures = new();
@@ -21,6 +31,8 @@ internal sealed class ArtTextures : IDisposable
     private long _bytes;
     private long _frame;
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
+    private byte[]? _scratch;
+    private long _scratchUsed;
 
     public ArtTextures(GraphicsDevice device, ArtRasters rasters)
     {
@@ -44,18 +56,41 @@ internal sealed class ArtTextures : IDisposable
             return known.Texture;
         }
 
+        var width = RasterSize.Exact(pixelWidth);
+        var height = RasterSize.Exact(pixelHeight);
+        var exact = new Key(artKey, width, height);
+        if (_textures.TryGetValue(exact, out known))
+        {
+            known.LastUsed = _frame;
+            return known.Texture;
+        }
+
         if (_missing.Contains(artKey))
         {
             return Placeholder;
         }
 
-        if (LargerOf(key) is { } larger)
+        if (LargerOf(artKey, width, height) is { } larger)
         {
             larger.LastUsed = _frame;
             return larger.Texture;
         }
 
-        var image = _rasters.Get(artKey, key.Width, key.Height);
+        RasterImage? image;
+        if ((long)width * height >= LargeArea && _rasters.FlatOrNull(artKey) is { } flat)
+        {
+            image = flat;
+        }
+        else if ((long)width * height >= LargeArea && !HasAny(artKey))
+        {
+            key = exact;
+            image = _rasters.Get(artKey, width, height, Scratch(width * height * 4));
+        }
+        else
+        {
+            image = _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
+        }
+
         if (image is null)
         {
             _missing.Add(artKey);
@@ -63,9 +98,9 @@ internal sealed class ArtTextures : IDisposable
         }
 
         var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels, 0, image.Width * image.Height * 4);
-        _textures[key] = new Entry(texture, (long)image.Width * image.Height * 4) { LastUsed = _frame };
-        _bytes += (long)image.Width * image.Height * 4;
+        texture.SetData(image.Pixels, 0, image.ByteCount);
+        _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };
+        _bytes += image.ByteCount;
         return texture;
     }
 
@@ -73,6 +108,11 @@ internal sealed class ArtTextures : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
+        {
+            _scratch = null;
+        }
+
         if (_bytes <= BudgetBytes)
         {
             return;
@@ -102,15 +142,15 @@ internal sealed class ArtTextures : IDisposable
         }
     }
 
-    private Entry? LargerOf(Key key)
+    private Entry? LargerOf(string artKey, int width, int height)
     {
         Entry? best = null;
         var bestArea = long.MaxValue;
         foreach (var (other, entry) in _textures)
         {
-            if (other.ArtKey == key.ArtKey
-                && other.Width >= key.Width && other.Height >= key.Height
-                && other.Width <= key.Width * LargestShrink && other.Height <= key.Height * LargestShrink
+            if (other.ArtKey == artKey
+                && other.Width >= width && other.Height >= height
+                && other.Width <= width * LargestShrink && other.Height <= height * LargestShrink
                 && (long)other.Width * other.Height < bestArea)
             {
                 best = entry;
@@ -119,6 +159,31 @@ internal sealed class ArtTextures : IDisposable
         }
 
         return best;
+    }
+
+    private bool HasAny(string artKey)
+    {
+        foreach (var other in _textures.Keys)
+        {
+            if (other.ArtKey == artKey)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The reused buffer a raster is read or drawn into before its upload, grown to <paramref name="bytes"/>.</summary>
+    private byte[] Scratch(int bytes)
+    {
+        _scratchUsed = _frame;
+        if (_scratch is null || _scratch.Length < bytes)
+        {
+            _scratch = new byte[bytes];
+        }
+
+        return _scratch;
     }
 
     public void Dispose()

@@ -23,11 +23,12 @@ internal sealed class RasterDiskCache
 
     public int Misses { get; private set; }
 
-    public RasterImage? TryLoad(string contentHash, int width, int height)
+    /// <summary>The cached raster, read into <paramref name="buffer"/> when one is given (at least width × height × 4 bytes).</summary>
+    public RasterImage? TryLoad(string contentHash, int width, int height, byte[]? buffer = null)
     {
         var path = PathFor(contentHash, width, height);
-        var bytes = CacheFile.TryRead(path);
-        if (bytes is not null && bytes.Length == width * height * 4)
+        var bytes = buffer is null ? CacheFile.TryRead(path) : CacheFile.TryReadInto(path, buffer, width * height * 4);
+        if (bytes is not null && (buffer is not null || bytes.Length == width * height * 4))
         {
             Hits++;
             return new RasterImage(width, height, bytes);
@@ -52,7 +53,7 @@ internal sealed class RasterDiskCache
                 _folderMade = true;
             }
 
-            CacheFile.Write(PathFor(contentHash, image.Width, image.Height), image.Pixels);
+            CacheFile.Write(PathFor(contentHash, image.Width, image.Height), image.Pixels.AsSpan(0, image.ByteCount));
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -1,7 +1,19 @@
 namespace Tumbleburrow.Desktop;
 
-/// <summary>A rasterized picture: premultiplied RGBA bytes, rows top to bottom.</summary>
+/// <summary>
+/// A rasterized picture: premultiplied RGBA bytes, rows top to bottom. <see cref="Pixels"/> may be a reused
+/// buffer longer than the picture; only its first <see cref="ByteCount"/> bytes belong to it.
+/// </summary>
 internal sealed record RasterImage(int Width, int Height, byte[] Pixels)
 {
+    public int ByteCount => Width * Height * 4;
+
     public byte AlphaAt(int x, int y) => Pixels[((y * Width) + x) * 4 + 3];
+
+    /// <summary>True when every pixel is the same (a flat square): drawn stretched, a tiny copy looks the same.</summary>
+    public bool IsUniform()
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(Pixels.AsSpan(0, ByteCount));
+        return pixels.Length > 0 && !pixels.ContainsAnyExcept(pixels[0]);
+    }
 }

@@ -25,4 +25,8 @@ internal static class RasterSize
         var exponent = Math.Ceiling(Math.Log(pixels) / Math.Log(Step) - 1e-9);
         return Math.Clamp((int)Math.Ceiling(Math.Pow(Step, exponent) - 1e-6), Smallest, Largest);
     }
+
+    /// <summary>The drawn size rounded up to whole pixels, within the same limits.</summary>
+    public static int Exact(float pixels) =>
+        float.IsNaN(pixels) ? Smallest : (int)Math.Clamp(MathF.Ceiling(pixels - 1e-3f), Smallest, Largest);
 }

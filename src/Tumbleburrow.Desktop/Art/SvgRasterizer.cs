@@ -15,11 +15,31 @@ internal static class SvgRasterizer
         return picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0 ? null : picture;
     }
 
-    /// <summary>The picture stretched to fill exactly <paramref name="width"/>×<paramref name="height"/> pixels.</summary>
-    public static RasterImage Rasterize(SKPicture picture, int width, int height)
+    /// <summary>
+    /// The picture stretched to fill exactly <paramref name="width"/>×<paramref name="height"/> pixels, drawn
+    /// straight into <paramref name="buffer"/> when one is given (at least width × height × 4 bytes).
+    /// </summary>
+    public static RasterImage Rasterize(SKPicture picture, int width, int height, byte[]? buffer = null)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
+        var pixels = buffer ?? new byte[info.BytesSize];
+        var pinned = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var bitmap = new SKBitmap();
+            bitmap.InstallPixels(info, pinned.AddrOfPinnedObject(), info.RowBytes);
+            Draw(picture, bitmap, width, height);
+        }
+        finally
+        {
+            pinned.Free();
+        }
+
+        return new RasterImage(width, height, pixels);
+    }
+
+    private static void Draw(SKPicture picture, SKBitmap bitmap, int width, int height)
+    {
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -30,7 +50,5 @@ internal static class SvgRasterizer
             canvas.DrawPicture(picture, paint);
             canvas.Flush();
         }
-
-        return new RasterImage(width, height, bitmap.Bytes);
     }
 }

@@ -39,4 +39,32 @@ internal static class CacheFile
             return null;
         }
     }
+
+    /// <summary>
+    /// Reads a file of exactly <paramref name="length"/> bytes into <paramref name="buffer"/> (no new array);
+    /// null when it is absent, unreadable or of another length.
+    /// </summary>
+    public static byte[]? TryReadInto(string path, byte[] buffer, int length)
+    {
+        try
+        {
+            if (!File.Exists(path))
+            {
+                return null;
+            }
+
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            if (stream.Length != length)
+            {
+                return null;
+            }
+
+            stream.ReadExactly(buffer, 0, length);
+            return buffer;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
 }

@@ -18,6 +18,11 @@ internal sealed partial class TumbleburrowGame
     protected override void Update(GameTime gameTime)
     {
         Pace();
+        if (_framesDrawn == 0)
+        {
+            StartupMarks.Mark(_log, "update before the first frame");
+        }
+
         _frameWatch.Restart();
         if (_frameOpen)
         {
@@ -67,6 +72,7 @@ internal sealed partial class TumbleburrowGame
         if (_framesDrawn == 1)
         {
             _runWatch.Start();
+            StartupMarks.Mark(_log, "first frame drawn");
         }
 
         var walkPictureDue = _walk is not null && _walk.CountFrame();
@@ -78,6 +84,11 @@ internal sealed partial class TumbleburrowGame
         _world.EndFrame();
         _frameOpen = false;
         base.Draw(gameTime);
+        if (_framesDrawn == 1)
+        {
+            StartupMarks.Finish(_log, "first frame presented");
+        }
+
         _frameMillisecondsTotal += _frameWatch.Elapsed.TotalMilliseconds;
 
         if (walkPictureDue)

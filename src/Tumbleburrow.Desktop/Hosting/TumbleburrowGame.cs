@@ -90,6 +90,7 @@ internal sealed partial class TumbleburrowGame : Game
 
     protected override void Initialize()
     {
+        StartupMarks.Mark(_log, "graphics device made");
         _paths.EnsureCreated();
         _platform = new DesktopPlatformServices(_paths, _log);
         _sounds = new ClipStore(Path.Combine(_paths.CacheDirectory, "sound"), SoundRecipe, _log);
@@ -113,7 +114,9 @@ internal sealed partial class TumbleburrowGame : Game
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {Tumbleburrow.Persistence.PlayerPrefsController.GetLanguage()}.");
         WarnWhenHeadless();
+        StartupMarks.Mark(_log, "world made");
         base.Initialize(); // loads the content, which the world's services need
+        StartupMarks.Mark(_log, "content loaded");
 
         if (_options.IsWalk)
         {
@@ -132,6 +135,8 @@ internal sealed partial class TumbleburrowGame : Game
 
             _world.Scenes.LoadScene(first);
         }
+
+        StartupMarks.Mark(_log, "first scene asked for");
     }
 
     protected override void LoadContent()

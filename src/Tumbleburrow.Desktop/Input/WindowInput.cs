@@ -58,7 +58,7 @@ internal sealed class WindowInput
     {
         if (KeyMap.ToTextCharacter(character) is { } typed)
         {
-            _input.ReportText(typed.ToString());
+            _input.ReportText(typed);
         }
     }
 

@@ -39,8 +39,20 @@ internal sealed class SpriteDrawer : IRendererDrawer
         // Flipping mirrors the picture about the object's position, so the pivot mirrors too.
         var pivot = new Vector2(flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X, flipY ? 1f - sprite.Pivot.Y : sprite.Pivot.Y);
         var anchor = context.WorldToWindow(transform.Position);
+        if (IsOffScreen(anchor, pivot, pixelWidth, pixelHeight, context.Letterbox))
+        {
+            // Every batch is clipped to the virtual screen: a sprite wholly outside it draws nothing, so it
+            // costs no texture either (a backdrop tile waiting above the view is made when it scrolls in).
+            return;
+        }
+
         var rotation = -transform.Rotation * DegreesToRadians;
         var color = ColorConversion.Premultiplied(renderer.Color);
+        if (color.PackedValue == 0)
+        {
+            // Wholly transparent, premultiplied: blending it changes no pixel.
+            return;
+        }
         var effects = (flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (flipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
 
         if (spriteRenderer.Size is not null && sprite.Border != System.Numerics.Vector4.Zero)
@@ -54,6 +66,16 @@ internal sealed class SpriteDrawer : IRendererDrawer
         var origin = new XnaVector2(pivot.X * texture.Width, (1f - pivot.Y) * texture.Height);
         var textureScale = new XnaVector2(pixelWidth / texture.Width, pixelHeight / texture.Height);
         context.Batch.Draw(texture, new XnaVector2(anchor.X, anchor.Y), null, color, rotation, origin, textureScale, effects, 0f);
+    }
+
+    /// <summary>True when no rotation about the anchor can bring any of the sprite's rectangle into <paramref name="screen"/>.</summary>
+    internal static bool IsOffScreen(Vector2 anchor, Vector2 pivot, float width, float height, Rectangle screen)
+    {
+        var reachX = MathF.Max(pivot.X, 1f - pivot.X) * width;
+        var reachY = MathF.Max(pivot.Y, 1f - pivot.Y) * height;
+        var reach = MathF.Sqrt(reachX * reachX + reachY * reachY) + 1f;
+        return anchor.X + reach < screen.Left || anchor.X - reach > screen.Right
+            || anchor.Y + reach < screen.Top || anchor.Y - reach > screen.Bottom;
     }
 
     /// <summary>Nine-slice drawing shared with the UI: <paramref name="referenceToPixels"/> turns the sprite's own units (and its border) into window pixels.</summary>

@@ -33,6 +33,13 @@ internal sealed class UiImageDrawer : IDisposable
         var center = Letterbox.ScreenToWindow(new System.Numerics.Vector3(rect.Center, 0f), context.Letterbox);
         var rotation = -image.ScreenRotation * DegreesToRadians;
         var color = ColorConversion.Premultiplied(image.DrawColor);
+        if (color.PackedValue == 0)
+        {
+            // Premultiplied and wholly transparent (a fade layer at rest): blending it changes no pixel, and
+            // under a software renderer a full-screen quad is not free.
+            return;
+        }
+
         var size = new Vector2(rect.Width, rect.Height);
 
         if (image.Type == ImageType.Sliced && sprite is not null && sprite.Border != System.Numerics.Vector4.Zero)

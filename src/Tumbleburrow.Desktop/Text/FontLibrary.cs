@@ -15,6 +15,12 @@ internal sealed class FontLibrary : IDisposable
     private const string RegularResource = "Fonts.OpenSans-Regular.ttf";
     private const string BoldResource = "Fonts.OpenSans-Bold.ttf";
 
+    /// <summary>
+    /// Glyph atlases start small (a 1024² one is 4 MiB per face before a letter is drawn); a full atlas gets
+    /// a second one beside it, so large sizes still fit.
+    /// </summary>
+    public const int AtlasSize = 512;
+
     private readonly FontSystem _regular;
     private readonly FontSystem _bold;
     private readonly float _regularLineRatio;
@@ -45,7 +51,7 @@ internal sealed class FontLibrary : IDisposable
     private static FontSystem Create(string resource, Func<IReadOnlyList<string>> fallbacks, Logger log)
     {
         var lazy = new LazyFallbackFonts(resource, fallbacks, new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()), log);
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontLoader = new FallbackFontLoader(lazy) });
+        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontLoader = new FallbackFontLoader(lazy), TextureWidth = AtlasSize, TextureHeight = AtlasSize });
         system.AddFont(Embedded(resource));
         system.AddFont(FallbackFontLoader.Marker);
         return system;

@@ -22,6 +22,7 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _tappedKeys = new();
     private readonly StringBuilder _reportedText = new();
     private readonly List<int> _scratch = new();
+    private static readonly string?[] OneCharacterTexts = new string?[128];
 
     /// <summary>When false, only the first finger is reported (as on a phone with multi-touch off).</summary>
     public bool MultiTouchEnabled { get; set; } = true;
@@ -99,6 +100,9 @@ public sealed class InputState
 
     public void ReportText(string text) => _reportedText.Append(text);
 
+    /// <summary>One typed character, without a string of its own.</summary>
+    public void ReportText(char character) => _reportedText.Append(character);
+
     /// <summary>Turns the reported raw state into this frame's touches and key edges.</summary>
     internal void BeginFrame()
     {
@@ -142,10 +146,18 @@ public sealed class InputState
             _touches.RemoveRange(1, _touches.Count - 1);
         }
 
+        // Copied by hand: UnionWith walks its argument through the interface, a boxed enumerator a frame while a key is held.
         _previousKeys.Clear();
-        _previousKeys.UnionWith(_keys);
+        foreach (var key in _keys)
+        {
+            _previousKeys.Add(key);
+        }
+
         _keys.Clear();
-        _keys.UnionWith(_reportedKeys);
+        foreach (var key in _reportedKeys)
+        {
+            _keys.Add(key);
+        }
         _pressedThisFrame.Clear();
         foreach (var key in _tappedKeys)
         {
@@ -167,7 +179,13 @@ public sealed class InputState
         }
 
         Gamepad.BeginFrame();
-        InputString = _reportedText.Length == 0 ? string.Empty : _reportedText.ToString();
+        InputString = _reportedText.Length switch
+        {
+            0 => string.Empty,
+            // A single key (a space pressed to jump) is the common case: its text is made once.
+            1 when _reportedText[0] < OneCharacterTexts.Length => OneCharacterTexts[_reportedText[0]] ??= _reportedText.ToString(),
+            _ => _reportedText.ToString(),
+        };
         _reportedText.Clear();
     }
 }

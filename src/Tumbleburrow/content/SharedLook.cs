@@ -222,6 +222,8 @@ public static class SharedLook
         particles.RateOverTime = 0f;
         particles.StartColor = Gold;
         particles.SizeOverLifetime = new LinearRamp(1f, 0.2f);
+        // Quick taps overlap a few bursts: room for eight of them, not the default thousand.
+        particles.MaxParticles = 64;
         if (spray)
         {
             particles.Shape = ParticleShape.Circle;

@@ -23,6 +23,11 @@ public sealed class ArtPipelineTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "art", "shapes"));
         File.WriteAllText(Path.Combine(_root, "art", "shapes", "half.svg"), HalfRed);
         File.WriteAllText(Path.Combine(_root, "art", "broken.svg"), "this is not svg");
+        File.WriteAllText(Path.Combine(_root, "art", "shapes", "flat.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" width="64" height="64">
+              <rect x="0" y="0" width="64" height="64" fill="#1E140E"/>
+            </svg>
+            """);
         File.WriteAllText(Path.Combine(_root, "outside.svg"), HalfRed);
     }
 
@@ -37,6 +42,32 @@ public sealed class ArtPipelineTests : IDisposable
         Assert.Equal(255, image.AlphaAt(5, 20));
         Assert.Equal(0, image.AlphaAt(35, 20));
         Assert.Equal(255, image.Pixels[(20 * 40 + 5) * 4]); // red
+    }
+
+    [Theory]
+    [InlineData("shapes/flat", true)]
+    [InlineData("shapes/half", false)]
+    [InlineData("shapes/none", false)]
+    public void OnlyFlatArtIsGivenAsASmallRaster(string key, bool flat)
+    {
+        var image = Rasters().FlatOrNull(key);
+
+        Assert.Equal(flat, image is not null);
+    }
+
+    [Fact]
+    public void ARasterInALongerReusedBufferIsCachedAtItsOwnLength()
+    {
+        var buffer = new byte[64 * 32 * 4 + 100];
+        var drawn = Rasters().Get("shapes/half", 64, 32, buffer)!;
+        Assert.Same(buffer, drawn.Pixels);
+
+        var reread = new byte[buffer.Length];
+        var cached = Rasters().Get("shapes/half", 64, 32, reread)!;
+
+        Assert.Same(reread, cached.Pixels);
+        Assert.Equal(buffer.AsSpan(0, drawn.ByteCount).ToArray(), reread.AsSpan(0, cached.ByteCount).ToArray());
+        Assert.Equal(64 * 32 * 4, new FileInfo(Directory.GetFiles(Path.Combine(_root, "cache"), "*.rgba").Single()).Length);
     }
 
     [Theory]

@@ -79,4 +79,29 @@ public sealed class InputStateTests : IDisposable
         Assert.False(Input.BackKeyDown);
         Assert.True(Input.GetKeyUp(KeyCode.Escape));
     }
+
+    [Fact]
+    public void Held_keys_and_a_typed_key_each_frame_allocate_nothing_once_warm()
+    {
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                // A held arrow, and a space tapped (a jump) with the text it types, every frame.
+                Input.ReportKey(KeyCode.LeftArrow, true);
+                Input.ReportKeyTap(KeyCode.Space);
+                Input.ReportText(' ');
+                _host.StepFrame();
+            }
+        }
+
+        Frames(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        Assert.Equal(" ", Input.InputString);
+        Assert.True(Input.GetKey(KeyCode.LeftArrow));
+        Assert.True(perFrame < 1.0, $"{perFrame:F1} bytes allocated per frame");
+    }
 }

@@ -15,6 +15,7 @@ public static class RunParticles
         particles.StartSize = new ParticleRange(0.08f, 0.18f);
         particles.GravityModifier = 0.5f;
         particles.Bursts.Add(new ParticleBurst(0f, 10));
+        FitToBursts(particles);
     }
 
     public static void PickUpSparkles(ParticleSystem particles, Color color, int count)
@@ -27,6 +28,7 @@ public static class RunParticles
         particles.StartSize = new ParticleRange(0.12f, 0.26f);
         particles.SizeOverLifetime = new LinearRamp(1f, 0.1f);
         particles.Bursts.Add(new ParticleBurst(0f, count));
+        FitToBursts(particles);
     }
 
     public static void Heal(ParticleSystem particles)
@@ -39,6 +41,7 @@ public static class RunParticles
         particles.StartSize = new ParticleRange(0.15f, 0.3f);
         particles.GravityModifier = -0.2f;
         particles.Bursts.Add(new ParticleBurst(0f, 8));
+        FitToBursts(particles);
     }
 
     public static void Confetti(ParticleSystem particles, float angle)
@@ -55,6 +58,21 @@ public static class RunParticles
         particles.SimulationSpace = ParticleSimulationSpace.World;
         particles.MaxParticles = 80;
         particles.Bursts.Add(new ParticleBurst(0f, 40));
+    }
+
+    /// <summary>
+    /// The buffer holds two plays' bursts (a replay may start while the last one's particles still fly), not
+    /// the default thousand: each system's buffer is made on its first play, and most of it would never be used.
+    /// </summary>
+    private static void FitToBursts(ParticleSystem particles)
+    {
+        var burst = 0;
+        foreach (var b in particles.Bursts)
+        {
+            burst += b.Count;
+        }
+
+        particles.MaxParticles = Math.Max(1, 2 * burst);
     }
 
     private static void OneShot(ParticleSystem particles, Sprite sprite, Color color, string sortingLayer, float duration)

@@ -1,0 +1,55 @@
+using Microsoft.Xna.Framework;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Tumbleburrow.Desktop.Tests;
+
+/// <summary>The shortcuts that draw less without changing the picture: off-screen sprites, flat art, exact sizes.</summary>
+public sealed class RasterShortcutTests
+{
+    private static readonly Rectangle Screen = new(100, 0, 540, 960);
+
+    [Theory]
+    [InlineData(370f, 480f, 0.5f, 0.5f, 100f, 100f, false)] // in the middle
+    [InlineData(60f, 480f, 0.5f, 0.5f, 100f, 100f, false)] // anchor in the bar, half of it on screen
+    [InlineData(20f, 480f, 0.5f, 0.5f, 100f, 100f, true)] // wholly in the left bar, whichever way it turns
+    [InlineData(370f, -80f, 0.5f, 0.5f, 100f, 100f, true)] // above the view, whichever way it turns
+    [InlineData(370f, -80f, 0.5f, 1f, 100f, 100f, false)] // pivot at its top: it hangs down into the view
+    [InlineData(370f, 1000f, 0.5f, 0f, 100f, 100f, false)] // pivot at its bottom just below the view: it reaches up into it
+    [InlineData(370f, 1200f, 0.5f, 0f, 100f, 100f, true)] // far below, even turned
+    [InlineData(370f, -700f, 0.5f, 8f / 14f, 780f, 1386f, false)] // a backdrop tile whose lower part is in view
+    [InlineData(370f, -1400f, 0.5f, 8f / 14f, 780f, 1386f, true)] // the next tile up, waiting
+    public void OffScreenIsOnlyWhatNoTurnCanBringIntoView(float x, float y, float pivotX, float pivotY, float width, float height, bool expected)
+    {
+        Assert.Equal(expected, SpriteDrawer.IsOffScreen(new Vector2(x, y), new Vector2(pivotX, pivotY), width, height, Screen));
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 255, 255, 255, 255, 255, 255, 255, 255 }, true)]
+    [InlineData(new byte[] { 30, 20, 14, 255, 30, 20, 14, 255 }, true)]
+    [InlineData(new byte[] { 30, 20, 14, 255, 30, 20, 14, 254 }, false)] // one corner's antialiasing
+    [InlineData(new byte[] { 0, 0, 0, 0, 255, 255, 255, 255 }, false)]
+    public void FlatIsEveryPixelTheSame(byte[] pixels, bool expected)
+    {
+        Assert.Equal(expected, new RasterImage(2, 1, pixels).IsUniform());
+    }
+
+    [Fact]
+    public void FlatLooksOnlyAtThePictureInALongerBuffer()
+    {
+        var buffer = new byte[16];
+        Array.Fill(buffer, (byte)200, 0, 8);
+
+        Assert.True(new RasterImage(2, 1, buffer).IsUniform());
+    }
+
+    [Theory]
+    [InlineData(779.4f, 780)]
+    [InlineData(780f, 780)]
+    [InlineData(780.0001f, 780)] // a float's noise does not add a column
+    [InlineData(1f, 2)]
+    [InlineData(99999f, 4096)]
+    public void ExactSizeRoundsUpToWholePixels(float pixels, int expected)
+    {
+        Assert.Equal(expected, RasterSize.Exact(pixels));
+    }
+}
