@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Graphics;
 using Tumbleburrow.Content;
 using Tumbleburrow.Engine;
@@ -82,6 +83,9 @@ internal static class Program
                 return BadCommandLine(exception, scenes);
             }
 
+            // A termination request (a session ending, a process manager) quits like a window close, so the
+            // exit figures are logged and everything handed off is drained; the runtime's own handling would cut it short.
+            using var terminate = ListenForTermination(game);
             game.Run();
             return game.ExitCode;
         }
@@ -135,6 +139,22 @@ internal static class Program
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // Standard error has said it already.
+        }
+    }
+
+    private static PosixSignalRegistration? ListenForTermination(TumbleburrowGame game)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                game.RequestQuit();
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 }

@@ -1,6 +1,6 @@
 namespace Tumbleburrow.Desktop;
 
-/// <summary>Rasters of the game's art at chosen sizes: from memory, else the disk cache, else Skia.</summary>
+/// <summary>Rasters of the game's art at chosen sizes: from the disk cache (asked before any parse), else Skia.</summary>
 internal sealed class ArtRasters
 {
     private readonly ArtSource _source;
@@ -29,7 +29,13 @@ internal sealed class ArtRasters
             return cached;
         }
 
-        var image = SvgRasterizer.Rasterize(entry.Picture, width, height);
+        var picture = _source.PictureOf(entry);
+        if (picture is null)
+        {
+            return null;
+        }
+
+        var image = SvgRasterizer.Rasterize(picture, width, height);
         Rasterized++;
         _disk?.Store(entry.ContentHash, image);
         return image;

@@ -1,12 +1,12 @@
-using System.Security.Cryptography;
 using SkiaSharp;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// The game's SVG files by art key ("check/coin" is content/art/check/coin.svg), read and parsed once.
-/// A key without a readable SVG logs one error and is remembered as missing.
+/// The game's SVG files by art key ("check/coin" is content/art/check/coin.svg). A file is read and hashed
+/// once; it is parsed only when a raster of it is not in the disk cache, so a warm start parses nothing.
+/// A key without a readable, drawable SVG logs one error and is remembered as missing.
 /// </summary>
 internal sealed class ArtSource
 {
@@ -22,7 +22,7 @@ internal sealed class ArtSource
 
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content", "art");
 
-    /// <summary>The parsed art and a hash of its text, or null when the key names no usable SVG.</summary>
+    /// <summary>The art's hash (names its cached rasters) and its text, or null when the key names no readable SVG.</summary>
     public Entry? Find(string artKey)
     {
         if (_entries.TryGetValue(artKey, out var known))
@@ -33,6 +33,37 @@ internal sealed class ArtSource
         var entry = Load(artKey);
         _entries[artKey] = entry;
         return entry;
+    }
+
+    /// <summary>The parsed picture of an entry, or null (logged once, and the key forgotten) when it is not a drawable SVG.</summary>
+    public SKPicture? PictureOf(Entry entry)
+    {
+        if (entry.Picture is { } parsed)
+        {
+            return parsed;
+        }
+
+        SKPicture? picture = null;
+        try
+        {
+            picture = SvgRasterizer.Parse(entry.Text);
+        }
+        catch (System.Xml.XmlException exception)
+        {
+            _log.Error($"Art \"{entry.ArtKey}\" could not be read: {exception.Message}; a placeholder is drawn.");
+            _entries[entry.ArtKey] = null;
+            return null;
+        }
+
+        if (picture is null)
+        {
+            _log.Error($"Art \"{entry.ArtKey}\" is not a drawable SVG; a placeholder is drawn.");
+            _entries[entry.ArtKey] = null;
+            return null;
+        }
+
+        entry.Picture = picture;
+        return picture;
     }
 
     private Entry? Load(string artKey)
@@ -47,17 +78,9 @@ internal sealed class ArtSource
         try
         {
             var bytes = File.ReadAllBytes(path);
-            var picture = SvgRasterizer.Parse(bytes);
-            if (picture is null)
-            {
-                _log.Error($"Art \"{artKey}\" ({path}) is not a drawable SVG; a placeholder is drawn.");
-                return null;
-            }
-
-            var hash = Convert.ToHexString(SHA256.HashData(bytes), 0, 12).ToLowerInvariant();
-            return new Entry(artKey, hash, picture);
+            return new Entry(artKey, ContentHash.Of(bytes), bytes);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or System.Xml.XmlException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             _log.Error($"Art \"{artKey}\" ({path}) could not be read: {exception.Message}; a placeholder is drawn.");
             return null;
@@ -72,6 +95,15 @@ internal sealed class ArtSource
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>One art file: its key, the hash of its text (names its cached rasters) and the parsed picture.</summary>
-    internal sealed record Entry(string ArtKey, string ContentHash, SKPicture Picture);
+    /// <summary>One art file: its key, the hash of its text (names its cached rasters), the text, and the picture once parsed.</summary>
+    internal sealed class Entry(string artKey, string contentHash, byte[] text)
+    {
+        public string ArtKey { get; } = artKey;
+
+        public string ContentHash { get; } = contentHash;
+
+        public byte[] Text { get; } = text;
+
+        public SKPicture? Picture { get; set; }
+    }
 }

@@ -11,6 +11,7 @@ internal sealed class RasterDiskCache
     private readonly string _folder;
     private readonly Logger _log;
     private bool _writeFailed;
+    private bool _folderMade;
 
     public RasterDiskCache(string folder, Logger log)
     {
@@ -25,21 +26,11 @@ internal sealed class RasterDiskCache
     public RasterImage? TryLoad(string contentHash, int width, int height)
     {
         var path = PathFor(contentHash, width, height);
-        try
+        var bytes = CacheFile.TryRead(path);
+        if (bytes is not null && bytes.Length == width * height * 4)
         {
-            if (File.Exists(path))
-            {
-                var bytes = File.ReadAllBytes(path);
-                if (bytes.Length == width * height * 4)
-                {
-                    Hits++;
-                    return new RasterImage(width, height, bytes);
-                }
-            }
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            _log.Debug($"Cached raster {path} unreadable: {exception.Message}");
+            Hits++;
+            return new RasterImage(width, height, bytes);
         }
 
         Misses++;
@@ -55,8 +46,13 @@ internal sealed class RasterDiskCache
 
         try
         {
-            Directory.CreateDirectory(_folder);
-            AtomicFile.WriteAllBytes(PathFor(contentHash, image.Width, image.Height), image.Pixels);
+            if (!_folderMade)
+            {
+                Directory.CreateDirectory(_folder);
+                _folderMade = true;
+            }
+
+            CacheFile.Write(PathFor(contentHash, image.Width, image.Height), image.Pixels);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -1,18 +1,29 @@
 using Microsoft.Xna.Framework.Audio;
-using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop;
 
-/// <summary>One play of a clip on the device; a stopped voice has given its instance back.</summary>
-internal sealed class MonoGameVoice : IAudioVoice
+/// <summary>
+/// One play of a clip on the device; a stopped voice has given its instance back. A voice whose sound is
+/// still being made (or read) waits, counted as playing, and starts where it stands once the output hands
+/// it its instance: paused if it was paused meanwhile, at its latest volume.
+/// </summary>
+internal sealed class MonoGameVoice : Tumbleburrow.Engine.IAudioVoice
 {
     private SoundEffectInstance? _instance;
     private float _volume;
+    private bool _pending;
+    private bool _paused;
 
     public MonoGameVoice(SoundEffectInstance instance)
     {
         _instance = instance;
         _volume = instance.Volume;
+    }
+
+    private MonoGameVoice(float volume)
+    {
+        _volume = volume;
+        _pending = true;
     }
 
     public float Volume
@@ -28,10 +39,16 @@ internal sealed class MonoGameVoice : IAudioVoice
         }
     }
 
-    public bool IsPlaying => _instance is not null && _instance.State == SoundState.Playing;
+    public bool IsPlaying => _pending ? !_paused : _instance is not null && _instance.State == SoundState.Playing;
+
+    internal bool IsPending => _pending;
+
+    /// <summary>A voice that starts later, when its sound is ready.</summary>
+    public static MonoGameVoice Waiting(float volume) => new(Math.Clamp(volume, 0f, 1f));
 
     public void Pause()
     {
+        _paused = true;
         if (_instance?.State == SoundState.Playing)
         {
             _instance.Pause();
@@ -40,6 +57,7 @@ internal sealed class MonoGameVoice : IAudioVoice
 
     public void Resume()
     {
+        _paused = false;
         if (_instance?.State == SoundState.Paused)
         {
             _instance.Resume();
@@ -48,6 +66,7 @@ internal sealed class MonoGameVoice : IAudioVoice
 
     public void Stop()
     {
+        _pending = false;
         var instance = _instance;
         _instance = null;
         if (instance is not null)
@@ -57,9 +76,33 @@ internal sealed class MonoGameVoice : IAudioVoice
         }
     }
 
+    /// <summary>Starts a waiting voice with its instance (or gives the instance back if the voice was stopped meanwhile).</summary>
+    internal void Begin(SoundEffectInstance instance)
+    {
+        if (!_pending)
+        {
+            instance.Dispose();
+            return;
+        }
+
+        _pending = false;
+        _instance = instance;
+        instance.Volume = _volume;
+        instance.Play();
+        if (_paused)
+        {
+            instance.Pause();
+        }
+    }
+
     /// <summary>Disposes the instance when it has played out; true when this voice is done.</summary>
     internal bool ReleaseIfFinished()
     {
+        if (_pending)
+        {
+            return false;
+        }
+
         if (_instance is null)
         {
             return true;

@@ -3,22 +3,23 @@ using Tumbleburrow.Engine;
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// Synthesizes the game's clips at start-up, off the main thread, so the first play of a music loop
-/// (about a second of synthesis) never stalls a frame. Making samples touches nothing of the world.
+/// Readies the game's clips at start-up, off the main thread and in the order given: the first scene's music
+/// first, so a first play rarely waits. Effects stay in memory (small and played at any moment); music only
+/// goes to the disk cache, to be read when its scene plays it.
 /// </summary>
 internal static class SoundWarmUp
 {
-    public static Task Start(IEnumerable<AudioClip> clips, Logger log)
+    public static Task Start(ClipStore store, IReadOnlyList<AudioClip> effects, IReadOnlyList<AudioClip> music, Logger log)
     {
-        var list = clips.ToArray();
         return Task.Run(() =>
         {
             var started = System.Diagnostics.Stopwatch.StartNew();
-            foreach (var clip in list)
+            var keep = new HashSet<AudioClip>(effects);
+            foreach (var clip in music.Take(1).Concat(effects).Concat(music.Skip(1)))
             {
                 try
                 {
-                    clip.GetSamples();
+                    store.Prepare(clip, keep.Contains(clip));
                 }
                 catch (Exception exception)
                 {
@@ -26,7 +27,7 @@ internal static class SoundWarmUp
                 }
             }
 
-            log.Debug($"{list.Length} clips synthesized in {started.Elapsed.TotalSeconds:F2} s.");
+            log.Debug($"Sound ready in {started.Elapsed.TotalSeconds:F2} s ({store.Synthesized} clips synthesized, the rest read from the cache).");
         });
     }
 }

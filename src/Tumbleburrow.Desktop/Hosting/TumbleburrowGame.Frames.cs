@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Vector2 = System.Numerics.Vector2;
@@ -8,8 +9,15 @@ internal sealed partial class TumbleburrowGame
 {
     private const float WalkFrameSeconds = 1f / 60f;
 
+    // Set from a signal handler's thread; the next update quits on the main thread.
+    private volatile bool _quitFromOutside;
+
+    /// <summary>Quits at the next update, as a window close does; safe to call from any thread.</summary>
+    public void RequestQuit() => _quitFromOutside = true;
+
     protected override void Update(GameTime gameTime)
     {
+        Pace();
         _frameWatch.Restart();
         if (_frameOpen)
         {
@@ -18,7 +26,7 @@ internal sealed partial class TumbleburrowGame
             _frameOpen = false;
         }
 
-        if (_platform.QuitRequested)
+        if (_platform.QuitRequested || _quitFromOutside)
         {
             Exit();
             return;
@@ -47,6 +55,7 @@ internal sealed partial class TumbleburrowGame
         var parameters = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
         GraphicsDevice.Clear(Color.Black);
+        _art.BeginFrame();
         _renderer.Draw(_world, _draw, _letterbox);
 
         if (_platform.HasPendingCapture)
@@ -78,6 +87,31 @@ internal sealed partial class TumbleburrowGame
         else if (_options.Frames is { } limit && _framesDrawn >= limit && _walk is null)
         {
             Finish();
+        }
+    }
+
+    /// <summary>Nothing is drawn (nor presented) while the window is minimised or hidden; the frame ends at the next update.</summary>
+    protected override bool BeginDraw() => !(_windowState?.IsHidden(Window.Handle) ?? false) && base.BeginDraw();
+
+    /// <summary>Waits out the rest of the display's period when the last frame came sooner (no vsync); never in the automated walk.</summary>
+    private void Pace()
+    {
+        if (_walk is not null)
+        {
+            return;
+        }
+
+        if (_pacer is null)
+        {
+            var hertz = _windowState?.RefreshRate(Window.Handle) ?? 0;
+            _pacer = new FramePacer(hertz > 0 ? hertz : FramePacer.FallbackHertz);
+            _log.Info($"Frames paced at {1 / _pacer.PeriodSeconds:0.#} Hz{(hertz > 0 ? "" : " (the display's rate is unknown)")}.");
+        }
+
+        var wait = _pacer.Delay(Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency);
+        if (wait > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(wait));
         }
     }
 

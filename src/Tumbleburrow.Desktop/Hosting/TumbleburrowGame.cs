@@ -26,6 +26,7 @@ internal sealed partial class TumbleburrowGame : Game
     private World _world = null!;
     private DesktopPlatformServices _platform = null!;
     private MonoGameAudioOutput _audio = null!;
+    private ClipStore _sounds = null!;
     private WindowInput _input = null!;
     private SpriteBatch _batch = null!;
     private ArtTextures _art = null!;
@@ -35,6 +36,8 @@ internal sealed partial class TumbleburrowGame : Game
     private DrawContext _draw = null!;
     private WorldRenderer _renderer = null!;
     private ScreenshotWalk? _walk;
+    private SdlWindowState? _windowState;
+    private FramePacer? _pacer;
     private Rectangle _letterbox;
     private bool _frameOpen;
     private long _framesDrawn;
@@ -73,6 +76,12 @@ internal sealed partial class TumbleburrowGame : Game
         _windowedSize = new Point(options.Width, options.Height);
     }
 
+    /// <summary>
+    /// Names the version of the sound recipes in the cache: the game assembly's build identity, the same for
+    /// the same code (deterministic builds) and new whenever an instrument or a tune changes.
+    /// </summary>
+    private static string SoundRecipe => typeof(GameSounds).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
     /// <summary>0 when all went well; the automated run's verdict.</summary>
     public int ExitCode { get; private set; }
 
@@ -83,6 +92,7 @@ internal sealed partial class TumbleburrowGame : Game
     {
         _paths.EnsureCreated();
         _platform = new DesktopPlatformServices(_paths, _log);
+        _sounds = new ClipStore(Path.Combine(_paths.CacheDirectory, "sound"), SoundRecipe, _log);
         var catalogue = GameScenes.CreateCatalogue();
         _world = new World(new WorldOptions
         {
@@ -90,15 +100,17 @@ internal sealed partial class TumbleburrowGame : Game
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : null,
             Platform = _platform,
             Preferences = new PreferenceStore(Path.Combine(_paths.ConfigDirectory, "preferences.json"), _log),
-            Audio = clock => _audio = new MonoGameAudioOutput(_log, () => clock.UnscaledTimeAsDouble),
+            Audio = clock => _audio = new MonoGameAudioOutput(_log, _sounds, () => clock.UnscaledTimeAsDouble),
             ScreenWidth = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Width),
             ScreenHeight = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Height),
             Log = _log,
         });
         _world.Services.Register<IApplicationFocus>(_focus);
-        SoundWarmUp.Start(GameSounds.Effects.Concat(GameSounds.Music), _log);
+        // The run, the first scene, opens on the Castle: its song is readied first.
+        SoundWarmUp.Start(_sounds, GameSounds.Effects, new[] { GameSounds.CastleMusic, GameSounds.MenuMusic, GameSounds.ForestMusic }, _log);
         _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log), new GamepadInput(_world.Input.Gamepad, _log));
         HookWindowEvents();
+        _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {Tumbleburrow.Persistence.PlayerPrefsController.GetLanguage()}.");
         WarnWhenHeadless();
         base.Initialize(); // loads the content, which the world's services need

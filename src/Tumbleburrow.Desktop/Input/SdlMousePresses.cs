@@ -77,7 +77,7 @@ internal sealed class SdlMousePresses
         return 1;
     }
 
-    private static bool TryLoadSdl(out IntPtr library)
+    internal static bool TryLoadSdl(out IntPtr library)
     {
         string[] names = OperatingSystem.IsWindows() ? new[] { "SDL2.dll" }
             : OperatingSystem.IsMacOS() ? new[] { "libSDL2-2.0.0.dylib", "libSDL2.dylib" }

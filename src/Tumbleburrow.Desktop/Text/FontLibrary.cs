@@ -1,11 +1,12 @@
 using FontStashSharp;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// The game's text faces: Open Sans (shipped inside the executable) regular and bold, each followed by
-/// system fonts for letters it lacks. Sizes are asked for by line height in pixels.
+/// system fonts for letters it lacks, looked up only when such a letter is first drawn. Sizes are asked for by line height in pixels.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -21,8 +22,8 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary(Logger log, IReadOnlyList<string>? regularFallbacks = null, IReadOnlyList<string>? boldFallbacks = null)
     {
-        _regular = Create(RegularResource, regularFallbacks ?? SystemFontFinder.Find(bold: false), log);
-        _bold = Create(BoldResource, boldFallbacks ?? SystemFontFinder.Find(bold: true), log);
+        _regular = Create(RegularResource, () => regularFallbacks ?? SystemFontFinder.Find(bold: false), log);
+        _bold = Create(BoldResource, () => boldFallbacks ?? SystemFontFinder.Find(bold: true), log);
         _regularLineRatio = LineRatio(_regular);
         _boldLineRatio = LineRatio(_bold);
     }
@@ -41,23 +42,12 @@ internal sealed class FontLibrary : IDisposable
         _bold.Dispose();
     }
 
-    private static FontSystem Create(string resource, IReadOnlyList<string> fallbacks, Logger log)
+    private static FontSystem Create(string resource, Func<IReadOnlyList<string>> fallbacks, Logger log)
     {
-        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true });
+        var lazy = new LazyFallbackFonts(resource, fallbacks, new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()), log);
+        var system = new FontSystem(new FontSystemSettings { PremultiplyAlpha = true, FontLoader = new FallbackFontLoader(lazy) });
         system.AddFont(Embedded(resource));
-        foreach (var file in fallbacks)
-        {
-            try
-            {
-                system.AddFont(File.ReadAllBytes(file));
-                log.Debug($"Fallback font {file} added to {resource}.");
-            }
-            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-            {
-                log.Warning($"Fallback font {file} could not be used: {exception.Message}");
-            }
-        }
-
+        system.AddFont(FallbackFontLoader.Marker);
         return system;
     }
 

@@ -7,6 +7,7 @@ namespace Tumbleburrow.Engine;
 public sealed class AudioClip
 {
     private readonly Func<float[]> _generate;
+    private readonly object _making = new();
     private float[]? _samples;
 
     public AudioClip(string name, float lengthSeconds, Func<float[]> generate, int sampleRate = DefaultSampleRate)
@@ -26,7 +27,26 @@ public sealed class AudioClip
 
     public int SampleRate { get; }
 
-    public float[] GetSamples() => _samples ??= _generate();
+    /// <summary>The samples, made once and kept; safe from any thread (a second caller waits for the first).</summary>
+    public float[] GetSamples()
+    {
+        lock (_making)
+        {
+            return _samples ??= _generate();
+        }
+    }
+
+    /// <summary>
+    /// The samples without keeping them: the kept ones when there are any, else freshly made for a caller
+    /// that stores them in its own form (a host keeping 16-bit sound, say). Safe from any thread.
+    /// </summary>
+    public float[] Synthesize()
+    {
+        lock (_making)
+        {
+            return _samples ?? _generate();
+        }
+    }
 
     public override string ToString() => $"clip \"{Name}\"";
 }

@@ -78,7 +78,10 @@ public sealed class ParticleSystem : Renderer, IAnimationTickable
 
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
-    /// <summary>Particles alive at most; emission beyond it is dropped.</summary>
+    /// <summary>
+    /// Particles alive at most; emission beyond it is dropped. Setting it makes the buffer at once, so a
+    /// system built into a pooled template has it from the preload rather than from its first play.
+    /// </summary>
     public int MaxParticles
     {
         get => _maxParticles;
@@ -86,13 +89,7 @@ public sealed class ParticleSystem : Renderer, IAnimationTickable
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             _maxParticles = value;
-            if (_particles.Length != 0 && _particles.Length != value)
-            {
-                var resized = new Particle[value];
-                _count = Math.Min(_count, value);
-                Array.Copy(_particles, resized, _count);
-                _particles = resized;
-            }
+            EnsureBuffer();
         }
     }
 

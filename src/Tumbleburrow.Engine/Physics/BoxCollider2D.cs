@@ -25,6 +25,8 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override int OutlineLength => 4;
 
+    internal override bool IsClosedOutline => true;
+
     internal override void GetOutline(Span<Vector2> local)
     {
         var half = _size / 2f;

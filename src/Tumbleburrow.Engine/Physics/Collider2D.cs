@@ -23,6 +23,7 @@ public abstract class Collider2D : Behaviour
     private Vector2[] _bodyOutline = Array.Empty<Vector2>();
     private float _bodyRadius;
     private bool _shapeDirty = true;
+    private int _contactEpoch;
 
     // The rigid body a disabled collider's fixture was taken off; it goes back on when the collider returns.
     private AetherBody? _parkedOn;
@@ -49,10 +50,20 @@ public abstract class Collider2D : Behaviour
         get => _isTrigger;
         set
         {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+
             _isTrigger = value;
             if (Fixture is not null)
             {
+                // Triggers keep out of the library's contacts (see TriggerOverlaps): the fixture's contacts are looked at again.
                 Fixture.IsSensor = value;
+                var collidesWith = Fixture.CollidesWith;
+                Fixture.CollidesWith = ~collidesWith;
+                Fixture.CollidesWith = collidesWith;
+                _contactEpoch++;
             }
         }
     }
@@ -116,6 +127,18 @@ public abstract class Collider2D : Behaviour
 
     // ---- shape of the concrete collider --------------------------------------------------
 
+    /// <summary>True when the outline is a polygon with an inside (a box); else points on a line, or one point.</summary>
+    internal virtual bool IsClosedOutline => false;
+
+    /// <summary>The outline in the body's frame, as of the last sync.</summary>
+    internal ReadOnlySpan<Vector2> BodyOutline => _bodyOutline;
+
+    /// <summary>
+    /// Changes whenever the collider leaves the simulation or gets a new fixture, on its own or with its rigid body:
+    /// a trigger overlap seen on both sides of such a change is a new contact.
+    /// </summary>
+    internal int ContactEpoch => _contactEpoch + (Owner?.ContactEpoch ?? 0);
+
     /// <summary>How many outline points the shape has.</summary>
     internal abstract int OutlineLength { get; }
 
@@ -163,6 +186,64 @@ public abstract class Collider2D : Behaviour
         var body = Fixture!.Body;
         var local = Transform.Rotate(worldPoint - body.Position.ToNumerics(), -AetherConvert.ToDegrees(body.Rotation));
         return DistanceInBody(local, _bodyOutline, _bodyRadius);
+    }
+
+    /// <summary>Writes the body-space outline in world space (<see cref="BodyOutline"/>'s length of points).</summary>
+    internal void WriteWorldOutline(Span<Vector2> world)
+    {
+        var body = Fixture!.Body;
+        var origin = body.Position;
+        var (sin, cos) = MathF.SinCos(body.Rotation);
+        for (var i = 0; i < _bodyOutline.Length; i++)
+        {
+            var p = _bodyOutline[i];
+            world[i] = new Vector2(origin.X + cos * p.X - sin * p.Y, origin.Y + sin * p.X + cos * p.Y);
+        }
+    }
+
+    /// <summary>
+    /// How far the body may move in one step, along its own x and y, before this shape could be carried through a
+    /// zero-thickness edge: half its depth for a box square to the body, its inner radius for any other shape.
+    /// </summary>
+    internal Vector2 StepReach()
+    {
+        var outline = _bodyOutline;
+        if (IsTrigger || outline.Length == 0)
+        {
+            return new Vector2(float.MaxValue);
+        }
+
+        if (outline.Length == 1)
+        {
+            return new Vector2(_bodyRadius);
+        }
+
+        if (!IsClosedOutline || outline.Length < 3)
+        {
+            return Vector2.Zero;
+        }
+
+        var centre = Vector2.Zero;
+        foreach (var p in outline)
+        {
+            centre += p;
+        }
+
+        centre /= outline.Length;
+        if (outline.Length == 4 && ShapeMath.IsAxisAligned(outline))
+        {
+            var min = Vector2.Min(Vector2.Min(outline[0], outline[1]), Vector2.Min(outline[2], outline[3]));
+            var max = Vector2.Max(Vector2.Max(outline[0], outline[1]), Vector2.Max(outline[2], outline[3]));
+            return (max - min) / 2f;
+        }
+
+        var inner = float.MaxValue;
+        for (var i = 0; i < outline.Length; i++)
+        {
+            inner = MathF.Min(inner, ShapeMath.DistanceToLine(centre, outline[i], outline[(i + 1) % outline.Length]));
+        }
+
+        return new Vector2(inner);
     }
 
     /// <summary>Brings body, pose, shape and filter up to date with the scene. The world must not be locked.</summary>
@@ -253,6 +334,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Takes the collider out of the simulation (disabled or inactive).</summary>
     internal void Deactivate()
     {
+        _contactEpoch++;
         if (Owner is not null)
         {
             ParkFixture();
@@ -266,6 +348,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>The rigid body's library body is going away with the fixture on it.</summary>
     internal void ForgetFixture()
     {
+        _contactEpoch++;
         Fixture = null;
         _parkedOn = null;
         Owner = null;
@@ -280,6 +363,8 @@ public abstract class Collider2D : Behaviour
         {
             return;
         }
+
+        _contactEpoch++;
 
         Fixture = null;
         var body = fixture.Body;
@@ -304,6 +389,7 @@ public abstract class Collider2D : Behaviour
         }
 
         body.Remove(fixture);
+        _contactEpoch++;
         _parkedOn = body;
         Owner?.ApplyMass();
     }

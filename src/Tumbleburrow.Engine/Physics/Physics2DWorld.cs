@@ -35,6 +35,10 @@ public sealed class Physics2DWorld
     private readonly List<AetherBody> _pendingRemovals = new();
     private readonly Dictionary<ColliderPair, int> _touching = new();
     private readonly List<ColliderPair> _began = new();
+    private readonly TriggerOverlaps _triggers = new();
+    // Static and kinematic bodies in the way of a fast body this step, their continuous collision switched on.
+    private readonly List<AetherBody> _swept = new();
+    private readonly QueryReportFixtureDelegate _onSweepCandidate;
     private readonly List<Collider2D> _hits = new();
     private readonly QueryReportFixtureDelegate _onQueryCandidate;
     // One instance for every delivery: handlers read it during their call only (see Collision2D).
@@ -55,7 +59,9 @@ public sealed class Physics2DWorld
         _aether = new AetherWorld(AVector2.Zero);
         _aether.ContactManager.BeginContact = OnBeginContact;
         _aether.ContactManager.EndContact = OnEndContact;
+        _aether.ContactManager.ContactFilter = TriggerOverlaps.KeepsContact;
         _onQueryCandidate = OnQueryCandidate;
+        _onSweepCandidate = OnSweepCandidate;
         Array.Fill(_layerMasks, AllLayers);
     }
 
@@ -137,10 +143,22 @@ public sealed class Physics2DWorld
         Sync();
         for (var i = 0; i < _bodies.Count; i++)
         {
-            _bodies[i].BeforeStep(Gravity);
+            if (_bodies[i].BeforeStep(Gravity, deltaSeconds, out var move))
+            {
+                SweepFor(_bodies[i].Body!, move);
+            }
         }
 
+        // Where the library would test its sensor contacts: at the poses the step starts from.
+        _triggers.Update(_aether, _colliders, _began);
+
         _aether.Step(deltaSeconds);
+        for (var i = 0; i < _swept.Count; i++)
+        {
+            _swept[i].IgnoreCCD = true;
+        }
+
+        _swept.Clear();
 
         var wasSynced = _world.TransformVersion == _syncedTransformVersion;
         for (var i = 0; i < _bodies.Count; i++)
@@ -161,7 +179,8 @@ public sealed class Physics2DWorld
     internal void SyncForQuery() => Sync();
 
     internal bool AreTouching(Collider2D a, Collider2D b) =>
-        !ReferenceEquals(a, b) && a.IsLive && b.IsLive && _touching.ContainsKey(ColliderPair.Of(a, b));
+        !ReferenceEquals(a, b) && a.IsLive && b.IsLive
+        && (_touching.ContainsKey(ColliderPair.Of(a, b)) || _triggers.Contains(ColliderPair.Of(a, b)));
 
     // ---- registration (called by colliders and bodies) -------------------------------------
 
@@ -266,6 +285,7 @@ public sealed class Physics2DWorld
         var position = owner.Transform.Position;
         var body = _aether.CreateBody(new AVector2(position.X, position.Y), AetherConvert.ToRadians(owner.Transform.Rotation), BodyType.Static);
         body.Tag = owner;
+        body.IgnoreCCD = true;
         return body;
     }
 
@@ -365,6 +385,56 @@ public sealed class Physics2DWorld
             _localScratch = new Vector2[length];
             _bodyScratch = new Vector2[length];
         }
+    }
+
+    /// <summary>
+    /// The library sweeps a dynamic body only against static and kinematic bodies that do not ignore continuous
+    /// collision, and a sweep allocates. Those bodies ignore it but for the steps in which a fast body's path crosses them.
+    /// </summary>
+    private void SweepFor(AetherBody body, Vector2 move)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            if (fixtures[i].Tag is not Collider2D collider)
+            {
+                continue;
+            }
+
+            var length = collider.BodyOutline.Length;
+            EnsureScratch(length);
+            collider.WriteWorldOutline(_localScratch);
+            var skin = new Vector2(fixtures[i].Shape.Radius);
+            for (var p = 0; p < length; p++)
+            {
+                min = Vector2.Min(min, _localScratch[p] - skin);
+                max = Vector2.Max(max, _localScratch[p] + skin);
+            }
+        }
+
+        if (min.X > max.X)
+        {
+            return;
+        }
+
+        var path = new AABB(
+            new AVector2(min.X + MathF.Min(move.X, 0f), min.Y + MathF.Min(move.Y, 0f)),
+            new AVector2(max.X + MathF.Max(move.X, 0f), max.Y + MathF.Max(move.Y, 0f)));
+        _aether.QueryAABB(_onSweepCandidate, ref path);
+    }
+
+    private bool OnSweepCandidate(AetherFixture fixture)
+    {
+        var body = fixture.Body;
+        if (body.BodyType != BodyType.Dynamic && body.IgnoreCCD)
+        {
+            body.IgnoreCCD = false;
+            _swept.Add(body);
+        }
+
+        return true;
     }
 
     private void CollectOverlaps(Vector2 point, float radius, int layerMask)

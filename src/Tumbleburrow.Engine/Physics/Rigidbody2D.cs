@@ -14,6 +14,10 @@ public sealed class Rigidbody2D : Behaviour
 {
     private const float MinimumMass = 1e-4f;
 
+    // The share of a shape's half-depth a step may cover without the library's continuous collision; the rest is
+    // room for the contact skins and the solver's slop.
+    private const float DiscreteReach = 0.75f;
+
     private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
     private float _mass = 1f;
     private bool _freezeRotation;
@@ -25,6 +29,9 @@ public sealed class Rigidbody2D : Behaviour
     private float _syncedRotation;
 
     internal int RegistryIndex { get; set; } = -1;
+
+    /// <summary>Changes whenever the library body stops being simulated or goes away (see <see cref="Collider2D.ContactEpoch"/>).</summary>
+    internal int ContactEpoch { get; private set; }
 
     internal AetherBody? Body { get; private set; }
 
@@ -166,6 +173,7 @@ public sealed class Rigidbody2D : Behaviour
         var body = physics.CreateBody(this, new Vector2(position.X, position.Y), AetherConvert.ToRadians(rotation), ToAether(_bodyType));
         // Sleeping bodies miss contacts with static colliders spawned next to them; the game has few bodies.
         body.SleepingAllowed = false;
+        body.IgnoreCCD = _bodyType != RigidbodyType2D.Dynamic;
         body.IgnoreGravity = true;
         body.FixedRotation = _freezeRotation;
         body.LinearVelocity = _velocity.ToAether();
@@ -186,6 +194,7 @@ public sealed class Rigidbody2D : Behaviour
         if (body.BodyType != type)
         {
             body.BodyType = type;
+            body.IgnoreCCD = type != AetherBodyType.Dynamic;
             ApplyMass();
         }
 
@@ -207,16 +216,25 @@ public sealed class Rigidbody2D : Behaviour
         if (body.Enabled != simulating)
         {
             body.Enabled = simulating;
+            if (!simulating)
+            {
+                ContactEpoch++;
+            }
         }
     }
 
-    internal void BeforeStep(Vector2 gravity)
+    /// <summary>
+    /// Hands this step's forces to the library; true when the step's move (<paramref name="move"/>, in world space)
+    /// is long enough to need the library's continuous collision against what lies in its way.
+    /// </summary>
+    internal bool BeforeStep(Vector2 gravity, float deltaSeconds, out Vector2 move)
     {
+        move = Vector2.Zero;
         var force = _pendingForce;
         _pendingForce = Vector2.Zero;
         if (Body is not { Enabled: true } body || _bodyType != RigidbodyType2D.Dynamic)
         {
-            return;
+            return false;
         }
 
         // Gravity goes in as a force so that each body can scale it.
@@ -225,6 +243,8 @@ public sealed class Rigidbody2D : Behaviour
         {
             body.ApplyForce(force.ToAether());
         }
+
+        return MayPassThrough(body, force, deltaSeconds, out move);
     }
 
     internal void AfterStep()
@@ -270,7 +290,32 @@ public sealed class Rigidbody2D : Behaviour
     }
 
     /// <summary>The library body is gone with the world entry; its colliders re-home at the next sync.</summary>
-    internal void ForgetBody() => Body = null;
+    internal void ForgetBody()
+    {
+        Body = null;
+        ContactEpoch++;
+    }
+
+    /// <summary>
+    /// True when this step's move, as the library will integrate it, reaches further than a shape's
+    /// <see cref="DiscreteReach"/>: a shorter step leaves the discrete contacts to push the shape back out on its own side.
+    /// </summary>
+    private bool MayPassThrough(AetherBody body, Vector2 force, float deltaSeconds, out Vector2 move)
+    {
+        move = (body.LinearVelocity.ToNumerics() + force / _mass * deltaSeconds) * deltaSeconds;
+        var local = Transform.Rotate(move, -AetherConvert.ToDegrees(body.Rotation));
+        var reach = new Vector2(float.MaxValue);
+        var fixtures = body.FixtureList;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            if (fixtures[i].Tag is Collider2D collider)
+            {
+                reach = Vector2.Min(reach, collider.StepReach());
+            }
+        }
+
+        return MathF.Abs(local.X) > reach.X * DiscreteReach || MathF.Abs(local.Y) > reach.Y * DiscreteReach;
+    }
 
     private void StateChanged()
     {

@@ -33,15 +33,6 @@ public sealed class NamespaceGraphTests
         Assert.DoesNotContain(NamespaceLayers.Allowed, row => features.Contains(row.Key) && row.Value.Any(features.Contains));
     }
 
-    [Fact]
-    public void The_edges_still_waiting_for_their_branches_are_real_edges()
-    {
-        // Once a branch lands its edge disappears: this fails until the line is deleted from the list.
-        var edges = NamespaceGraph.Edges();
-        var gone = NamespaceLayers.NotYetMerged.Where(edge => !edges.ContainsKey(edge)).ToList();
-
-        Assert.True(gone.Count == 0, "Edges gone from the code; delete them from NamespaceLayers.NotYetMerged: " + string.Join(", ", gone));
-    }
 
     private static List<string>? FindCycle(IReadOnlyDictionary<string, string[]> graph)
     {

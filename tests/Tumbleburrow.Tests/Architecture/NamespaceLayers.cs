@@ -29,14 +29,6 @@ internal static class NamespaceLayers
         ["Core"] = Array.Empty<string>(),
     };
 
-    /// <summary>
-    /// Edges outside the layers that stay only until the branches removing them are merged.
-    /// Delete each line when its branch lands; the list then is empty and stays so.
-    /// </summary>
-    public static readonly (string From, string To)[] NotYetMerged =
-    {
-    };
-
     public static bool Allows(string from, string to) =>
-        (Allowed.TryGetValue(from, out var targets) && targets.Contains(to)) || NotYetMerged.Contains((from, to));
+        Allowed.TryGetValue(from, out var targets) && targets.Contains(to);
 }

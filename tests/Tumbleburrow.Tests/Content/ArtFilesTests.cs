@@ -84,6 +84,20 @@ public sealed partial class ArtFilesTests
             }
         }
 
+        // The collectibles of both shelves, named by the catalogue.
+        foreach (var collectible in new[]
+        {
+            "yarn_ball", "sardine_tin", "jingle_bell", "feather_duster", "teacup", "lucky_clover", "chewed_pencil",
+            "milk_bottle", "striped_sock", "wind_up_mouse", "cardboard_box", "thimble", "sewing_button", "rubber_duck",
+            "acorn", "silver_spoon", "fluffy_slipper", "fish_biscuit", "brass_key", "candle_stub", "golden_fish_bone",
+            "tiny_crown", "moonstone", "pocket_watch", "ruby_ring", "pearl_oyster", "crystal_ball", "star_wand",
+            "potion_flask", "heart_locket", "dragon_egg", "fairy_lantern", "jewelled_goblet", "treasure_map",
+            "phoenix_feather", "hand_mirror", "sapphire", "music_box", "magic_lamp", "hourglass",
+        })
+        {
+            keys.Add($"collectibles/{collectible}");
+        }
+
         var data = new TheoryData<string>();
         foreach (var key in keys)
         {

@@ -65,6 +65,77 @@ public sealed class PhysicsAllocationTests : IDisposable
         Assert.Same(collider, Physics.OverlapCircle(at, 0.1f));
     }
 
+    private sealed class EnterCounter : Behaviour
+    {
+        public int Enters { get; private set; }
+
+        protected internal override void OnTriggerEnter2D(Collider2D other) => Enters++;
+    }
+
+    [Fact]
+    public void A_hero_jumping_between_edges_through_triggers_allocates_nothing_once_warm()
+    {
+        // The run's shapes: zero-thickness ledges with a trigger edge on each, a wide band across the view (a goal
+        // marker) where the hero stands, a small round pick-up above each ledge, the hero's box on a dynamic body.
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var ledge = new GameObject("ledge");
+            ledge.Transform.Position = new Vector3(side * 1.5f, 0f, 0f);
+            var surface = new[] { new Vector2(-0.6f, 0f), new Vector2(0.6f, 0f) };
+            ledge.AddComponent<EdgeCollider2D>().Points = surface;
+            var trap = ledge.AddComponent<EdgeCollider2D>();
+            trap.Points = surface;
+            trap.IsTrigger = true;
+            var pickUp = new GameObject("pick-up");
+            pickUp.Transform.Position = new Vector3(side * 1.5f, 0.3f, 0f);
+            var circle = pickUp.AddComponent<CircleCollider2D>();
+            circle.Radius = 0.2f;
+            circle.IsTrigger = true;
+        }
+
+        var band = new GameObject("band");
+        band.Transform.Position = new Vector3(0f, 0.3f, 0f);
+        var bandBox = band.AddComponent<BoxCollider2D>();
+        bandBox.Size = new Vector2(12f, 0.3f);
+        bandBox.IsTrigger = true;
+
+        var hero = new GameObject("hero");
+        hero.Transform.Position = new Vector3(-1.5f, 0.05f, 0f);
+        var box = hero.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.5f, 0.8f);
+        box.Offset = new Vector2(0f, 0.35f);
+        var body = hero.AddComponent<Rigidbody2D>();
+        body.FreezeRotation = true;
+        var counter = hero.AddComponent<EnterCounter>();
+        var right = true;
+
+        void Jumps(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                // Up and across to the other ledge, then a while standing on it.
+                body.Velocity = new Vector2(right ? 1.84f : -1.84f, 8f);
+                right = !right;
+                for (var s = 0; s < 110; s++)
+                {
+                    Physics.Step(Step);
+                }
+            }
+        }
+
+        Jumps(4);
+        var entersBefore = counter.Enters;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Jumps(6);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Every jump left and met the band, a ledge's trigger and a pick-up, and ended on the other ledge.
+        Assert.True(counter.Enters - entersBefore >= 18, $"{counter.Enters - entersBefore} trigger enters in 6 jumps");
+        Assert.True(bandBox.IsTouching(box));
+        Assert.Equal(right ? -1.5f : 1.5f, body.Position.X, 1);
+        Assert.InRange(body.Position.Y, 0f, 0.1f);
+    }
+
     private static void Toggle(string how, ObjectTemplate template, ref GameObject thing, Collider2D collider, bool back)
     {
         switch (how)

@@ -37,5 +37,25 @@ public static class CollectibleCatalogue
         }
     }
 
-    private static Collectible[] Create() => [];
+    /// <summary>Side of the square canvas every collectible is drawn on, so they line up on the shelves.</summary>
+    private const float ArtworkSize = 200f;
+
+    // Shelf one holds the homely finds of a house cat, shelf two the precious and magical ones.
+    private static readonly string[] Ids =
+    [
+        "yarn_ball", "sardine_tin", "jingle_bell", "feather_duster", "teacup", "lucky_clover", "chewed_pencil",
+        "milk_bottle", "striped_sock", "wind_up_mouse", "cardboard_box", "thimble", "sewing_button", "rubber_duck",
+        "acorn", "silver_spoon", "fluffy_slipper", "fish_biscuit", "brass_key", "candle_stub",
+
+        "golden_fish_bone", "tiny_crown", "moonstone", "pocket_watch", "ruby_ring", "pearl_oyster", "crystal_ball",
+        "star_wand", "potion_flask", "heart_locket", "dragon_egg", "fairy_lantern", "jewelled_goblet", "treasure_map",
+        "phoenix_feather", "hand_mirror", "sapphire", "music_box", "magic_lamp", "hourglass",
+    ];
+
+    private static Collectible[] Create() =>
+        Ids.Select(id => new Collectible
+        {
+            CollectibleId = id,
+            Artwork = new Sprite("collectibles/" + id, ArtworkSize, ArtworkSize),
+        }).ToArray();
 }

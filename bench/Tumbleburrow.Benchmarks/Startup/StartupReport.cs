@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Tumbleburrow.Benchmarks.Startup;
+
+/// <summary>
+/// The game's executable against an empty MonoGame window of the same size, launched in turns on a virtual
+/// display: warm start (caches filled), cold start (empty folders), peak memory, CPU and memory while playing.
+/// Options: --runs N, --play-seconds S, --long-play-seconds S (0 skips the long play), --game-dir DIR (an
+/// already built game), --display :N (else Xvfb is started on :171).
+/// </summary>
+public static partial class StartupReport
+{
+    public static int Run(string[] args, TextWriter output)
+    {
+        var runs = IntOption(args, "--runs", 7);
+        var playSeconds = IntOption(args, "--play-seconds", 10);
+        var longPlaySeconds = IntOption(args, "--long-play-seconds", 0);
+        var display = Option(args, "--display");
+        var root = FindRepositoryRoot();
+        var work = Path.Combine(Path.GetTempPath(), $"tumbleburrow-startup-{Environment.ProcessId}");
+        Directory.CreateDirectory(work);
+
+        var gameDir = Option(args, "--game-dir") ?? Build(Path.Combine(root, "src", "Tumbleburrow.Desktop"), Path.Combine(work, "game"), output);
+        var emptyDir = Build(Path.Combine(root, "bench", "EmptyWindow"), Path.Combine(work, "empty"), output);
+        if (gameDir is null || emptyDir is null)
+        {
+            return 1;
+        }
+
+        Process? xvfb = null;
+        if (display is null)
+        {
+            display = ":171";
+            xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true });
+            Thread.Sleep(1000);
+        }
+
+        try
+        {
+            var game = Path.Combine(gameDir, "Tumbleburrow.Desktop");
+            var empty = Path.Combine(emptyDir, "EmptyWindow");
+            var launcher = new Launcher(display);
+            var warmData = Path.Combine(work, "warm");
+            launcher.RunToExit(game, GameArguments(warmData, 1)); // fills the caches
+            launcher.RunToExit(empty, Array.Empty<string>()); // and the file system's
+
+            var emptyStarts = new List<ProcessSample>();
+            var warmStarts = new List<ProcessSample>();
+            var coldStarts = new List<ProcessSample>();
+            for (var i = 0; i < runs; i++)
+            {
+                emptyStarts.Add(launcher.RunToExit(empty, Array.Empty<string>()));
+                warmStarts.Add(launcher.RunToExit(game, GameArguments(warmData, 1)));
+                var coldData = Path.Combine(work, $"cold{i}");
+                coldStarts.Add(launcher.RunToExit(game, GameArguments(coldData, 1)));
+                Directory.Delete(coldData, recursive: true);
+            }
+
+            var failed = warmStarts.Concat(coldStarts).Count(s => s.ExitCode != 0);
+            var emptyPlay = launcher.Play(empty, new[] { "--frames", "100000000" }, 2, playSeconds);
+            var gamePlay = launcher.Play(game, GameArguments(warmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(warmData));
+
+            output.WriteLine();
+            output.WriteLine($"start-up, {runs} interleaved runs each, medians (display {display}){(failed > 0 ? $"; {failed} game runs exited non-zero" : "")}:");
+            output.WriteLine();
+            output.WriteLine("| Figure | Empty window | Tumbleburrow | Ratio | Goal |");
+            output.WriteLine("|---|---|---|---|---|");
+            Row(output, "warm start → first frame → exit", Median(emptyStarts, s => s.WallSeconds), Median(warmStarts, s => s.WallSeconds), "s", "≤ 1.5×");
+            Row(output, "cold start (empty data and cache folders)", Median(emptyStarts, s => s.WallSeconds), Median(coldStarts, s => s.WallSeconds), "s", "≤ 2.5×");
+            Row(output, "peak memory, warm start", Median(emptyStarts, s => s.PeakMebibytes), Median(warmStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
+            Row(output, "peak memory, cold start", Median(emptyStarts, s => s.PeakMebibytes), Median(coldStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
+            Row(output, $"CPU while playing {playSeconds} s (cores)", emptyPlay.Cores, gamePlay.Cores, "", "≤ 1.5×");
+            if (!double.IsNaN(gamePlay.FramesPerSecond))
+            {
+                output.WriteLine($"| frames per second while playing | 60 (fixed step) | {gamePlay.FramesPerSecond:F0} | | same rate |");
+            }
+            Row(output, $"memory after {playSeconds} s of play", emptyPlay.ResidentMebibytes, gamePlay.ResidentMebibytes, "MiB", "≤ 1.6×");
+            if (longPlaySeconds > 0)
+            {
+                // Side by side: memory barely depends on what else runs.
+                PlaySample longEmpty = default;
+                var emptyThread = new Thread(() => longEmpty = launcher.Play(empty, new[] { "--frames", "100000000" }, 2, longPlaySeconds));
+                emptyThread.Start();
+                var longGame = launcher.Play(game, GameArguments(warmData, 100_000_000), 2, longPlaySeconds);
+                emptyThread.Join();
+                Row(output, $"memory after {longPlaySeconds} s of play", longEmpty.ResidentMebibytes, longGame.ResidentMebibytes, "MiB", "≤ 1.6×");
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (xvfb is not null)
+            {
+                xvfb.Kill();
+                xvfb.WaitForExit();
+            }
+
+            Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static string[] GameArguments(string dataDir, long frames) =>
+        new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--seed", "5" };
+
+    private static void Row(TextWriter output, string figure, double empty, double game, string unit, string goal)
+    {
+        var format = unit == "s" ? "F2" : unit == "" ? "F2" : "F0";
+        output.WriteLine($"| {figure} | {empty.ToString(format, CultureInfo.InvariantCulture)} {unit} | {game.ToString(format, CultureInfo.InvariantCulture)} {unit} | {game / empty:F2}× | {goal} |");
+    }
+
+    private static double Median(List<ProcessSample> samples, Func<ProcessSample, double> figure)
+    {
+        var values = samples.Select(figure).Order().ToArray();
+        return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;
+    }
+
+    /// <summary>The frame rate the game logs at exit ("N frames drawn, X ms per frame on average").</summary>
+    private static double? LoggedFrameRate(string dataDir)
+    {
+        var log = Path.Combine(dataDir, "logs", "tumbleburrow.log");
+        if (!File.Exists(log))
+        {
+            return null;
+        }
+
+        var last = FrameLine().Matches(File.ReadAllText(log)).LastOrDefault();
+        return last is null ? null : 1000.0 / double.Parse(last.Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    [GeneratedRegex(@"frames drawn, ([0-9.]+) ms per frame")]
+    private static partial Regex FrameLine();
+
+    private static string? Build(string project, string output, TextWriter log)
+    {
+        var info = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var argument in new[] { "build", project, "-c", "Release", "-v", "q", "-nologo", "-o", output })
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(info)!;
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            log.WriteLine($"Building {project} failed.");
+            return null;
+        }
+
+        return output;
+    }
+
+    private static string FindRepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Tumbleburrow.sln")))
+        {
+            folder = folder.Parent;
+        }
+
+        return folder?.FullName ?? throw new InvalidOperationException("Run the report from inside the repository.");
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length ? args[index + 1] : null;
+    }
+
+    private static int IntOption(string[] args, string name, int fallback) =>
+        Option(args, name) is { } value ? int.Parse(value, CultureInfo.InvariantCulture) : fallback;
+}
