@@ -98,6 +98,21 @@ public sealed partial class ArtFilesTests
             keys.Add($"collectibles/{collectible}");
         }
 
+        // Every hero of the roster: four poses, the happy new-hero picture and the portrait.
+        foreach (var hero in new[]
+        {
+            "cat", "sir_whiskers", "dame_biscuit", "baron_pounce", "hazel", "professor_mumbleton", "madame_mystique",
+            "purple_purrpledore", "whisper", "pip_pickpaw", "thistle", "nutmeg",
+        })
+        {
+            keys.AddRange(Tumbleburrow.Content.HeroArt.Keys(hero));
+        }
+
+        foreach (var effect in new[] { "star", "page", "card", "glow" })
+        {
+            keys.Add($"heroes/fx-{effect}");
+        }
+
         var data = new TheoryData<string>();
         foreach (var key in keys)
         {

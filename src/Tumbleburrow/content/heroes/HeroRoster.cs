@@ -1,4 +1,5 @@
 using Tumbleburrow.Engine;
+using Tumbleburrow.Run;
 using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
@@ -36,6 +37,37 @@ public static class HeroRoster
 
     private static HeroCharacter[] Create(RunContent content) =>
     [
+        // Knights: the tabby and Sir Whiskers are everyone's from the start.
         content.DefaultHero,
+        Hero(content, "Sir Whiskers", "sir_whiskers", HeroGuilds.Warriors, needsUnlocking: false),
+        Hero(content, "Dame Biscuit", "dame_biscuit", HeroGuilds.Warriors, needsUnlocking: true),
+        Hero(content, "Baron Pounce", "baron_pounce", HeroGuilds.Warriors, needsUnlocking: true),
+
+        // Wizards: Hazel the witch is free; the others come from the chests.
+        Hero(content, "Hazel", "hazel", HeroGuilds.Mages, needsUnlocking: false, HeroDecorations.Witch),
+        Hero(content, "Professor Mumbleton", "professor_mumbleton", HeroGuilds.Mages, needsUnlocking: true, HeroDecorations.OldWizard),
+        Hero(content, "Madame Mystique", "madame_mystique", HeroGuilds.Mages, needsUnlocking: true, HeroDecorations.Seer),
+        Hero(content, "Purple Purrpledore", "purple_purrpledore", HeroGuilds.Mages, needsUnlocking: true, HeroDecorations.PurplePurrpledore),
+
+        // Rogues: Whisper is free.
+        Hero(content, "Whisper", "whisper", HeroGuilds.Rogues, needsUnlocking: false),
+        Hero(content, "Pip Pickpaw", "pip_pickpaw", HeroGuilds.Rogues, needsUnlocking: true),
+        Hero(content, "Thistle", "thistle", HeroGuilds.Rogues, needsUnlocking: true),
+        Hero(content, "Nutmeg", "nutmeg", HeroGuilds.Rogues, needsUnlocking: true),
     ];
+
+    /// <summary>A hero whose pictures are heroes/{id}-*: its id is also its art prefix.</summary>
+    private static HeroCharacter Hero(RunContent content, string name, string id, HeroGuilds guild, bool needsUnlocking,
+        Func<GameObject, PlayerController, AnimationClip>? idleDecoration = null) => new()
+    {
+        SimplifiedName = name,
+        CharacterId = id,
+        CharacterTemplate = DefaultHeroes.HeroTemplate(name, id, content, idleDecoration),
+        HeroGuild = guild,
+        NewCharacterImage = HeroArt.Happy(id),
+        StageSelectMiniatureImage = HeroArt.Portrait(id),
+        // Every portrait is drawn facing right, toward the stage it is shown beside.
+        FlipStageSelectMiniatureImage = false,
+        CharacterNeedsUnlocking = needsUnlocking,
+    };
 }

@@ -13,18 +13,24 @@ public static class DefaultHeroes
 
     public static readonly Vector2 BoxSize = new(0.5f, 0.8f);
 
+    public const string IdleStateName = "Idle";
+
     public static HeroCharacter Tabby(RunContent content) => new()
     {
         SimplifiedName = "Tabby",
         CharacterId = "tabby",
         CharacterTemplate = HeroTemplate("Tabby", "cat", content),
         HeroGuild = HeroGuilds.Warriors,
-        NewCharacterImage = RunArt.Hero("cat-happy"),
-        StageSelectMiniatureImage = RunArt.Hero("cat-idle-right"),
+        NewCharacterImage = HeroArt.Happy("cat"),
+        StageSelectMiniatureImage = HeroArt.Portrait("cat"),
         CharacterNeedsUnlocking = false,
     };
 
-    public static ObjectTemplate HeroTemplate(string name, string art, RunContent content) => new(name, world =>
+    /// <summary>
+    /// The hero as it plays. <paramref name="idleDecoration"/> (the decorated figures) wires its particles
+    /// under the figure and returns the looping idle clip that sets them off; the hero goes back to it after each jump.
+    /// </summary>
+    public static ObjectTemplate HeroTemplate(string name, string art, RunContent content, Func<GameObject, PlayerController, AnimationClip>? idleDecoration = null) => new(name, world =>
     {
         var root = new GameObject(world, name) { Tag = RunLayers.PlayerTag, Layer = RunLayers.PlayerOnPlatform };
         var body = root.AddComponent<Rigidbody2D>();
@@ -62,9 +68,14 @@ public static class DefaultHeroes
 
         var animator = root.AddComponent<Animator>();
         var controller = new AnimatorController(name);
-        controller.AddState("Idle", null);
+        controller.AddState(IdleStateName, idleDecoration?.Invoke(look, player));
         controller.AddState(PlayerController.JumpLeftStateName, JumpClip(PlayerController.JumpLeftStateName, player.SetJumpLeftSprite, player.SetIdleLeftSprite));
         controller.AddState(PlayerController.JumpRightStateName, JumpClip(PlayerController.JumpRightStateName, player.SetJumpRightSprite, player.SetIdleRightSprite));
+        if (idleDecoration is not null)
+        {
+            controller.AddTransition(PlayerController.JumpLeftStateName, IdleStateName).AtExitTime(1f);
+            controller.AddTransition(PlayerController.JumpRightStateName, IdleStateName).AtExitTime(1f);
+        }
         animator.Controller = controller;
         player.PlayerAnimator = animator;
         return root;
