@@ -15,6 +15,16 @@ public static class GameScenes
     public const string GamePaused = "08_Game_Paused";
     public const string GameOver = "08_Game_GameOver";
 
+    // The shop and the gallery, and the moments of them the window tests photograph.
+    public const string Shop = ShopScene.Name;
+    public const string ShopArmed = "05_Shop_Armed";
+    public const string ShopCountdown = "05_Shop_Countdown";
+    public const string ShopTalking = "05_Shop_Talking";
+    public const string Gallery = GalleryScene.Name;
+    public const string GalleryFirstShelf = "06_Gallery_FirstShelf";
+    public const string GallerySecondShelf = "06_Gallery_SecondShelf";
+    public const string GalleryDetail = "06_Gallery_Detail";
+
     /// <summary>The scene a plain start opens: the run, until the start-up scenes exist.</summary>
     public static string FirstScene => Game;
 
@@ -31,6 +41,14 @@ public static class GameScenes
         catalogue.Add(GamePlaying, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)));
         catalogue.Add(GamePaused, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)));
         catalogue.Add(GameOver, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)));
+        catalogue.Add(Shop, Scene(ShopScene.Build));
+        catalogue.Add(ShopTalking, Scene(world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Talking)));
+        catalogue.Add(ShopArmed, Scene(world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Armed)));
+        catalogue.Add(ShopCountdown, Scene(world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Countdown)));
+        catalogue.Add(Gallery, Scene(GalleryScene.Build));
+        catalogue.Add(GalleryFirstShelf, Scene(world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.FirstShelf)));
+        catalogue.Add(GallerySecondShelf, Scene(world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.SecondShelf)));
+        catalogue.Add(GalleryDetail, Scene(world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Detail)));
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
         foreach (var stage in FrameworkCheckScene.Stages)
         {

@@ -83,7 +83,7 @@ public sealed partial class GalleryController
 
             LastScreenshotPath = path;
             var text = Texts.Format("gallery.share.text", collectible.GetName());
-            World.Platform.Share(path, Texts.Get("gallery.share.subject"), text);
+            World.Platform.Share(path, Texts.Get("common.title"), text);
             ShowShareNotice(path);
         });
     }

@@ -78,14 +78,19 @@ public sealed partial class ShopController : BaseSceneController
             shine.Play(ShineState, -1, World.Random.Range(0f, 1f));
         }
 
+        ReadLastVideoTick();
+        Ads()?.LoadCoinsForAdVideo();
+    }
+
+    /// <summary>Takes the time of the last video reward from the save (a malformed one is left unread).</summary>
+    public void ReadLastVideoTick()
+    {
         var save = Save;
         if (save is not null && !string.IsNullOrEmpty(save.LastGoldForVideoTick)
             && ulong.TryParse(save.LastGoldForVideoTick, NumberStyles.None, CultureInfo.InvariantCulture, out var tick))
         {
             _lastTimeVideoForGoldClicked = tick;
         }
-
-        Ads()?.LoadCoinsForAdVideo();
     }
 
     protected override void Update()
