@@ -109,7 +109,7 @@ public sealed partial class ArtFilesTests
         }
 
         // The shop's room, its merchant and her bubble, and the gallery's cabinet.
-        foreach (var piece in new[] { "interior", "counter", "shopkeeper-idle", "shopkeeper-talk", "speech-bubble", "offer-plaque", "icon-plus", "icon-minus", "button-gold" })
+        foreach (var piece in new[] { "interior", "floor", "counter", "shopkeeper-idle", "shopkeeper-talk", "speech-bubble", "offer-plaque", "icon-plus", "icon-minus", "button-gold" })
         {
             keys.Add($"shop/{piece}");
         }

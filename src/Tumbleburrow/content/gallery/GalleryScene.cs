@@ -154,8 +154,7 @@ public static class GalleryScene
 
     private static void Arrow(RectTransform normal, string name, Sprite icon, Vector2 at, Action onClick)
     {
-        var arrow = SharedLook.CreateIconButton(normal, name, icon, at, 130f, onClick);
-        arrow.Image!.Color = Color.FromHex("#4DA3FF");
+        SharedLook.CreateIconButton(normal, name, icon, at, 130f, onClick);
     }
 
     private static void BuildDetailPanel(Canvas canvas, GalleryController gallery)

@@ -7,6 +7,7 @@ namespace Tumbleburrow.Content;
 public static class ShopArt
 {
     public static readonly Sprite Interior = new("shop/interior", 1080, 900);
+    public static readonly Sprite Floor = new("shop/floor", 1080, 1020);
     public static readonly Sprite Counter = new("shop/counter", 1000, 260);
     public static readonly Sprite ShopkeeperIdle = new("shop/shopkeeper-idle", 400, 460);
     public static readonly Sprite ShopkeeperTalk = new("shop/shopkeeper-talk", 400, 460);

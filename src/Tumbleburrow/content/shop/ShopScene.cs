@@ -58,7 +58,7 @@ public static class ShopScene
     {
         var wall = Ui.CreateImage(normal, "Interior", ShopArt.Interior, new Vector2(0f, 0f), new Vector2(1080f, 900f), anchor: new Vector2(0.5f, 1f));
         wall.RaycastTarget = false;
-        var floor = Ui.CreateImage(normal, "Floor", null, Vector2.Zero, Vector2.Zero, Color.FromHex("#6E4329"));
+        var floor = Ui.CreateImage(normal, "Floor", ShopArt.Floor, Vector2.Zero, Vector2.Zero);
         floor.RectTransform.AnchorMin = Vector2.Zero;
         floor.RectTransform.AnchorMax = new Vector2(1f, 0f);
         floor.RectTransform.Pivot = new Vector2(0.5f, 0f);
@@ -76,7 +76,7 @@ public static class ShopScene
         var counter = Ui.CreateImage(normal, "Counter", ShopArt.Counter, new Vector2(0f, 60f), new Vector2(1040f, 270f));
         counter.RaycastTarget = false;
 
-        var bubbleWrapper = Ui.CreateRect(normal, "Speech Bubble Wrapper", new Vector2(-170f, 560f), new Vector2(600f, 300f));
+        var bubbleWrapper = Ui.CreateRect(normal, "Speech Bubble Wrapper", new Vector2(-200f, 430f), new Vector2(600f, 300f));
         var bubble = Ui.CreateImage(bubbleWrapper, "Speech Bubble", ShopArt.SpeechBubble, Vector2.Zero, new Vector2(600f, 300f));
         bubble.RaycastTarget = false;
         var phrase = SharedLook.CreatePanelText(bubble, "Phrase", string.Empty, new Vector2(0f, 22f), new Vector2(520f, 200f), SharedLook.SmallFontSize);
@@ -143,9 +143,9 @@ public static class ShopScene
     private static void BuildOffers(RectTransform normal, ShopController shop)
     {
         // Sized by the shop when it starts (its height follows the canvas); the offers stay centred in it.
-        var scroll = Ui.CreateRect(normal, "Scroll View", new Vector2(0f, 80f), new Vector2(1350f, 768f), anchor: new Vector2(0.5f, 0f));
+        var scroll = Ui.CreateRect(normal, "Scroll View", new Vector2(0f, 40f), new Vector2(1350f, 768f), anchor: new Vector2(0.5f, 0f));
         shop.ScrollViewRectTransform = scroll;
-        var row = LayoutUi.CreateHorizontalStack(scroll, "Offers", new Vector2(0f, 10f), new Vector2(1040f, 640f), 30f);
+        var row = LayoutUi.CreateHorizontalStack(scroll, "Offers", new Vector2(0f, -40f), new Vector2(1040f, 500f), 30f);
         row.HorizontalAlign = LayoutAlign.Center;
         row.VerticalAlign = LayoutAlign.Start;
 
@@ -176,7 +176,7 @@ public static class ShopScene
         // A video for coins, with the wait under it.
         var videoColumn = Column(row, "Video Offer");
         var videoButton = Plaque(videoColumn, "Gold For Video Button", () => shop.VideoButtonPressed(true));
-        var play = Ui.CreateImage(videoButton, "Play Disc", SharedLook.RoundButton, new Vector2(0f, 60f), new Vector2(170f, 170f), Color.FromHex("#4DA3FF"));
+        var play = Ui.CreateImage(videoButton, "Play Disc", SharedLook.RoundButton, new Vector2(0f, 60f), new Vector2(170f, 170f));
         play.RaycastTarget = false;
         Ui.CreateImage(play, "Play Icon", ShopArt.PlayIcon, new Vector2(6f, 0f), new Vector2(100f, 100f)).RaycastTarget = false;
         var reward = SharedLook.CreateSkyText(videoButton, "Reward", "+" + Constants.GoldForVideo.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(-20f, -85f), new Vector2(160f, 80f), 60f);
