@@ -35,9 +35,9 @@ internal sealed class DesktopPlatformServices : IPlatformServices
 
     public bool OpenUrl(string url)
     {
-        if (!UrlLauncher.IsWebLink(url))
+        if (!UrlLauncher.IsWebLink(url) && !UrlLauncher.IsFolderLink(url))
         {
-            _log.Warning($"Not opening \"{url}\": only http and https links are opened.");
+            _log.Warning($"Not opening \"{url}\": only http and https links and folders are opened.");
             return false;
         }
 

@@ -4,8 +4,9 @@ using System.Diagnostics;
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// Opens web links in the system browser. Only absolute http and https links are accepted, and the
-/// link goes to the opener as one argument without a shell, so no part of it is ever run as a command.
+/// Opens web links in the system browser, and folders (file links to an existing folder, such as the
+/// one a shared screenshot was written to) in the file browser. Nothing else is accepted, and the link
+/// goes to the opener as one argument without a shell, so no part of it is ever run as a command.
 /// </summary>
 internal sealed class UrlLauncher
 {
@@ -21,6 +22,10 @@ internal sealed class UrlLauncher
         && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
         && !string.IsNullOrEmpty(uri.Host);
 
+    /// <summary>A file link to a folder that exists; a file itself is never opened.</summary>
+    public static bool IsFolderLink(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile && Directory.Exists(uri.LocalPath);
+
     /// <summary>The program that opens links on this system.</summary>
     public static string OpenerProgram =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
@@ -32,10 +37,10 @@ internal sealed class UrlLauncher
         return info;
     }
 
-    /// <summary>False when the link is not a web link or the opener could not be started.</summary>
+    /// <summary>False when the link is neither a web link nor a folder, or the opener could not be started.</summary>
     public bool Open(string? url)
     {
-        if (!IsWebLink(url))
+        if (!IsWebLink(url) && !IsFolderLink(url))
         {
             return false;
         }

@@ -43,6 +43,16 @@ public static class GameScenes
     /// <summary>The chest ceremony over the run's game-over screen, one scene per photographed step.</summary>
     public static string ChestPhoto(ChestPhotoMoment moment) => "08_Game_Chest_" + moment;
 
+    // The shop and the gallery, and the moments of them the window tests photograph.
+    public const string Shop = ShopScene.Name;
+    public const string ShopArmed = "05_Shop_Armed";
+    public const string ShopCountdown = "05_Shop_Countdown";
+    public const string ShopTalking = "05_Shop_Talking";
+    public const string Gallery = GalleryScene.Name;
+    public const string GalleryFirstShelf = "06_Gallery_FirstShelf";
+    public const string GallerySecondShelf = "06_Gallery_SecondShelf";
+    public const string GalleryDetail = "06_Gallery_Detail";
+
     /// <summary>The sorting layers every scene draws with, back to front.</summary>
     public static readonly string[] SortingLayerNames =
     {
@@ -80,6 +90,14 @@ public static class GameScenes
             catalogue.Add(ChestPhoto(moment), Scene(world => ChestPhotoScene.Build(world, moment)));
         }
 
+        catalogue.Add(Shop, Scene(ShopScene.Build));
+        catalogue.Add(ShopTalking, Scene(world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Talking)));
+        catalogue.Add(ShopArmed, Scene(world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Armed)));
+        catalogue.Add(ShopCountdown, Scene(world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Countdown)));
+        catalogue.Add(Gallery, Scene(GalleryScene.Build));
+        catalogue.Add(GalleryFirstShelf, Scene(world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.FirstShelf)));
+        catalogue.Add(GallerySecondShelf, Scene(world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.SecondShelf)));
+        catalogue.Add(GalleryDetail, Scene(world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Detail)));
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
         foreach (var stage in FrameworkCheckScene.Stages)
         {

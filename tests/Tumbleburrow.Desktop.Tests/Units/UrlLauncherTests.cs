@@ -29,6 +29,32 @@ public sealed class UrlLauncherTests
     }
 
     [Fact]
+    public void OpensAFolderLinkButNeverAFileOrAMissingFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("tb-url-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "picture.png");
+            File.WriteAllBytes(file, [1]);
+            var started = new List<string>();
+            var launcher = new UrlLauncher(info =>
+            {
+                started.Add(info.ArgumentList.Single());
+                return true;
+            });
+
+            Assert.True(launcher.Open(new Uri(folder + Path.DirectorySeparatorChar).AbsoluteUri));
+            Assert.False(launcher.Open(new Uri(file).AbsoluteUri));
+            Assert.False(launcher.Open(new Uri(Path.Combine(folder, "gone") + Path.DirectorySeparatorChar).AbsoluteUri));
+            Assert.Single(started);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void HandsTheLinkToTheOpenerAsOneArgumentWithoutAShell()
     {
         const string url = "https://example.org/a b?q=1;rm -rf ~&x=$(id)";

@@ -122,6 +122,15 @@ public sealed partial class ArtFilesTests
             keys.AddRange(Tumbleburrow.Content.HeroArt.Keys(hero));
         }
 
+        // The shop's room, its merchant and her bubble, and the gallery's cabinet.
+        foreach (var piece in new[] { "interior", "floor", "counter", "shopkeeper-idle", "shopkeeper-talk", "speech-bubble", "offer-plaque", "icon-plus", "icon-minus", "button-gold" })
+        {
+            keys.Add($"shop/{piece}");
+        }
+
+        keys.Add("gallery/cabinet");
+        keys.Add("gallery/counter-plaque");
+
         foreach (var effect in new[] { "star", "page", "card", "glow" })
         {
             keys.Add($"heroes/fx-{effect}");

@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Globalization;
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Services;
+
+namespace Tumbleburrow.Shop;
+
+/// <summary>
+/// Coins for a sponsor video: three rewards, each less than 30 minutes after the one before, then a
+/// wait of 30 minutes from the last one, measured on the local clock so it runs while the game is shut.
+/// </summary>
+public sealed partial class ShopController
+{
+    public const float SecondsUntilStatusAfterDirectReward = 0.5f;
+
+    public void VideoButtonPressed(bool playSound)
+    {
+        if (_buttonsEnabled && ConnectionChecker.TestConnection())
+        {
+            Analytics.LogEvent(Constants.EventShopAdButton);
+            if (playSound)
+            {
+                PlayButtonPressSound();
+            }
+
+            Ads()?.ShowCoinsForAdVideo();
+            return;
+        }
+
+        // No way to show a video: the coins are paid anyway, as the player asked for them.
+        HandleVideoButtonReward();
+        StartCoroutine(StatusSoon());
+    }
+
+    /// <summary>The allowance has a video left (and a finished wait is cleared from the save).</summary>
+    public bool IsGoldForVideoButtonReady()
+    {
+        var save = Save;
+        if (save is null)
+        {
+            return false;
+        }
+
+        if (SecondsUntilVideoAllowed() < 0f)
+        {
+            // The wait is over. Only a record that still holds the last period is cleared and written,
+            // so a ready button does not write the save on every frame.
+            if (save.GoldForVideoTimesLastHour != 0 || save.LastGoldForVideoTick.Length != 0)
+            {
+                save.GoldForVideoTimesLastHour = 0;
+                save.LastGoldForVideoTick = string.Empty;
+                DataService.For(World).WriteSaveData();
+            }
+
+            return true;
+        }
+
+        return CanGoldForVideoButtonStillBeClickedThisHour();
+    }
+
+    public bool CanGoldForVideoButtonStillBeClickedThisHour() =>
+        Save is { } save && save.GoldForVideoTimesLastHour < Constants.GoldForVideoAllowedPerPeriod;
+
+    /// <summary>Seconds left of the 30 minutes since the last reward; negative once they are over.</summary>
+    public float SecondsUntilVideoAllowed()
+    {
+        // Unsigned: a clock set back before the last reward gives a huge difference, so the wait is over.
+        var elapsedMilliseconds = (LocalClock.For(World).Ticks - _lastTimeVideoForGoldClicked) / LocalClock.TicksPerMillisecond;
+        return (float)((Constants.MillisecondsToWaitForGoldForVideoButton - elapsedMilliseconds) / 1000.0);
+    }
+
+    public void HandleVideoButtonStatus()
+    {
+        if (IsGoldForVideoButtonReady())
+        {
+            if (GoldForVideoWaitTextMesh is not null)
+            {
+                GoldForVideoWaitTextMesh.Value = string.Empty;
+            }
+
+            if (GoldForVideoButton is not null)
+            {
+                GoldForVideoButton.Interactable = Ads() is { } ads && ads.IsRewardAdLoaded();
+            }
+        }
+        else
+        {
+            SetTimerForVideoButton();
+            if (GoldForVideoButton is not null)
+            {
+                GoldForVideoButton.Interactable = false;
+            }
+        }
+    }
+
+    /// <summary>The wait as hours, minutes and seconds: "0:29:59".</summary>
+    public static string CountdownText(float remainingSeconds)
+    {
+        var x = remainingSeconds;
+        var h = (int)x / 3600;
+        x -= h * 3600;
+        var m = (int)x / 60;
+        var s = (int)(x - m * 60);
+        if (s == 60)
+        {
+            s = 0;
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"{h}:{m:00}:{s:00}");
+    }
+
+    private void SetTimerForVideoButton()
+    {
+        if (GoldForVideoWaitTextMesh is not null)
+        {
+            GoldForVideoWaitTextMesh.Value = CountdownText(SecondsUntilVideoAllowed());
+        }
+    }
+
+    private void HandleVideoButtonReward()
+    {
+        var save = Save;
+        if (save is null)
+        {
+            return;
+        }
+
+        save.CurrentCoins += Constants.GoldForVideo;
+        AddCoins(Constants.GoldForVideo);
+        save.GoldForVideoTimesLastHour += 1;
+        _lastTimeVideoForGoldClicked = LocalClock.For(World).Ticks;
+        save.LastGoldForVideoTick = _lastTimeVideoForGoldClicked.ToString(CultureInfo.InvariantCulture);
+        var data = DataService.For(World);
+        data.WriteSaveData();
+        data.UploadSave();
+        ShopkeeperController?.ShowPurchasePhrase();
+        DisableThenEnableButtons();
+    }
+
+    private IEnumerator StatusSoon()
+    {
+        yield return new WaitForSecondsRealtime(SecondsUntilStatusAfterDirectReward);
+        HandleVideoButtonStatus();
+    }
+
+    // ---- the advertising wrapper's events -----------------------------------------------
+
+    public override void OnRewardAdLoaded() => HandleVideoButtonStatus();
+
+    public override void OnRewardAdFailedToLoad()
+    {
+        Ads()?.LoadCoinsForAdVideo();
+        HandleVideoButtonStatus();
+    }
+
+    public override void OnRewardAdClosed()
+    {
+        Ads()?.LoadCoinsForAdVideo();
+        HandleVideoButtonStatus();
+    }
+
+    public override void OnAdRewarded() => HandleVideoButtonReward();
+}
