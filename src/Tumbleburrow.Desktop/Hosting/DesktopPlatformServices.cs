@@ -37,7 +37,9 @@ internal sealed class DesktopPlatformServices : IPlatformServices
     {
         if (!UrlLauncher.IsWebLink(url))
         {
-            _log.Warning($"Not opening \"{url}\": only http and https links are opened.");
+            // The game asks for store-app links knowing a desktop refuses them and says what it does
+            // instead; the refusal itself is no warning for the terminal.
+            _log.Info($"Not opening \"{url}\": only http and https links are opened.");
             return false;
         }
 
