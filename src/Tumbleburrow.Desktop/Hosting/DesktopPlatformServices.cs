@@ -37,7 +37,9 @@ internal sealed class DesktopPlatformServices : IPlatformServices
     {
         if (!UrlLauncher.IsWebLink(url) && !UrlLauncher.IsFolderLink(url))
         {
-            _log.Warning($"Not opening \"{url}\": only http and https links and folders are opened.");
+            // The game asks for store-app links knowing a desktop refuses them and says what it does
+            // instead; the refusal itself is no warning for the terminal.
+            _log.Info($"Not opening \"{url}\": only http and https links and folders are opened.");
             return false;
         }
 

@@ -108,9 +108,7 @@ public sealed class CreditsPanelController : Behaviour
         _dismissable = false;
         PlaySound();
         SetFocusHeld(true);
-        WrapperAnimator?.SetBool(PopUpParameter, true);
-        yield return null;
-        WrapperAnimator?.SetBool(PopUpParameter, false);
+        yield return Pulse(PopUpParameter);
         yield return new WaitForSeconds(SecondsBeforeScrollReset);
         if (CreditsScrollView is not null)
         {
@@ -126,12 +124,31 @@ public sealed class CreditsPanelController : Behaviour
         _dismissable = false;
         SetFocusHeld(false);
         PlaySound();
-        WrapperAnimator?.SetBool(DismissParameter, true);
-        yield return null;
-        WrapperAnimator?.SetBool(DismissParameter, false);
+        yield return Pulse(DismissParameter);
         yield return new WaitForSeconds(DismissSeconds);
         _showing = false;
         _dismissing = false;
+    }
+
+    /// <summary>
+    /// Holds the bool until the wrapper's animator has taken its transition: set between frames (a key
+    /// press, a call from code) a one-frame pulse could be cleared again before the animator looked.
+    /// </summary>
+    private IEnumerator Pulse(string parameter)
+    {
+        if (WrapperAnimator is not { } animator)
+        {
+            yield break;
+        }
+
+        var before = animator.GetCurrentStateName();
+        animator.SetBool(parameter, true);
+        for (var frame = 0; frame < 10 && animator.GetCurrentStateName() == before; frame++)
+        {
+            yield return null;
+        }
+
+        animator.SetBool(parameter, false);
     }
 
     private void SetFocusHeld(bool held)

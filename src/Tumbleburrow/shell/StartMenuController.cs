@@ -68,7 +68,8 @@ public sealed partial class StartMenuController : BaseSceneController
     protected override void Update()
     {
         base.Update();
-        if (!World.Input.BackKeyDown)
+        // The services' own screens and their sign-in answer the back key themselves.
+        if (!World.Input.BackKeyDown || World.Services.Get<IGameServicesScreens>() is { IsShowing: true })
         {
             return;
         }

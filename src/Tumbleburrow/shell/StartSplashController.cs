@@ -78,7 +78,9 @@ public sealed partial class StartSplashController : BaseSceneController
     protected override void Update()
     {
         base.Update();
-        if (!World.Input.BackKeyDown || FadePanelController is null || IsFading())
+        // The services' sign-in, asked for by the automatic sign-in, answers the back key itself.
+        if (!World.Input.BackKeyDown || FadePanelController is null || IsFading()
+            || World.Services.Get<IGameServicesScreens>() is { IsShowing: true })
         {
             return;
         }

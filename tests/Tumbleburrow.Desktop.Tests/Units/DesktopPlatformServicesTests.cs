@@ -86,6 +86,9 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     {
         Assert.False(_platform.OpenUrl("market://details?id=x"));
         Assert.True(_platform.OpenUrl("https://example.org"));
+        // The refusal is expected by the caller (the rate button's store link): no warning on the terminal.
+        Assert.DoesNotContain(_lines.Lines, l => l.Level >= LogLevel.Warning);
+        Assert.True(_lines.Contains("market://details?id=x"));
         Assert.False(_platform.QuitRequested);
         _platform.Quit();
         Assert.True(_platform.QuitRequested);

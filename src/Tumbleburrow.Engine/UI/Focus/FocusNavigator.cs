@@ -11,6 +11,7 @@ namespace Tumbleburrow.Engine;
 /// first those overlapping the focused one across the move, then the smallest distance; at an edge the
 /// focus stays (no wrap). Held, a direction repeats. Tab and Shift+Tab step through the candidates in
 /// reading order and do wrap.</item>
+/// <item>Up and down scroll a vertical scroll view before the focus leaves it (see <see cref="TryScroll"/>).</item>
 /// <item>Enter, Space and a pad's A submit the focused control (a button clicks once, a toggle flips, an
 /// input field starts editing); while a field is being edited Enter and Space are its own. A focused
 /// slider takes the moves along its own axis as steps.</item>
@@ -163,7 +164,11 @@ public sealed partial class FocusNavigator
             {
                 if (!focused!.OnFocusMove(d))
                 {
-                    Focus(Nearest(focused, d) ?? focused);
+                    var next = Nearest(focused, d);
+                    if (!TryScroll(focused, d, next))
+                    {
+                        Focus(next ?? focused);
+                    }
                 }
             }
             else
