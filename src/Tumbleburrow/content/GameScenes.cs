@@ -43,6 +43,9 @@ public static class GameScenes
     /// <summary>The chest ceremony over the run's game-over screen, one scene per photographed step.</summary>
     public static string ChestPhoto(ChestPhotoMoment moment) => "08_Game_Chest_" + moment;
 
+    /// <summary>The same steps opened from character select's chests button.</summary>
+    public static string ChestPhotoInCharacterSelect(ChestPhotoMoment moment) => "04_CharacterSelect_Chest_" + moment;
+
     /// <summary>The sorting layers every scene draws with, back to front.</summary>
     public static readonly string[] SortingLayerNames =
     {
@@ -78,6 +81,7 @@ public static class GameScenes
         foreach (var moment in Enum.GetValues<ChestPhotoMoment>())
         {
             catalogue.Add(ChestPhoto(moment), Scene(world => ChestPhotoScene.Build(world, moment)));
+            catalogue.Add(ChestPhotoInCharacterSelect(moment), Scene(world => ChestPhotoScene.BuildInCharacterSelect(world, moment)));
         }
 
         catalogue.Add(VisualCheck, Scene(VisualCheckScene.Build));
