@@ -21,6 +21,7 @@ internal static class CommandLine
           --scene NAME           start in this scene
           --frames N             quit after N frames
           --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
+          --walk-frames N        with --walk, photograph each scene after N frames of 1/60 s (default 120)
           --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)
           --verbose              show every log line on standard error, not only warnings and errors
 
@@ -69,6 +70,9 @@ internal static class CommandLine
                     break;
                 case "--walk":
                     options = options with { Walk = SceneList(Value(args, ref i)) };
+                    break;
+                case "--walk-frames":
+                    options = options with { WalkFrames = Integer(arg, Value(args, ref i), 1) };
                     break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };

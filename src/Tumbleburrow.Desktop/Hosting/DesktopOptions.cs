@@ -25,6 +25,9 @@ internal sealed record DesktopOptions
 
     public int? Frames { get; init; }
 
+    /// <summary>Frames each walked scene runs before its photograph (staged moments late in a scene need more).</summary>
+    public int WalkFrames { get; init; } = ScreenshotWalk.FramesPerScene;
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

@@ -1,7 +1,7 @@
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// The automated run: each scene in turn is loaded, run for <see cref="FramesPerScene"/> frames of
+/// The automated run: each scene in turn is loaded, run for <see cref="FramesPerScene"/> frames (or as many as asked) of
 /// 1/60 s and photographed to DIR/&lt;scene&gt;.png. Any scene that fails to load or photograph counts.
 /// </summary>
 internal sealed class ScreenshotWalk
@@ -11,9 +11,12 @@ internal sealed class ScreenshotWalk
     private readonly IReadOnlyList<string> _scenes;
     private int _index = -1;
 
-    public ScreenshotWalk(IReadOnlyList<string> scenes, string directory)
+    private readonly int _framesPerScene;
+
+    public ScreenshotWalk(IReadOnlyList<string> scenes, string directory, int framesPerScene = FramesPerScene)
     {
         _scenes = scenes;
+        _framesPerScene = framesPerScene;
         Directory = Path.GetFullPath(directory);
     }
 
@@ -36,7 +39,7 @@ internal sealed class ScreenshotWalk
     }
 
     /// <summary>Counts a drawn frame; true when the current scene is due for its picture.</summary>
-    public bool CountFrame() => ++FramesInScene >= FramesPerScene;
+    public bool CountFrame() => ++FramesInScene >= _framesPerScene;
 
     public void Fail() => Failures++;
 

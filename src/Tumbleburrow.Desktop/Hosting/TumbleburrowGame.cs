@@ -120,7 +120,7 @@ internal sealed partial class TumbleburrowGame : Game
 
         if (_options.IsWalk)
         {
-            _walk = new ScreenshotWalk(_options.Walk, _options.ScreenshotDirectory!);
+            _walk = new ScreenshotWalk(_options.Walk, _options.ScreenshotDirectory!, _options.WalkFrames);
             System.IO.Directory.CreateDirectory(_walk.Directory);
             StartNextWalkScene();
         }

@@ -145,6 +145,7 @@ public sealed partial class OpenChestSceneController
         NewCharacterAnimator?.Play(NewCharacterAppearState, -1, 0f);
         PlaySound(NewCharacterSound, NewCharacterSound?.GetRandomSoundClip());
         ActivateEffects();
+        CollectibleDescriptionTextMesh?.GameObject.SetActive(false);
         ShowLine(CollectibleNameTextMesh, Texts.Pick(hero.NameEng, hero.NameSpa));
         ShowLine(MerchantWantsItTextMesh, GetNewCharacterText(hero));
 
@@ -216,6 +217,7 @@ public sealed partial class OpenChestSceneController
         ForestLevelAnimator?.Play(NewLevelAppearState, -1, 0f);
         PlaySound(NewLevelSound, NewLevelSound?.SoundClip);
         ActivateEffects();
+        CollectibleDescriptionTextMesh?.GameObject.SetActive(false);
         ShowLine(CollectibleNameTextMesh, ForestLevel is null ? string.Empty : Texts.Pick(ForestLevel.LevelNameEng, ForestLevel.LevelNameSpa));
         ShowLine(MerchantWantsItTextMesh, GetNewLevelMessage());
         var save = SaveData;

@@ -54,6 +54,9 @@ public sealed partial class OpenChestSceneController : Behaviour
     public UiSparkles? BackgroundParticles;
     public Animator? BackgroundEffect;
     public Text? CollectibleNameTextMesh;
+
+    /// <summary>The collectible's description, under its name; hidden for a hero and a stage.</summary>
+    public Text? CollectibleDescriptionTextMesh;
     public Animator? ChestShadowAnimator;
     public GameObject? Chest;
     public Animator? FirstShineAnimator;
@@ -336,6 +339,7 @@ public sealed partial class OpenChestSceneController : Behaviour
         PlaySound(CollectibleSound, CollectibleSound?.SoundClip);
         ActivateEffects();
         ShowLine(CollectibleNameTextMesh, GetCollectibleTranslatedName(collectible));
+        ShowLine(CollectibleDescriptionTextMesh, Texts.Pick(collectible.DescriptionEng, collectible.DescriptionSpa));
 
         var save = SaveData;
         _currentCollectibleAlreadyUnlocked = save is not null && save.UnlockedCollectibles.Contains(collectible.CollectibleId, StringComparer.Ordinal);
@@ -358,6 +362,7 @@ public sealed partial class OpenChestSceneController : Behaviour
     private void ObtainCollectibleOrGold()
     {
         StartCoroutine(FadeOutCollectibleName());
+        StartCoroutine(FadeOut(CollectibleDescriptionTextMesh));
         StartCoroutine(DeactivateEffects());
         if (!_currentCollectibleAlreadyUnlocked)
         {

@@ -43,6 +43,9 @@ public static class GameScenes
     /// <summary>The chest ceremony over the run's game-over screen, one scene per photographed step.</summary>
     public static string ChestPhoto(ChestPhotoMoment moment) => "08_Game_Chest_" + moment;
 
+    /// <summary>The same steps opened from character select's chests button.</summary>
+    public static string ChestPhotoInCharacterSelect(ChestPhotoMoment moment) => "04_CharacterSelect_Chest_" + moment;
+
     // The shop and the gallery, and the moments of them the window tests photograph.
     public const string Shop = ShopScene.Name;
     public const string ShopArmed = "05_Shop_Armed";
@@ -88,6 +91,7 @@ public static class GameScenes
         foreach (var moment in Enum.GetValues<ChestPhotoMoment>())
         {
             catalogue.Add(ChestPhoto(moment), Scene(world => ChestPhotoScene.Build(world, moment)));
+            catalogue.Add(ChestPhotoInCharacterSelect(moment), Scene(world => ChestPhotoScene.BuildInCharacterSelect(world, moment)));
         }
 
         catalogue.Add(Shop, Scene(ShopScene.Build));

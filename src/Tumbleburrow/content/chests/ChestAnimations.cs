@@ -14,8 +14,11 @@ public static class ChestAnimations
     public const string Rest = "Rest";
 
     /// <summary>Where a collectible stands while shown, and where the bag and the purse wait below it.</summary>
-    public const float TreasureY = 60f;
-    public const float BagY = -560f;
+    public const float TreasureY = 330f;
+    public const float BagY = -690f;
+
+    /// <summary>A collectible keeps its artwork's size (200) and is shown at this scale: about 40 % of the screen's width.</summary>
+    public const float ItemScale = 2.2f;
 
     public static Animator Add(GameObject go, params (int Layer, AnimationClip Clip)[] states)
     {
@@ -57,7 +60,7 @@ public static class ChestAnimations
         .Fade(string.Empty, (0f, 1f))
         .Rotate(string.Empty, (0f, 0f))
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0f), (0.28f, 1.12f), (0.45f, 1f))
-        .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, 260f), (0.28f, 0f), (0.45f, 0f))
+        .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, TreasureY + 260f), (0.28f, TreasureY), (0.45f, TreasureY))
         .Fade("Hint", (0f, 0f), (0.3f, 0f), (0.45f, 1f));
 
     /// <summary>The chest wobbles, squashes, throws its lid open and swells into light.</summary>
@@ -103,19 +106,19 @@ public static class ChestAnimations
         .Fade(string.Empty, (0f, 1f))
         .Rotate(string.Empty, KeyInterpolation.Smooth, (0f, -20f), (0.35f, 6f), (0.5f, 0f))
         .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, TreasureY - 120f), (0.35f, TreasureY + 20f), (0.5f, TreasureY))
-        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0.1f), (0.35f, 1.15f), (0.5f, 1f));
+        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0.1f * ItemScale), (0.35f, 1.15f * ItemScale), (0.5f, ItemScale));
 
     /// <summary>Into the bag: the treasure shrinks and drops in.</summary>
     public static AnimationClip CollectibleToInventory() => new AnimationClip(OpenChestSceneController.CollectibleToInventoryState, 0.67f)
         .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, TreasureY), (0.15f, TreasureY + 60f), (0.6f, BagY + 40f), (0.67f, BagY + 20f))
-        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.15f, 1.05f), (0.67f, 0.2f))
+        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, ItemScale), (0.15f, 1.05f * ItemScale), (0.67f, 0.5f))
         .Fade(string.Empty, (0f, 1f), (0.55f, 1f), (0.67f, 0f));
 
     /// <summary>To the merchant: a spin and off into the purse's place.</summary>
     public static AnimationClip CollectibleToShop() => new AnimationClip(OpenChestSceneController.CollectibleToShopState, 0.67f)
         .Rotate(string.Empty, (0f, 0f), (0.67f, 360f))
         .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, TreasureY), (0.67f, BagY))
-        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.67f, 0.3f))
+        .Scale(string.Empty, KeyInterpolation.Smooth, (0f, ItemScale), (0.67f, 0.6f))
         .Fade(string.Empty, (0f, 1f), (0.5f, 1f), (0.67f, 0f));
 
     public static AnimationClip Appear(string state) => new AnimationClip(state, 0.55f)

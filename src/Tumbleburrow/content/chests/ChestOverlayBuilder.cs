@@ -27,7 +27,12 @@ public static class ChestOverlayBuilder
 {
     public const int CoinVoices = 5;
     public const int SparkleCount = 18;
-    public static readonly Vector2 ChestSize = new(420f, 368f);
+    public static readonly Vector2 ChestSize = new(520f, 455f);
+
+    /// <summary>The name under the treasure, the description under the name, the message's parchment below them.</summary>
+    public const float TitleY = 0f;
+    public const float DescriptionY = -110f;
+    public const float MessageY = -370f;
 
     private const float TreasureY = ChestAnimations.TreasureY;
     private const float BagY = ChestAnimations.BagY;
@@ -78,15 +83,15 @@ public static class ChestOverlayBuilder
         }
 
         field.Sparkles = images;
-        field.HalfExtent = new Vector2(500f, 900f);
+        field.HalfExtent = new Vector2(520f, 920f);
         chest.BackgroundParticles = field;
     }
 
     private static void BuildTreasure(RectTransform overlay, OpenChestSceneController chest)
     {
-        var glow = Picture(overlay, "Background Effect", ChestArt.Glow, new Vector2(0f, TreasureY), new Vector2(1150f, 1150f));
+        var glow = Picture(overlay, "Background Effect", ChestArt.Glow, new Vector2(0f, TreasureY), new Vector2(1250f, 1250f));
         glow.Color = Color.White.WithAlpha(0f);
-        var pulse = Picture(glow, "Pulse", ChestArt.Glow, Vector2.Zero, new Vector2(640f, 640f));
+        var pulse = Picture(glow, "Pulse", ChestArt.Glow, Vector2.Zero, new Vector2(760f, 760f));
         pulse.Color = SharedLook.Gold.WithAlpha(0.55f);
         chest.BackgroundEffect = ChestAnimations.Add(glow.GameObject,
             (0, ChestAnimations.EffectAppear().Fade("Pulse", (0f, 0f), (0.4f, 0.55f))),
@@ -94,7 +99,7 @@ public static class ChestOverlayBuilder
             (1, ChestAnimations.EffectDisappear().Fade("Pulse", (0f, 0.55f), (0.16f, 0f))));
 
         var turns = new[] { 360f, -360f, 180f };
-        var sizes = new[] { 860f, 700f, 560f };
+        var sizes = new[] { 1000f, 820f, 660f };
         var shines = new Animator[3];
         for (var i = 0; i < shines.Length; i++)
         {
@@ -110,16 +115,17 @@ public static class ChestOverlayBuilder
         chest.SecondShineAnimator = shines[1];
         chest.ThirdShineAnimator = shines[2];
 
-        var shadow = Picture(overlay, "Chest Shadow", ChestArt.ChestShadow, new Vector2(0f, TreasureY - 210f), new Vector2(440f, 88f));
+        var shadow = Picture(overlay, "Chest Shadow", ChestArt.ChestShadow, new Vector2(0f, TreasureY - 250f), new Vector2(540f, 108f));
         chest.ChestShadowAnimator = ChestAnimations.Add(shadow.GameObject, (0, ChestAnimations.ShadowAppear()), (0, ChestAnimations.ShadowDisappear()));
 
         var box = Picture(overlay, "Chest", ChestArt.ChestClosed, new Vector2(0f, TreasureY), ChestSize);
-        var hint = SharedLook.CreateSkyText(box, "Hint", Texts.Get("chest.overlay.tap_to_open"), new Vector2(0f, -300f), new Vector2(900f, 90f), SharedLook.BodyFontSize);
+        var hint = SharedLook.CreateSkyText(box, "Hint", Texts.Get("chest.overlay.tap_to_open"), new Vector2(0f, -340f), new Vector2(900f, 90f), SharedLook.BodyFontSize);
         hint.RaycastTarget = false;
         ChestAnimations.Add(box.GameObject, (0, ChestAnimations.ChestAppears()), (0, ChestAnimations.ChestOpening()));
         chest.Chest = box.GameObject;
 
-        var collectible = Picture(overlay, "Collectible", null, new Vector2(0f, TreasureY), new Vector2(360f, 360f));
+        var collectible = Picture(overlay, "Collectible", null, new Vector2(0f, TreasureY), new Vector2(200f, 200f));
+        collectible.Transform.LocalScale = new Vector3(ChestAnimations.ItemScale, ChestAnimations.ItemScale, 1f);
         ChestAnimations.Add(collectible.GameObject,
             (0, ChestAnimations.CollectibleAppear()),
             (0, ChestAnimations.CollectibleToInventory()),
@@ -127,49 +133,77 @@ public static class ChestOverlayBuilder
         collectible.GameObject.SetActive(false);
         chest.Collectible = collectible.GameObject;
 
-        var hero = Picture(overlay, "New Character", null, new Vector2(0f, TreasureY), new Vector2(560f, 560f));
+        var hero = Picture(overlay, "New Character", null, new Vector2(0f, TreasureY + 20f), new Vector2(560f, 640f));
         hero.Color = Color.White.WithAlpha(0f);
         chest.NewCharacterImage = hero;
         chest.NewCharacterAnimator = ChestAnimations.Add(hero.GameObject,
             (0, ChestAnimations.Appear(OpenChestSceneController.NewCharacterAppearState)),
             (0, ChestAnimations.Disappear(OpenChestSceneController.NewCharacterDisappearState)));
 
-        var forest = Picture(overlay, "Forest Level", ChestArt.ForestStage, new Vector2(0f, TreasureY), new Vector2(780f, 572f));
+        var forest = Picture(overlay, "Forest Level", ChestArt.ForestStage, new Vector2(0f, TreasureY + 50f), new Vector2(820f, 600f));
         forest.Color = Color.White.WithAlpha(0f);
         chest.ForestLevelAnimator = ChestAnimations.Add(forest.GameObject,
             (0, ChestAnimations.Appear(OpenChestSceneController.NewLevelAppearState)),
             (0, ChestAnimations.Disappear(OpenChestSceneController.NewLevelDisappearState)));
     }
 
-    /// <summary>The title over the treasure and the message under it, each fading out on its own.</summary>
+    /// <summary>
+    /// The name under the treasure, its description under the name, and the message on a parchment
+    /// below them; each fades out on its own (the parchment with its message).
+    /// </summary>
     private static void BuildLines(RectTransform overlay, OpenChestSceneController chest)
     {
-        var title = SharedLook.CreateSkyText(overlay, "Collectible Name", string.Empty, new Vector2(0f, 720f), new Vector2(1000f, 180f), SharedLook.TitleFontSize);
+        var title = SharedLook.CreateSkyText(overlay, "Collectible Name", string.Empty, new Vector2(0f, TitleY), new Vector2(1000f, 120f), SharedLook.TitleFontSize);
         title.Color = SharedLook.Gold;
+        title.RaycastTarget = false;
         ChestAnimations.Add(title.GameObject, (0, ChestAnimations.TextFadeOut()));
         title.GameObject.SetActive(false);
         chest.CollectibleNameTextMesh = title;
 
-        var message = SharedLook.CreateSkyText(overlay, "Merchant Wants It", string.Empty, new Vector2(0f, -290f), new Vector2(960f, 330f), SharedLook.SmallFontSize + 4f);
-        message.Bold = false;
+        var description = Ui.CreateText(overlay, "Collectible Description", string.Empty, new Vector2(0f, DescriptionY), new Vector2(880f, 130f), SharedLook.SmallFontSize, SharedLook.Parchment);
+        description.Wrap = true;
+        description.RaycastTarget = false;
+        ChestAnimations.Add(description.GameObject, (0, ChestAnimations.TextFadeOut()));
+        description.GameObject.SetActive(false);
+        chest.CollectibleDescriptionTextMesh = description;
+
+        var parchment = SharedLook.CreatePanelFrame(overlay, "Message Parchment", new Vector2(0f, MessageY), new Vector2(980f, 340f));
+        parchment.RaycastTarget = false;
+        parchment.Enabled = false;
+        var message = SharedLook.CreatePanelText(overlay, "Merchant Wants It", string.Empty, new Vector2(0f, MessageY), new Vector2(860f, 270f), SharedLook.SmallFontSize);
         message.Wrap = true;
+        message.RaycastTarget = false;
         ChestAnimations.Add(message.GameObject, (0, ChestAnimations.TextFadeOut()));
         message.GameObject.SetActive(false);
         chest.MerchantWantsItTextMesh = message;
+        var backing = parchment.GameObject.AddComponent<UiBacking>();
+        backing.Line = message;
+        backing.Panel = parchment;
     }
 
     private static void BuildBagAndPurse(RectTransform overlay, OpenChestSceneController chest)
     {
-        chest.InventoryBagShadowImage = Picture(overlay, "Inventory Bag Shadow", ChestArt.ChestShadow, new Vector2(0f, BagY - 150f), new Vector2(300f, 60f));
-        chest.InventoryBagImage = Picture(overlay, "Inventory Bag", ChestArt.Bag, new Vector2(0f, BagY), new Vector2(300f, 300f));
-        chest.CoinPurseShadowImage = Picture(overlay, "Coin Purse Shadow", ChestArt.ChestShadow, new Vector2(0f, BagY - 150f), new Vector2(280f, 56f));
-        var purse = Picture(overlay, "Coin Purse", ChestArt.Purse, new Vector2(0f, BagY), new Vector2(280f, 280f));
+        // A warm glow behind the bag and the purse while they are out, so the treasure has somewhere to go.
+        foreach (var name in new[] { "Inventory Bag Glow", "Coin Purse Glow" })
+        {
+            var glow = Picture(overlay, name, ChestArt.Glow, new Vector2(0f, BagY), new Vector2(640f, 640f));
+            glow.Color = SharedLook.Gold.WithAlpha(0.6f);
+            glow.Enabled = false;
+        }
+
+        chest.InventoryBagShadowImage = Picture(overlay, "Inventory Bag Shadow", ChestArt.ChestShadow, new Vector2(0f, BagY - 170f), new Vector2(340f, 68f));
+        chest.InventoryBagImage = Picture(overlay, "Inventory Bag", ChestArt.Bag, new Vector2(0f, BagY), new Vector2(340f, 340f));
+        chest.CoinPurseShadowImage = Picture(overlay, "Coin Purse Shadow", ChestArt.ChestShadow, new Vector2(0f, BagY - 170f), new Vector2(320f, 64f));
+        var purse = Picture(overlay, "Coin Purse", ChestArt.Purse, new Vector2(0f, BagY), new Vector2(330f, 330f));
         chest.CoinPurseImage = purse;
         chest.CoinsStartingPoint = purse.RectTransform;
         foreach (var image in new[] { chest.InventoryBagShadowImage, chest.InventoryBagImage, chest.CoinPurseShadowImage, purse })
         {
             image.Enabled = false;
         }
+
+        Follow(overlay, "Inventory Bag Glow", chest.InventoryBagImage);
+        Follow(overlay, "Coin Purse Glow", purse);
     }
 
     /// <summary>Coins and chests at the top left, the way back on a plank at the top right.</summary>
@@ -226,6 +260,15 @@ public static class ChestOverlayBuilder
         }
 
         chest.CoinAudioSources = voices;
+    }
+
+    private static void Follow(RectTransform overlay, string glowName, Image picture)
+    {
+        var glow = overlay.Transform.Find(glowName)!.GameObject;
+        var backing = glow.AddComponent<UiBacking>();
+        backing.Line = picture;
+        backing.Panel = glow.GetComponent<Image>();
+        backing.Opacity = 0.75f;
     }
 
     private static Image Picture(Component parent, string name, Sprite? sprite, Vector2 position, Vector2 size)

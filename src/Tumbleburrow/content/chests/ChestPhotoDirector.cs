@@ -1,62 +1,121 @@
 using System.Collections;
 using Tumbleburrow.Chests;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Heroes;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
+using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 
 /// <summary>
-/// Stages one step of the chest ceremony for the window's photographs: three chests in the save, the
-/// run's final game over, the chest button's tap and the taps of the ceremony. Only the photograph
-/// scenes have one; a stand-in collectible is registered while the catalogue is still empty.
+/// Stages one step of the chest ceremony for the window's photographs: a save made for that step, the
+/// overlay opened the way the scene opens it (the run's final game over and its chest button, or the
+/// chests button of character select) and the taps of the ceremony, timed so the step is on screen at
+/// <see cref="PhotoSeconds"/>, when a walk run with <see cref="PhotoFrames"/> frames per scene photographs it.
 /// </summary>
 public sealed class ChestPhotoDirector : Behaviour
 {
-    public const string StandInId = "photo_bell";
+    public const int PhotoFrames = 240;
+    public const float PhotoSeconds = PhotoFrames / 60f;
+
+    // The ceremony's clock from the moment the overlay opens: the chest takes a tap after 0.27 s and
+    // opens in 1 s; what came out takes a tap 0.5 s later; the bag or the purse follows 0.67 s after that.
+    private const float ChestTapAt = 0.35f;
+    private const float TakeTapAt = 1.9f;
+    private const float SetUpSeconds = 0.1f;
 
     public ChestPhotoMoment Moment;
 
     protected override void Start() => StartCoroutine(Direct());
 
+    /// <summary>Seconds after the overlay opens at which the step looks its best.</summary>
+    public static float ShownAt(ChestPhotoMoment moment) => moment switch
+    {
+        ChestPhotoMoment.ChestWaiting => 0.8f,
+        ChestPhotoMoment.ChestOpening => ChestTapAt + 0.7f,
+        ChestPhotoMoment.NewCollectible or ChestPhotoMoment.MerchantOffer => TakeTapAt + 0.2f,
+        ChestPhotoMoment.IntoTheBag => TakeTapAt + 0.42f,
+        ChestPhotoMoment.Sale => TakeTapAt + 1.55f,
+        _ => TakeTapAt + 1.45f,
+    };
+
     private IEnumerator Direct()
     {
-        yield return new WaitForSecondsRealtime(0.1f);
-        var game = World.FindObjectOfType<GameSceneController>();
+        yield return new WaitForSecondsRealtime(SetUpSeconds);
+        var scene = World.FindObjectOfType<BaseSceneController>();
         var save = DataService.For(World).SaveData;
         var chest = World.FindObjectOfType<OpenChestSceneController>(includeInactive: true);
-        if (game is null || save is null || chest is null)
+        if (scene is null || save is null || chest is null)
         {
             yield break;
         }
 
-        if (World.Resources.LoadAll<Collectible>(Collectible.ResourceFolder).Length == 0)
+        Prepare(save, World.Resources.LoadAll<Collectible>(Collectible.ResourceFolder), chest.ForestLevel);
+        if (scene is GameSceneController game)
         {
-            World.Resources.Register(Collectible.ResourceFolder, new Collectible { CollectibleId = StandInId, Artwork = ChestArt.Bag });
+            // The fade-in counts game time, which the game over stops: the photograph goes without it.
+            game.FadePanelController?.GameObject.SetActive(false);
+            game.NumberOfGameOversAllowed = 1;
+            game.PerformGameOver();
         }
 
-        // The fade-in counts game time, which the game over stops: the photograph goes without it.
-        game.FadePanelController?.GameObject.SetActive(false);
-        save.NumberOfChests = 3;
-        save.UnlockedCollectibles.Clear();
-        if (Moment == ChestPhotoMoment.MerchantOffer)
+        yield return new WaitForSecondsRealtime(MathF.Max(0f, PhotoSeconds - SetUpSeconds - ShownAt(Moment)));
+        switch (scene)
         {
-            save.UnlockedCollectibles.AddRange(World.Resources.LoadAll<Collectible>(Collectible.ResourceFolder).Select(c => c.CollectibleId));
-            save.CurrentRepeatedCollectibles = 1;
+            case GameSceneController run:
+                run.UiChestWrapperClicked();
+                break;
+            case CharacterSelectController heroes:
+                heroes.ChestsButtonClicked();
+                break;
+            default:
+                scene.StartOpenChestProcess();
+                break;
         }
 
-        game.NumberOfGameOversAllowed = 1;
-        game.PerformGameOver();
-        yield return new WaitForSecondsRealtime(0.05f);
-        game.UiChestWrapperClicked();
-        // The window photographs at two seconds: the opening is caught mid-wobble, a collectible just out.
-        yield return new WaitForSecondsRealtime(Moment == ChestPhotoMoment.ChestOpening ? 1.25f : 0.3f);
         if (Moment == ChestPhotoMoment.ChestWaiting)
         {
             yield break;
         }
 
+        yield return new WaitForSecondsRealtime(ChestTapAt);
         chest.ContinueProcessClicked();
+        if (Moment is ChestPhotoMoment.ChestOpening or ChestPhotoMoment.NewCollectible or ChestPhotoMoment.MerchantOffer)
+        {
+            yield break;
+        }
+
+        yield return new WaitForSecondsRealtime(TakeTapAt - ChestTapAt);
+        chest.ContinueProcessClicked();
+    }
+
+    /// <summary>A save a few days into the game, set for the step: what is owned, and how near a hero and the Forest are.</summary>
+    private void Prepare(SaveData save, Collectible[] catalogue, TbwLevel? forest)
+    {
+        save.NumberOfChests = 3;
+        save.CurrentCoins = 1250;
+        save.UnlockedCollectibles.Clear();
+        save.CurrentRepeatedCollectibles = 0;
+        save.NewCollectiblesForNewCharacter = 4;
+        save.HasUnlockedForestLevel = false;
+        save.NewCollectiblesForForestLevel = 3;
+        switch (Moment)
+        {
+            case ChestPhotoMoment.MerchantOffer or ChestPhotoMoment.Sale:
+                // All but the last: the chest is all but sure to hold one already owned, and the merchant still has hope to offer.
+                save.UnlockedCollectibles.AddRange(catalogue.Take(catalogue.Length - 1).Select(c => c.CollectibleId));
+                save.CurrentRepeatedCollectibles = 1;
+                break;
+            case ChestPhotoMoment.HeroGrant:
+                save.NewCollectiblesForNewCharacter = 1;
+                break;
+            case ChestPhotoMoment.ForestAnnouncement:
+                save.NewCollectiblesForForestLevel = (forest?.CollectiblesNeededForUnlock ?? 1) - 1;
+                break;
+        }
+
+        DataService.For(World).WriteSaveData();
     }
 }

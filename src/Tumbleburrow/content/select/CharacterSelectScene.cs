@@ -109,5 +109,8 @@ public static class CharacterSelectScene
         text.Color = new Color(text.Color.R, text.Color.G, text.Color.B, 0f);
         scene.CollectiblesForUnlockTextMesh = text;
         scene.CollectiblesForUnlockTextAnimator = SelectLook.Animate(plate.GameObject, SelectAnimations.FadeToggle(string.Empty, "Text"));
+
+        // Last, so the chest overlay draws over the whole interface when the chests button opens it.
+        ChestOverlayBuilder.Build(frame, scene);
     }
 }

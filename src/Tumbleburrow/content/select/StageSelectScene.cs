@@ -99,5 +99,8 @@ public static class StageSelectScene
         var portrait = Ui.CreateImage(portraitFrame, "Character Mini Image", null, new Vector2(0f, -6f), new Vector2(140f, 160f));
         portrait.RaycastTarget = false;
         scene.CharacterMiniImage = portrait;
+
+        // Last, so the chest overlay draws over the whole interface when the chests button opens it.
+        ChestOverlayBuilder.Build(frame, scene);
     }
 }
