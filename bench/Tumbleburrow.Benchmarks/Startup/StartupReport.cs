@@ -8,7 +8,8 @@ namespace Tumbleburrow.Benchmarks.Startup;
 /// The game's executable against an empty MonoGame window of the same size, launched in turns on a virtual
 /// display: warm start (caches filled), cold start (empty folders), peak memory, CPU and memory while playing.
 /// Options: --runs N, --play-seconds S, --long-play-seconds S (0 skips the long play), --game-dir DIR (an
-/// already built game), --display :N (else Xvfb is started on :171).
+/// already built game), --before-dir DIR (an earlier build measured in the same turns, for a before and
+/// after column), --display :N (else Xvfb is started on :171).
 /// </summary>
 public static partial class StartupReport
 {
@@ -18,6 +19,7 @@ public static partial class StartupReport
         var playSeconds = IntOption(args, "--play-seconds", 10);
         var longPlaySeconds = IntOption(args, "--long-play-seconds", 0);
         var display = Option(args, "--display");
+        var beforeDir = Option(args, "--before-dir");
         var root = FindRepositoryRoot();
         var work = Path.Combine(Path.GetTempPath(), $"tumbleburrow-startup-{Environment.ProcessId}");
         Directory.CreateDirectory(work);
@@ -40,17 +42,34 @@ public static partial class StartupReport
         try
         {
             var game = Path.Combine(gameDir, "Tumbleburrow.Desktop");
+            var before = beforeDir is null ? null : Path.Combine(beforeDir, "Tumbleburrow.Desktop");
             var empty = Path.Combine(emptyDir, "EmptyWindow");
             var launcher = new Launcher(display);
             var warmData = Path.Combine(work, "warm");
             launcher.RunToExit(game, GameArguments(warmData, 1)); // fills the caches
+            var beforeWarmData = Path.Combine(work, "before-warm");
+            if (before is not null)
+            {
+                launcher.RunToExit(before, GameArguments(beforeWarmData, 1));
+            }
+
             launcher.RunToExit(empty, Array.Empty<string>()); // and the file system's
 
             var emptyStarts = new List<ProcessSample>();
             var warmStarts = new List<ProcessSample>();
             var coldStarts = new List<ProcessSample>();
+            var beforeWarmStarts = new List<ProcessSample>();
+            var beforeColdStarts = new List<ProcessSample>();
             for (var i = 0; i < runs; i++)
             {
+                if (before is not null)
+                {
+                    beforeWarmStarts.Add(launcher.RunToExit(before, GameArguments(beforeWarmData, 1)));
+                    var beforeCold = Path.Combine(work, $"before-cold{i}");
+                    beforeColdStarts.Add(launcher.RunToExit(before, GameArguments(beforeCold, 1)));
+                    Directory.Delete(beforeCold, recursive: true);
+                }
+
                 emptyStarts.Add(launcher.RunToExit(empty, Array.Empty<string>()));
                 warmStarts.Add(launcher.RunToExit(game, GameArguments(warmData, 1)));
                 var coldData = Path.Combine(work, $"cold{i}");
@@ -61,22 +80,32 @@ public static partial class StartupReport
             var failed = warmStarts.Concat(coldStarts).Count(s => s.ExitCode != 0);
             var emptyPlay = launcher.Play(empty, new[] { "--frames", "100000000" }, 2, playSeconds);
             var gamePlay = launcher.Play(game, GameArguments(warmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(warmData));
+            PlaySample? beforePlay = before is null ? null : launcher.Play(before, GameArguments(beforeWarmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(beforeWarmData));
+            var runScene = new[] { "--scene", "08_Game" };
+            var gameRun = launcher.Play(game, GameArguments(warmData, 100_000_000).Concat(runScene).ToArray(), 3, playSeconds, () => LoggedFrameRate(warmData));
+            PlaySample? beforeRun = before is null ? null : launcher.Play(before, GameArguments(beforeWarmData, 100_000_000).Concat(runScene).ToArray(), 3, playSeconds, () => LoggedFrameRate(beforeWarmData));
+            var hasBefore = before is not null;
+            double? BeforeMedian(List<ProcessSample> samples, Func<ProcessSample, double> figure) => hasBefore ? Median(samples, figure) : null;
 
             output.WriteLine();
             output.WriteLine($"start-up, {runs} interleaved runs each, medians (display {display}){(failed > 0 ? $"; {failed} game runs exited non-zero" : "")}:");
             output.WriteLine();
-            output.WriteLine("| Figure | Empty window | Tumbleburrow | Ratio | Goal |");
-            output.WriteLine("|---|---|---|---|---|");
-            Row(output, "warm start → first frame → exit", Median(emptyStarts, s => s.WallSeconds), Median(warmStarts, s => s.WallSeconds), "s", "≤ 1.5×");
-            Row(output, "cold start (empty data and cache folders)", Median(emptyStarts, s => s.WallSeconds), Median(coldStarts, s => s.WallSeconds), "s", "≤ 2.5×");
-            Row(output, "peak memory, warm start", Median(emptyStarts, s => s.PeakMebibytes), Median(warmStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
-            Row(output, "peak memory, cold start", Median(emptyStarts, s => s.PeakMebibytes), Median(coldStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
-            Row(output, $"CPU while playing {playSeconds} s (cores)", emptyPlay.Cores, gamePlay.Cores, "", "≤ 1.5×");
+            output.WriteLine(hasBefore
+                ? "| Figure | Empty window | Before | Ratio | Tumbleburrow | Ratio | Goal |"
+                : "| Figure | Empty window | Tumbleburrow | Ratio | Goal |");
+            output.WriteLine(hasBefore ? "|---|---|---|---|---|---|---|" : "|---|---|---|---|---|");
+            Row(output, "warm start → first frame → exit", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeWarmStarts, s => s.WallSeconds), Median(warmStarts, s => s.WallSeconds), "s", "≤ 1.5×");
+            Row(output, "cold start (empty data and cache folders)", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeColdStarts, s => s.WallSeconds), Median(coldStarts, s => s.WallSeconds), "s", "≤ 2.5×");
+            Row(output, "peak memory, warm start", Median(emptyStarts, s => s.PeakMebibytes), BeforeMedian(beforeWarmStarts, s => s.PeakMebibytes), Median(warmStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
+            Row(output, "peak memory, cold start", Median(emptyStarts, s => s.PeakMebibytes), BeforeMedian(beforeColdStarts, s => s.PeakMebibytes), Median(coldStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
+            Row(output, $"CPU while playing {playSeconds} s, first scenes (cores)", emptyPlay.Cores, beforePlay?.Cores, gamePlay.Cores, "", "≤ 1.5×");
+            Row(output, $"CPU while playing {playSeconds} s, the run (cores)", emptyPlay.Cores, beforeRun?.Cores, gameRun.Cores, "", "≤ 1.5×");
             if (!double.IsNaN(gamePlay.FramesPerSecond))
             {
-                output.WriteLine($"| frames per second while playing | 60 (fixed step) | {gamePlay.FramesPerSecond:F0} | | same rate |");
+                var beforeRate = beforePlay is { } b ? $"{b.FramesPerSecond:F0} | | " : "";
+                output.WriteLine($"| frames per second while playing | 60 (fixed step) | {beforeRate}{gamePlay.FramesPerSecond:F0} | | same rate |");
             }
-            Row(output, $"memory after {playSeconds} s of play", emptyPlay.ResidentMebibytes, gamePlay.ResidentMebibytes, "MiB", "≤ 1.6×");
+            Row(output, $"memory after {playSeconds} s of play", emptyPlay.ResidentMebibytes, beforePlay?.ResidentMebibytes, gamePlay.ResidentMebibytes, "MiB", "≤ 1.6×");
             if (longPlaySeconds > 0)
             {
                 // Side by side: memory barely depends on what else runs.
@@ -85,7 +114,7 @@ public static partial class StartupReport
                 emptyThread.Start();
                 var longGame = launcher.Play(game, GameArguments(warmData, 100_000_000), 2, longPlaySeconds);
                 emptyThread.Join();
-                Row(output, $"memory after {longPlaySeconds} s of play", longEmpty.ResidentMebibytes, longGame.ResidentMebibytes, "MiB", "≤ 1.6×");
+                Row(output, $"memory after {longPlaySeconds} s of play", longEmpty.ResidentMebibytes, hasBefore ? double.NaN : null, longGame.ResidentMebibytes, "MiB", "≤ 1.6×");
             }
 
             return 0;
@@ -105,10 +134,18 @@ public static partial class StartupReport
     private static string[] GameArguments(string dataDir, long frames) =>
         new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--seed", "5" };
 
-    private static void Row(TextWriter output, string figure, double empty, double game, string unit, string goal)
+    /// <summary>A table row; with <paramref name="before"/> (NaN: not measured) an earlier build's figure and ratio come first.</summary>
+    private static void Row(TextWriter output, string figure, double empty, double? before, double game, string unit, string goal)
     {
         var format = unit == "s" ? "F2" : unit == "" ? "F2" : "F0";
-        output.WriteLine($"| {figure} | {empty.ToString(format, CultureInfo.InvariantCulture)} {unit} | {game.ToString(format, CultureInfo.InvariantCulture)} {unit} | {game / empty:F2}× | {goal} |");
+        string Cell(double value) => $"{value.ToString(format, CultureInfo.InvariantCulture)} {unit} | {(value / empty).ToString("F2", CultureInfo.InvariantCulture)}×";
+        var earlier = before switch
+        {
+            null => "",
+            { } value when double.IsNaN(value) => "— | | ",
+            { } value => Cell(value) + " | ",
+        };
+        output.WriteLine($"| {figure} | {empty.ToString(format, CultureInfo.InvariantCulture)} {unit} | {earlier}{Cell(game)} | {goal} |");
     }
 
     private static double Median(List<ProcessSample> samples, Func<ProcessSample, double> figure)

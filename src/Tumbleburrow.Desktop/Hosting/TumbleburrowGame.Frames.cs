@@ -59,9 +59,23 @@ internal sealed partial class TumbleburrowGame
         _frameWatch.Restart();
         var parameters = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
-        GraphicsDevice.Clear(Color.Black);
         _art.BeginFrame();
+        _batch.BeginFrame();
         _renderer.Draw(_world, _draw, _letterbox);
+
+        // A frame that asks for exactly what the last painted one did stays on screen unpainted; the walk
+        // and a capture read the back buffer, so they always paint, and a picture a second old is painted
+        // again in case the window system lost it.
+        _presentFrame = _walk is not null || _platform.HasPendingCapture || _paint.RepaintDue || !_batch.SameAsSubmitted();
+        if (_presentFrame)
+        {
+            _batch.Submit(Color.Black);
+            _paint.Painted(_batch.LastFigures);
+        }
+        else
+        {
+            _paint.Kept();
+        }
 
         if (_platform.HasPendingCapture)
         {
@@ -98,6 +112,15 @@ internal sealed partial class TumbleburrowGame
         else if (_options.Frames is { } limit && _framesDrawn >= limit && _walk is null)
         {
             Finish();
+        }
+    }
+
+    /// <summary>A frame left on screen unpainted is not presented either: the last one stays.</summary>
+    protected override void EndDraw()
+    {
+        if (_presentFrame)
+        {
+            base.EndDraw();
         }
     }
 

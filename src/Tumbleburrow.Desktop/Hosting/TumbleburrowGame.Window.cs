@@ -29,7 +29,13 @@ internal sealed partial class TumbleburrowGame
                 _input.OnTextInput(e.Character);
             }
         };
-        Activated += (_, _) => ReportFocus(true);
+        // The window system may have dropped the picture: the next frame paints even when unchanged.
+        Window.ClientSizeChanged += (_, _) => _batch?.Invalidate();
+        Activated += (_, _) =>
+        {
+            _batch?.Invalidate();
+            ReportFocus(true);
+        };
         Deactivated += (_, _) => ReportFocus(false);
     }
 

@@ -28,7 +28,7 @@ internal sealed partial class TumbleburrowGame : Game
     private MonoGameAudioOutput _audio = null!;
     private ClipStore _sounds = null!;
     private WindowInput _input = null!;
-    private SpriteBatch _batch = null!;
+    private FrameBatch _batch = null!;
     private ArtTextures _art = null!;
     private ArtRasters _rasters = null!;
     private RasterDiskCache _diskCache = null!;
@@ -41,6 +41,8 @@ internal sealed partial class TumbleburrowGame : Game
     private Rectangle _letterbox;
     private bool _frameOpen;
     private long _framesDrawn;
+    private readonly PaintTally _paint = new();
+    private bool _presentFrame;
     private double _frameMillisecondsTotal;
 
     public TumbleburrowGame(DesktopOptions options, Logger log, AppPaths paths)
@@ -141,7 +143,7 @@ internal sealed partial class TumbleburrowGame : Game
 
     protected override void LoadContent()
     {
-        _batch = new SpriteBatch(GraphicsDevice);
+        _batch = new FrameBatch(GraphicsDevice);
         _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
         _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache);
         _art = new ArtTextures(GraphicsDevice, _rasters);
@@ -161,6 +163,7 @@ internal sealed partial class TumbleburrowGame : Game
             var interval = _framesDrawn > 1 ? _runWatch.Elapsed.TotalMilliseconds / (_framesDrawn - 1) : 0;
             _log.Info($"{_framesDrawn} frames drawn, {interval:0.00} ms per frame on average, "
                 + $"{_frameMillisecondsTotal / _framesDrawn:0.00} ms of it updating and drawing.");
+            _log.Info(_paint.Summary(_framesDrawn, (double)_letterbox.Width * _letterbox.Height));
             _log.Info($"Art: {_art.Count} textures, {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache.");
         }
 

@@ -13,9 +13,7 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal sealed class DrawContext
 {
-    private static readonly RasterizerState ClippedToScreen = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-
-    public DrawContext(GraphicsDevice device, SpriteBatch batch, ArtTextures art, FontLibrary fonts, Logger log)
+    public DrawContext(GraphicsDevice device, FrameBatch batch, ArtTextures art, FontLibrary fonts, Logger log)
     {
         Device = device;
         Batch = batch;
@@ -28,7 +26,8 @@ internal sealed class DrawContext
 
     public GraphicsDevice Device { get; }
 
-    public SpriteBatch Batch { get; }
+    /// <summary>The frame's recorded batch: drawers call it as they would a sprite batch.</summary>
+    public FrameBatch Batch { get; }
 
     public ArtTextures Art { get; }
 
@@ -60,12 +59,11 @@ internal sealed class DrawContext
     /// <summary>Starts a batch clipped to <paramref name="scissor"/> (window pixels, inside the letterbox).</summary>
     public void BeginBatch(Rectangle scissor, Matrix? transform = null)
     {
-        Device.ScissorRectangle = scissor;
-        Batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClippedToScreen, null, transform);
+        Batch.Begin(scissor, transform);
     }
 
     /// <summary>The rasterizer state of every batch: scissor on, no culling (for geometry drawn between batches).</summary>
-    public static RasterizerState Clipped => ClippedToScreen;
+    public static RasterizerState Clipped => FrameBatch.Clipped;
 
     public void EndBatch() => Batch.End();
 

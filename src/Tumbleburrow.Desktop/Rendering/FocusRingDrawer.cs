@@ -102,7 +102,7 @@ internal sealed class FocusRingDrawer : IDisposable
     }
 
     // Four corners of extent × extent, four edges stretched from the tile's middle row or column, no middle.
-    private static void DrawSlices(SpriteBatch batch, Texture2D tile, int extent, Rectangle outer)
+    private static void DrawSlices(FrameBatch batch, Texture2D tile, int extent, Rectangle outer)
     {
         var innerWidth = Math.Max(0, outer.Width - 2 * extent);
         var innerHeight = Math.Max(0, outer.Height - 2 * extent);

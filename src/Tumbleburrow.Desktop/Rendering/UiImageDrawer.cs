@@ -13,12 +13,11 @@ namespace Tumbleburrow.Desktop;
 /// fills crop the picture; radial fills are a fan of triangles drawn between batches. Rotation turns
 /// the picture about its centre.
 /// </summary>
-internal sealed class UiImageDrawer : IDisposable
+internal sealed class UiImageDrawer
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
     private readonly VertexPositionColorTexture[] _fanVertices = new VertexPositionColorTexture[(RadialFan.MaxPoints - 2) * 3];
-    private BasicEffect? _effect;
 
     /// <summary>Draws the image; a radial fill ends and restarts the batch clipped to <paramref name="scissor"/>.</summary>
     public void Draw(Image image, DrawContext context, Rectangle scissor)
@@ -96,8 +95,6 @@ internal sealed class UiImageDrawer : IDisposable
         }
     }
 
-    public void Dispose() => _effect?.Dispose();
-
     /// <summary>Draws the <paramref name="source"/> part of a texture stretched over <paramref name="size"/>, where that part sits in the whole.</summary>
     private static void DrawPart(DrawContext context, Texture2D texture, Rectangle source, Vector2 center, Vector2 size, float rotation, Color color)
     {
@@ -161,24 +158,7 @@ internal sealed class UiImageDrawer : IDisposable
         }
 
         context.EndBatch();
-        var device = context.Device;
-        var effect = _effect ??= new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
-        var viewport = device.Viewport;
-        effect.Projection = Matrix.CreateOrthographicOffCenter(0f, viewport.Width, viewport.Height, 0f, 0f, 1f);
-        effect.View = Matrix.Identity;
-        effect.World = Matrix.Identity;
-        effect.Texture = texture;
-        device.BlendState = BlendState.AlphaBlend;
-        device.DepthStencilState = DepthStencilState.None;
-        device.RasterizerState = DrawContext.Clipped;
-        device.ScissorRectangle = scissor;
-        device.SamplerStates[0] = SamplerState.LinearClamp;
-        foreach (var pass in effect.CurrentTechnique.Passes)
-        {
-            pass.Apply();
-            device.DrawUserPrimitives(PrimitiveType.TriangleList, _fanVertices, 0, vertices / 3);
-        }
-
+        context.Batch.Fan(texture, _fanVertices.AsSpan(0, vertices), scissor);
         context.BeginBatch(scissor);
     }
 

@@ -78,7 +78,6 @@ internal sealed class UiPass : IUiPass, IDisposable
 
     public void Dispose()
     {
-        _images.Dispose();
         _focusRing.Dispose();
     }
 }

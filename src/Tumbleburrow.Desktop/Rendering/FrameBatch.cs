@@ -1,0 +1,418 @@
+using FontStashSharp.Interfaces;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>
+/// The frame's sprite batch, recorded before it is drawn: drawers call it as they would a sprite batch
+/// (and fonts draw through it), and <see cref="Submit"/> replays the calls. The picture is kept in a
+/// render target of the back buffer's size; a frame repaints there only the areas where its calls
+/// differ from the last frame's (every call touching such an area, in order, clipped to it, so those
+/// pixels come out as a full repaint would make them), then copies the picture to the back buffer.
+/// Under a software renderer filling pixels is nearly all of a frame's cost, and most of a frame
+/// (a backdrop, a panel) stands still. The buffers are reused: a steady frame allocates nothing.
+/// </summary>
+internal sealed class FrameBatch : IFontStashRenderer, IDisposable
+{
+    /// <summary>At most this many separate areas are repainted; more are merged into their bounds.</summary>
+    public const int MaxAreas = 12;
+
+    /// <summary>Past this share of the picture, repainting all of it costs no more than the areas.</summary>
+    public const double FullRepaintShare = 0.6;
+
+    private static readonly RasterizerState ClippedToScreen = new() { ScissorTestEnable = true, CullMode = CullMode.None };
+
+    private readonly SpriteBatch _batch;
+    private readonly List<Rectangle> _areas = new();
+    private RecordedFrame _frame = new();
+    private RecordedFrame _submitted = new();
+    private bool _hasSubmitted;
+    private Rectangle _recordScissor;
+    private bool _recordTransformed;
+    private RenderTarget2D? _picture;
+    private Matrix _upsideDown;
+    private int _pictureHeight;
+    private BasicEffect? _fanEffect;
+
+    public FrameBatch(GraphicsDevice device)
+    {
+        GraphicsDevice = device;
+        _batch = new SpriteBatch(device);
+    }
+
+    public GraphicsDevice GraphicsDevice { get; }
+
+    /// <summary>The rasterizer state of every batch: scissor on, no culling.</summary>
+    public static RasterizerState Clipped => ClippedToScreen;
+
+    /// <summary>Figures of the last submitted frame.</summary>
+    public FrameFigures LastFigures { get; private set; }
+
+    /// <summary>Forgets the last frame's calls and starts recording a new one.</summary>
+    public void BeginFrame() => _frame.Clear();
+
+    public void Begin(Rectangle scissor, Matrix? transform)
+    {
+        _recordScissor = scissor;
+        _recordTransformed = transform is not null;
+        _frame.Add(new DrawCommand(DrawCommandKind.Begin, null, scissor, null, default, default, 0f, default, default, SpriteEffects.None, transform, 0, 0), scissor);
+    }
+
+    public void End() =>
+        _frame.Add(new DrawCommand(DrawCommandKind.End, null, default, null, default, default, 0f, default, default, SpriteEffects.None, null, 0, 0), Rectangle.Empty);
+
+    public void Draw(Texture2D texture, Rectangle destination, Color color) => Draw(texture, destination, null, color);
+
+    public void Draw(Texture2D texture, Rectangle destination, Rectangle? source, Color color) =>
+        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination));
+
+    public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth)
+    {
+        var size = source is { } part ? new Vector2(part.Width, part.Height) : new Vector2(texture.Width, texture.Height);
+        var bounds = QuadBounds(position, origin, size, scale, rotation);
+        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds));
+    }
+
+    /// <summary>How fonts draw a glyph: the same call a sprite batch gets from them.</summary>
+    public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) =>
+        Draw(texture, pos, src, color, rotation, Vector2.Zero, scale, SpriteEffects.None, depth);
+
+    /// <summary>Triangles drawn alpha-blended between batches (a radial fill), clipped to <paramref name="scissor"/>.</summary>
+    public void Fan(Texture2D texture, ReadOnlySpan<VertexPositionColorTexture> vertices, Rectangle scissor)
+    {
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var vertex in vertices)
+        {
+            left = MathF.Min(left, vertex.Position.X);
+            top = MathF.Min(top, vertex.Position.Y);
+            right = MathF.Max(right, vertex.Position.X);
+            bottom = MathF.Max(bottom, vertex.Position.Y);
+        }
+
+        var bounds = vertices.Length == 0 ? Rectangle.Empty : Rectangle.Intersect(Outward(left, top, right, bottom), scissor);
+        var first = _frame.AddVertices(vertices);
+        _frame.Add(new DrawCommand(DrawCommandKind.Fan, texture, scissor, null, default, default, 0f, default, default, SpriteEffects.None, null, first, vertices.Length), bounds);
+    }
+
+    /// <summary>True when the recorded frame is call for call the one submitted last, onto a target of the same size.</summary>
+    public bool SameAsSubmitted() => _hasSubmitted && _picture is not null && _picture.Bounds.Size == TargetSize() && _frame.SameAs(_submitted);
+
+    /// <summary>Paints what changed into the kept picture and copies it to the back buffer; the frame becomes the one later frames compare with.</summary>
+    public void Submit(Color clear)
+    {
+        var device = GraphicsDevice;
+        var target = TargetSize();
+        var whole = new Rectangle(0, 0, target.X, target.Y);
+        var full = EnsurePicture(target) || !_hasSubmitted || !FindAreas(whole);
+        var figures = default(FrameFigures);
+        device.SetRenderTarget(_picture);
+        device.Viewport = new Viewport(whole);
+        _pictureHeight = target.Y;
+        _upsideDown = Matrix.CreateScale(1f, -1f, 1f) * Matrix.CreateTranslation(0f, target.Y, 0f);
+        if (full)
+        {
+            device.Clear(clear);
+            Replay(whole, clearArea: false, clear, ref figures);
+        }
+        else
+        {
+            foreach (var area in _areas)
+            {
+                Replay(area, clearArea: true, clear, ref figures);
+            }
+        }
+
+        device.SetRenderTarget(null);
+        device.Viewport = new Viewport(whole);
+        device.ScissorRectangle = whole;
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ClippedToScreen);
+        _batch.Draw(_picture, Vector2.Zero, null, Color.White, 0f, Vector2.Zero, Vector2.One, SpriteEffects.FlipVertically, 0f);
+        _batch.End();
+        figures.Areas = full ? 0 : _areas.Count;
+        LastFigures = figures;
+        (_submitted, _frame) = (_frame, _submitted);
+        _hasSubmitted = true;
+        _frame.Clear();
+    }
+
+    /// <summary>Makes the next frame paint all of its picture (the one on screen, or the kept one, may be gone).</summary>
+    public void Invalidate() => _hasSubmitted = false;
+
+    public void Dispose()
+    {
+        _picture?.Dispose();
+        _fanEffect?.Dispose();
+        _batch.Dispose();
+    }
+
+    /// <summary>The bounds, in window pixels, of a quad placed as a sprite batch places it (flips do not move it).</summary>
+    internal static Rectangle QuadBounds(Vector2 position, Vector2 origin, Vector2 size, Vector2 scale, float rotation)
+    {
+        var cos = MathF.Cos(rotation);
+        var sin = MathF.Sin(rotation);
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var x = ((corner & 1) * size.X - origin.X) * scale.X;
+            var y = ((corner >> 1) * size.Y - origin.Y) * scale.Y;
+            var px = position.X + x * cos - y * sin;
+            var py = position.Y + x * sin + y * cos;
+            left = MathF.Min(left, px);
+            top = MathF.Min(top, py);
+            right = MathF.Max(right, px);
+            bottom = MathF.Max(bottom, py);
+        }
+
+        return Outward(left, top, right, bottom);
+    }
+
+    /// <summary>Whole pixels covering the span, with a pixel to spare on each side.</summary>
+    private static Rectangle Outward(float left, float top, float right, float bottom)
+    {
+        if (!float.IsFinite(left) || !float.IsFinite(top) || !float.IsFinite(right) || !float.IsFinite(bottom))
+        {
+            return new Rectangle(-100_000, -100_000, 200_000, 200_000);
+        }
+
+        var x0 = (int)MathF.Floor(Math.Clamp(left, -100_000f, 100_000f)) - 1;
+        var y0 = (int)MathF.Floor(Math.Clamp(top, -100_000f, 100_000f)) - 1;
+        var x1 = (int)MathF.Ceiling(Math.Clamp(right, -100_000f, 100_000f)) + 1;
+        var y1 = (int)MathF.Ceiling(Math.Clamp(bottom, -100_000f, 100_000f)) + 1;
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// <summary>A quad's bounds inside the batch's clip; under a transform the whole clip (its quads are placed elsewhere).</summary>
+    private Rectangle Clip(Rectangle bounds) => _recordTransformed ? _recordScissor : Rectangle.Intersect(bounds, _recordScissor);
+
+    /// <summary>Fills <see cref="_areas"/> with what differs from the submitted frame; false when all of it should be painted.</summary>
+    private bool FindAreas(Rectangle whole)
+    {
+        _areas.Clear();
+        var now = _frame;
+        var before = _submitted;
+        if (now.Count == before.Count)
+        {
+            for (var i = 0; i < now.Count; i++)
+            {
+                if (!now.Commands[i].Equals(before.Commands[i]) || !now.SameFanVertices(before, i))
+                {
+                    AddArea(now.Bounds[i]);
+                    AddArea(before.Bounds[i]);
+                }
+            }
+        }
+        else
+        {
+            // Calls came or went (a particle, a panel): what lies between the common start and end differs.
+            var prefix = 0;
+            var shorter = Math.Min(now.Count, before.Count);
+            while (prefix < shorter && now.Commands[prefix].Equals(before.Commands[prefix]) && now.SameFanVertices(before, prefix))
+            {
+                prefix++;
+            }
+
+            var suffix = 0;
+            while (suffix < shorter - prefix
+                && now.Commands[now.Count - 1 - suffix].Equals(before.Commands[before.Count - 1 - suffix])
+                && now.Commands[now.Count - 1 - suffix].Kind != DrawCommandKind.Fan)
+            {
+                suffix++;
+            }
+
+            for (var i = prefix; i < now.Count - suffix; i++)
+            {
+                AddArea(now.Bounds[i]);
+            }
+
+            for (var i = prefix; i < before.Count - suffix; i++)
+            {
+                AddArea(before.Bounds[i]);
+            }
+        }
+
+        long covered = 0;
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            _areas[i] = Rectangle.Intersect(_areas[i], whole);
+            covered += (long)_areas[i].Width * _areas[i].Height;
+        }
+
+        return covered <= FullRepaintShare * whole.Width * whole.Height;
+    }
+
+    /// <summary>Adds an area, merged with any it overlaps; past <see cref="MaxAreas"/> all become their bounds.</summary>
+    private void AddArea(Rectangle area)
+    {
+        if (area.Width <= 0 || area.Height <= 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _areas.Count; i++)
+        {
+            if (_areas[i].Intersects(area))
+            {
+                area = Rectangle.Union(area, _areas[i]);
+                _areas.RemoveAt(i);
+                i = -1; // the grown area may now reach others
+            }
+        }
+
+        _areas.Add(area);
+        if (_areas.Count > MaxAreas)
+        {
+            var all = _areas[0];
+            foreach (var other in _areas)
+            {
+                all = Rectangle.Union(all, other);
+            }
+
+            _areas.Clear();
+            _areas.Add(all);
+        }
+    }
+
+    /// <summary>Draws every recorded call that touches <paramref name="area"/>, in order, clipped to it.</summary>
+    private void Replay(Rectangle area, bool clearArea, Color clear, ref FrameFigures figures)
+    {
+        var device = GraphicsDevice;
+        if (clearArea)
+        {
+            device.ScissorRectangle = Mirrored(area);
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ClippedToScreen, null, _upsideDown);
+            _batch.Draw(Blank, area, clear);
+            _batch.End();
+            figures.PixelsFilled += (double)area.Width * area.Height;
+        }
+
+        var open = false;
+        Texture2D? lastTexture = null;
+        var frame = _frame;
+        for (var i = 0; i < frame.Count; i++)
+        {
+            ref readonly var command = ref frame.Commands[i];
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Begin:
+                    var scissor = Rectangle.Intersect(command.Destination, area);
+                    open = scissor.Width > 0 && scissor.Height > 0;
+                    if (open)
+                    {
+                        device.ScissorRectangle = Mirrored(scissor);
+                        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClippedToScreen, null, command.Transform is { } transform ? transform * _upsideDown : _upsideDown);
+                        figures.Batches++;
+                        lastTexture = null;
+                    }
+
+                    break;
+                case DrawCommandKind.End:
+                    if (open)
+                    {
+                        _batch.End();
+                        open = false;
+                    }
+
+                    break;
+                case DrawCommandKind.Rectangle:
+                    if (open && frame.Bounds[i].Intersects(area))
+                    {
+                        _batch.Draw(command.Texture, command.Destination, command.Source, command.Color);
+                        figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], area));
+                    }
+
+                    break;
+                case DrawCommandKind.Placed:
+                    if (open && frame.Bounds[i].Intersects(area))
+                    {
+                        _batch.Draw(command.Texture, command.Position, command.Source, command.Color, command.Rotation, command.Origin, command.Scale, command.Effects, 0f);
+                        figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], area));
+                    }
+
+                    break;
+                case DrawCommandKind.Fan:
+                    var clip = Rectangle.Intersect(command.Destination, area);
+                    if (clip.Width > 0 && clip.Height > 0 && frame.Bounds[i].Intersects(area))
+                    {
+                        DrawFan(command, clip);
+                        figures.Batches++;
+                        lastTexture = null;
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A window rectangle as the scissor of the kept picture. The picture is painted upside down: a render
+    /// target is stored flipped against the back buffer, and a quad edge falling exactly on a pixel centre
+    /// is filled on one side only, so painting it the right way up would move such edges by a pixel. Upside
+    /// down, every quad meets the rasterizer as it would on the back buffer, and the copy flips it back.
+    /// </summary>
+    private Rectangle Mirrored(Rectangle window) => new(window.X, _pictureHeight - window.Bottom, window.Width, window.Height);
+
+    private static double Covered(Rectangle bounds, Rectangle area)
+    {
+        var part = Rectangle.Intersect(bounds, area);
+        return (double)part.Width * part.Height;
+    }
+
+    private Texture2D? _blank;
+
+    /// <summary>A 1×1 white texture for clearing an area.</summary>
+    private Texture2D Blank
+    {
+        get
+        {
+            if (_blank is null)
+            {
+                _blank = new Texture2D(GraphicsDevice, 1, 1);
+                _blank.SetData(new[] { Color.White });
+            }
+
+            return _blank;
+        }
+    }
+
+    private void DrawFan(in DrawCommand command, Rectangle scissor)
+    {
+        var device = GraphicsDevice;
+        var effect = _fanEffect ??= new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        var viewport = device.Viewport;
+        // Upside down like the batches (see Mirrored).
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0f, viewport.Width, 0f, viewport.Height, 0f, 1f);
+        effect.View = Matrix.Identity;
+        effect.World = Matrix.Identity;
+        effect.Texture = command.Texture;
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = ClippedToScreen;
+        device.ScissorRectangle = Mirrored(scissor);
+        device.SamplerStates[0] = SamplerState.LinearClamp;
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserPrimitives(PrimitiveType.TriangleList, _frame.Vertices, command.FirstVertex, command.VertexCount / 3);
+        }
+    }
+
+    /// <summary>Makes the kept picture the back buffer's size; true when it was made afresh (all of it must be painted).</summary>
+    private bool EnsurePicture(Point size)
+    {
+        if (_picture is not null && _picture.Width == size.X && _picture.Height == size.Y)
+        {
+            return false;
+        }
+
+        _picture?.Dispose();
+        _picture = new RenderTarget2D(GraphicsDevice, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        return true;
+    }
+
+    private Point TargetSize()
+    {
+        var parameters = GraphicsDevice.PresentationParameters;
+        return new Point(Math.Max(1, parameters.BackBufferWidth), Math.Max(1, parameters.BackBufferHeight));
+    }
+}

@@ -1,0 +1,87 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>A frame's recorded calls, the window pixels each can touch, and the fans' vertices; reused frame after frame.</summary>
+internal sealed class RecordedFrame
+{
+    private DrawCommand[] _commands = new DrawCommand[256];
+    private Rectangle[] _bounds = new Rectangle[256];
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[64];
+    private int _vertexCount;
+
+    public int Count { get; private set; }
+
+    public DrawCommand[] Commands => _commands;
+
+    /// <summary>Per call, the pixels it can change (empty for a batch's end).</summary>
+    public Rectangle[] Bounds => _bounds;
+
+    public VertexPositionColorTexture[] Vertices => _vertices;
+
+    public void Clear()
+    {
+        Count = 0;
+        _vertexCount = 0;
+    }
+
+    public void Add(in DrawCommand command, Rectangle bounds)
+    {
+        if (Count == _commands.Length)
+        {
+            Array.Resize(ref _commands, _commands.Length * 2);
+            Array.Resize(ref _bounds, _bounds.Length * 2);
+        }
+
+        _commands[Count] = command;
+        _bounds[Count] = bounds;
+        Count++;
+    }
+
+    /// <summary>Keeps a fan's vertices; returns where they start.</summary>
+    public int AddVertices(ReadOnlySpan<VertexPositionColorTexture> vertices)
+    {
+        if (_vertexCount + vertices.Length > _vertices.Length)
+        {
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices.Length));
+        }
+
+        vertices.CopyTo(_vertices.AsSpan(_vertexCount));
+        var first = _vertexCount;
+        _vertexCount += vertices.Length;
+        return first;
+    }
+
+    /// <summary>True when both frames hold the same calls with the same fan vertices.</summary>
+    public bool SameAs(RecordedFrame other)
+    {
+        if (Count != other.Count || !_commands.AsSpan(0, Count).SequenceEqual(other._commands.AsSpan(0, Count)))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < Count; i++)
+        {
+            if (!SameFanVertices(other, i))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>False only when call <paramref name="index"/> is a fan in both frames with different vertices.</summary>
+    public bool SameFanVertices(RecordedFrame other, int index)
+    {
+        ref readonly var mine = ref _commands[index];
+        if (mine.Kind != DrawCommandKind.Fan || index >= other.Count || other._commands[index].Kind != DrawCommandKind.Fan)
+        {
+            return true;
+        }
+
+        ref readonly var theirs = ref other._commands[index];
+        return _vertices.AsSpan(mine.FirstVertex, mine.VertexCount).SequenceEqual(other._vertices.AsSpan(theirs.FirstVertex, theirs.VertexCount));
+    }
+}
