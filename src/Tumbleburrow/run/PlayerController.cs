@@ -44,6 +44,9 @@ public sealed partial class PlayerController : Behaviour
 
     public CameraMoverController? CameraMoverController;
 
+    /// <summary>Shows on the figure what ended the run.</summary>
+    public HeroMishapController? Mishap;
+
     /// <summary>The drain: thousandths of health lost every <see cref="DrainSeconds"/> after the first jump (the stage's tuning).</summary>
     public int DrainPermil = TimeDamagePermil;
     public float DrainSeconds = TimeToDamage;
@@ -147,6 +150,7 @@ public sealed partial class PlayerController : Behaviour
         if (HealthBarController is not null && HealthBarController.GetCurrentPermil() <= 0 && !_jumping)
         {
             LevelController?.PlayOhOhSound();
+            StageEmptyBar();
             game.PerformGameOver();
         }
     }
@@ -168,6 +172,7 @@ public sealed partial class PlayerController : Behaviour
         {
             GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_eight_lives);
             PlayerIsFallingListener.Raise();
+            Mishap?.PlayFall(CameraMoverController);
         }
 
         _falling = falling;
@@ -180,6 +185,7 @@ public sealed partial class PlayerController : Behaviour
     public void PrepareForTryAgain()
     {
         _firstJump = false;
+        Mishap?.ResetPose(CameraMoverController);
         Heal(1000, false);
         _falling = false;
         if (PlayerBoxCollider is not null)
@@ -301,7 +307,29 @@ public sealed partial class PlayerController : Behaviour
 
         if (HealthBarController is not null && HealthBarController.GetCurrentPermil() <= 0)
         {
+            StageEmptyBar();
             GameSceneController?.PerformGameOver();
+        }
+    }
+
+    /// <summary>A hit on the figure; called by a platform that hurts (the spikes).</summary>
+    public void ShowHit() => Mishap?.PlayHit(_currentJumpDirection);
+
+    /// <summary>An empty bar ends the run: a hero just hit keels over, a drained one sags.</summary>
+    private void StageEmptyBar()
+    {
+        if (Mishap is null)
+        {
+            return;
+        }
+
+        if (Mishap.Current == HeroMishap.Hit)
+        {
+            Mishap.PlayTumble();
+        }
+        else if (Mishap.Current == HeroMishap.None)
+        {
+            Mishap.PlaySlump();
         }
     }
 
