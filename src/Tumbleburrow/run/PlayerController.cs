@@ -25,6 +25,9 @@ public sealed partial class PlayerController : Behaviour
     public const string PauseButtonName = "PauseButton";
 
     private const float AxisDeadZone = 0.005f;
+
+    /// <summary>Below this much health a standing hero starts to sag: the player sees the bar's end coming on the figure too.</summary>
+    public const int DrowsyPermil = 100;
     private const float DustBelowTarget = 0.15f;
     private const int MeowDraws = 15;
     private const int StartingMeowProbability = 5;
@@ -147,6 +150,7 @@ public sealed partial class PlayerController : Behaviour
             }
         }
 
+        ShowDrowsiness();
         if (HealthBarController is not null && HealthBarController.GetCurrentPermil() <= 0 && !_jumping)
         {
             LevelController?.PlayOhOhSound();
@@ -248,6 +252,11 @@ public sealed partial class PlayerController : Behaviour
         }
 
         _jumping = true;
+        if (Mishap is { Current: HeroMishap.Slump })
+        {
+            Mishap.ResetPose(null);
+        }
+
         PlayerAnimator?.Play(direction < 0f ? JumpLeftStateName : JumpRightStateName, -1, 0f);
         Meow();
 
@@ -314,6 +323,25 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>A hit on the figure; called by a platform that hurts (the spikes).</summary>
     public void ShowHit() => Mishap?.PlayHit(_currentJumpDirection);
+
+    private void ShowDrowsiness()
+    {
+        if (Mishap is null || HealthBarController is null)
+        {
+            return;
+        }
+
+        var drowsy = !_jumping && HealthBarController.GetCurrentPermil() < DrowsyPermil;
+        if (drowsy && Mishap.Current == HeroMishap.None)
+        {
+            Mishap.PlaySlump();
+        }
+        else if (!drowsy && Mishap.Current == HeroMishap.Slump)
+        {
+            // A heart, or a jump: awake again.
+            Mishap.ResetPose(null);
+        }
+    }
 
     /// <summary>An empty bar ends the run: a hero just hit keels over, a drained one sags.</summary>
     private void StageEmptyBar()
