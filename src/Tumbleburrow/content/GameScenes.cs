@@ -17,6 +17,8 @@ public static class GameScenes
     public const string GameTutorial = "08_Game_Tutorial";
     public const string GameTutorialSpanish = "08_Game_Tutorial_Spanish";
     public const string GameFanfare = "08_Game_Fanfare";
+    public const string GameSpikesEnd = "08_Game_SpikesEnd";
+    public const string GameDrainEnd = "08_Game_DrainEnd";
 
     // The shell: splash, start splash, start menu (and stills of them for the window's photographs).
     public const string Splash = SplashScene.Name;
@@ -83,6 +85,8 @@ public static class GameScenes
         catalogue.Add(GameTutorial, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Tutorial)));
         catalogue.Add(GameTutorialSpanish, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.TutorialSpanish)));
         catalogue.Add(GameFanfare, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.Fanfare)));
+        catalogue.Add(GameSpikesEnd, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.SpikesEnd)));
+        catalogue.Add(GameDrainEnd, Scene(world => GameScene.BuildForPhoto(world, RunPhotoMoment.DrainEnd)));
         catalogue.Add(SettingsMenu, Scene(world => SettingsMenuScene.Build(world)));
         catalogue.Add(SettingsMenuSpanish, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Spanish)));
         catalogue.Add(SettingsAchievements, Scene(world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Achievements)));

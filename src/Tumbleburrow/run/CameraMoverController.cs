@@ -10,6 +10,8 @@ public sealed class CameraMoverController : Behaviour
     public float VerticalOffset = -1.5f;
 
     private bool _movingCamera;
+    private Transform? _keepInView;
+    private float _keepInViewMargin;
     private float _targetPositionX;
     private float _targetPositionY;
 
@@ -22,15 +24,33 @@ public sealed class CameraMoverController : Behaviour
         _movingCamera = true;
     }
 
+    /// <summary>
+    /// Keeps a falling hero's feet this far above the view's bottom (null lets go): the player sees what
+    /// ended the run instead of an empty view until the panel comes.
+    /// </summary>
+    public void KeepInView(Transform? subject, float margin)
+    {
+        _keepInView = subject;
+        _keepInViewMargin = margin;
+    }
+
     protected override void Update()
     {
-        if (!_movingCamera)
+        if (_movingCamera)
         {
-            return;
+            var position = Transform.Position;
+            var target = new Vector3(_targetPositionX, _targetPositionY, position.Z);
+            Transform.Position = Vector3.Lerp(position, target, MathF.Min(1f, CameraSpeed * Time.DeltaTime));
         }
 
-        var position = Transform.Position;
-        var target = new Vector3(_targetPositionX, _targetPositionY, position.Z);
-        Transform.Position = Vector3.Lerp(position, target, MathF.Min(1f, CameraSpeed * Time.DeltaTime));
+        if (_keepInView is { IsDestroyed: false } subject && GetComponent<Camera>() is { } camera)
+        {
+            var position = Transform.Position;
+            var highest = subject.Position.Y + camera.OrthographicSize - _keepInViewMargin;
+            if (position.Y > highest)
+            {
+                Transform.Position = new Vector3(position.X, highest, position.Z);
+            }
+        }
     }
 }

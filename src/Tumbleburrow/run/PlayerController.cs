@@ -25,6 +25,9 @@ public sealed partial class PlayerController : Behaviour
     public const string PauseButtonName = "PauseButton";
 
     private const float AxisDeadZone = 0.005f;
+
+    /// <summary>Below this much health a standing hero starts to sag: the player sees the bar's end coming on the figure too.</summary>
+    public const int DrowsyPermil = 100;
     private const float DustBelowTarget = 0.15f;
     private const int MeowDraws = 15;
     private const int StartingMeowProbability = 5;
@@ -43,6 +46,9 @@ public sealed partial class PlayerController : Behaviour
     public Sprite? JumpRightSprite;
 
     public CameraMoverController? CameraMoverController;
+
+    /// <summary>Shows on the figure what ended the run.</summary>
+    public HeroMishapController? Mishap;
 
     /// <summary>The drain: thousandths of health lost every <see cref="DrainSeconds"/> after the first jump (the stage's tuning).</summary>
     public int DrainPermil = TimeDamagePermil;
@@ -144,9 +150,11 @@ public sealed partial class PlayerController : Behaviour
             }
         }
 
+        ShowDrowsiness();
         if (HealthBarController is not null && HealthBarController.GetCurrentPermil() <= 0 && !_jumping)
         {
             LevelController?.PlayOhOhSound();
+            StageEmptyBar();
             game.PerformGameOver();
         }
     }
@@ -168,6 +176,7 @@ public sealed partial class PlayerController : Behaviour
         {
             GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_eight_lives);
             PlayerIsFallingListener.Raise();
+            Mishap?.PlayFall(CameraMoverController);
         }
 
         _falling = falling;
@@ -180,6 +189,7 @@ public sealed partial class PlayerController : Behaviour
     public void PrepareForTryAgain()
     {
         _firstJump = false;
+        Mishap?.ResetPose(CameraMoverController);
         Heal(1000, false);
         _falling = false;
         if (PlayerBoxCollider is not null)
@@ -242,6 +252,11 @@ public sealed partial class PlayerController : Behaviour
         }
 
         _jumping = true;
+        if (Mishap is { Current: HeroMishap.Slump })
+        {
+            Mishap.ResetPose(null);
+        }
+
         PlayerAnimator?.Play(direction < 0f ? JumpLeftStateName : JumpRightStateName, -1, 0f);
         Meow();
 
@@ -301,7 +316,48 @@ public sealed partial class PlayerController : Behaviour
 
         if (HealthBarController is not null && HealthBarController.GetCurrentPermil() <= 0)
         {
+            StageEmptyBar();
             GameSceneController?.PerformGameOver();
+        }
+    }
+
+    /// <summary>A hit on the figure; called by a platform that hurts (the spikes).</summary>
+    public void ShowHit() => Mishap?.PlayHit(_currentJumpDirection);
+
+    private void ShowDrowsiness()
+    {
+        if (Mishap is null || HealthBarController is null)
+        {
+            return;
+        }
+
+        var drowsy = !_jumping && HealthBarController.GetCurrentPermil() < DrowsyPermil;
+        if (drowsy && Mishap.Current == HeroMishap.None)
+        {
+            Mishap.PlaySlump();
+        }
+        else if (!drowsy && Mishap.Current == HeroMishap.Slump)
+        {
+            // A heart, or a jump: awake again.
+            Mishap.ResetPose(null);
+        }
+    }
+
+    /// <summary>An empty bar ends the run: a hero just hit keels over, a drained one sags.</summary>
+    private void StageEmptyBar()
+    {
+        if (Mishap is null)
+        {
+            return;
+        }
+
+        if (Mishap.Current == HeroMishap.Hit)
+        {
+            Mishap.PlayTumble();
+        }
+        else if (Mishap.Current == HeroMishap.None)
+        {
+            Mishap.PlaySlump();
         }
     }
 

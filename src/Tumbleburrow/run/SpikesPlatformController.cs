@@ -30,6 +30,7 @@ public sealed class SpikesPlatformController : BasePlatformController
         }
 
         player.Damage(SpikesDamagePermil);
+        player.ShowHit();
         RecordPlayerPosition();
     }
 

@@ -26,7 +26,7 @@ public sealed class RunWindowTests : IDisposable
 
         // Spanish stays set after its scene, so it comes last.
         var scenes = string.Join(',', GameScenes.GamePlaying, GameScenes.GamePaused, GameScenes.GameOver,
-            GameScenes.GameTutorial, GameScenes.GameFanfare, GameScenes.GameTutorialSpanish);
+            GameScenes.GameTutorial, GameScenes.GameFanfare, GameScenes.GameSpikesEnd, GameScenes.GameDrainEnd, GameScenes.GameTutorialSpanish);
         var run = DesktopRun.Start(_display.Display, "--data-dir", _data, "--seed", "7", "--size", "540x960", "--walk", scenes, "--screenshots", shots);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
         Assert.Matches(new Regex(@"[\d.]+ ms per frame"), run.Output);
@@ -63,6 +63,14 @@ public sealed class RunWindowTests : IDisposable
         // The banner's dark words on its pale ribbon, near the top of the view.
         var fanfare = Photo(shots, GameScenes.GameFanfare);
         Assert.True(fanfare.Count(150, 190, 390, 250, IsOutlineBrown) > 100, "no words on the banner");
+
+        // Each end caught just after it struck: the hero still in the picture, with its stars, before the panel covers it.
+        foreach (var end in new[] { GameScenes.GameSpikesEnd, GameScenes.GameDrainEnd })
+        {
+            var photo = Photo(shots, end);
+            Assert.True(photo.Count(0, 250, 540, 960, IsFurOrange) > 150, $"{end}: no hero in the picture");
+            Assert.True(photo.Count(0, 250, 540, 960, IsStarGold) > 20, $"{end}: no stars by the hero");
+        }
     }
 
     public void Dispose()
@@ -97,6 +105,8 @@ public sealed class RunWindowTests : IDisposable
     private static bool IsGoGreen(byte r, byte g, byte b) => g > 140 && g > r + 50 && g > b + 50;
 
     private static bool IsQuitRed(byte r, byte g, byte b) => r > 180 && g < 120 && b < 120;
+
+    private static bool IsStarGold(byte r, byte g, byte b) => r > 200 && g > 160 && b < 110;
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 130 && b < 90;
 

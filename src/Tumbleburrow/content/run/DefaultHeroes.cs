@@ -78,6 +78,7 @@ public static class DefaultHeroes
         }
         animator.Controller = controller;
         player.PlayerAnimator = animator;
+        player.Mishap = HeroMishapParts.Add(root, look, sprite, animator);
         return root;
     });
 

@@ -51,7 +51,7 @@ public static class GameScene
         {
             RunPhotoMoment.Playing => 3,
             RunPhotoMoment.Tutorial or RunPhotoMoment.TutorialSpanish => 0,
-            RunPhotoMoment.Fanfare => 1,
+            RunPhotoMoment.Fanfare or RunPhotoMoment.SpikesEnd or RunPhotoMoment.DrainEnd => 1,
             _ => 2,
         };
     }

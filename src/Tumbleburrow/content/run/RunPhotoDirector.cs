@@ -14,7 +14,36 @@ public sealed class RunPhotoDirector : Behaviour
     public RunPhotoMoment Moment;
     public int Jumps = 2;
 
-    protected override void Start() => StartCoroutine(Direct());
+    /// <summary>The window photographs a scene 2 s after it loads: the ends are timed to be caught just before the panel.</summary>
+    private const float SpikesJumpAt = 1.45f;
+    private const float DrainSagsAt = 1.5f;
+
+    private float _start;
+    private bool _holdAtHit;
+
+    /// <summary>
+    /// The hit and the game over fall in one frame: for the photograph the spikes only prick, and the run is
+    /// held at the hit with the bar emptied as a real spike would (the blink and stars run on real time).
+    /// </summary>
+    protected override void FixedUpdate() => HoldAtHit();
+
+    protected override void Update() => HoldAtHit();
+
+    private void HoldAtHit()
+    {
+        if (_holdAtHit && World.FindObjectOfType<LevelController>()?.Player?.Mishap is { Current: HeroMishap.Hit })
+        {
+            _holdAtHit = false;
+            World.FindObjectOfType<GameSceneController>()?.SetPaused(true);
+            StartCoroutine(EmptyBarSoon());
+        }
+    }
+
+    protected override void Start()
+    {
+        _start = Time.UnscaledTime;
+        StartCoroutine(Direct());
+    }
 
     private IEnumerator Direct()
     {
@@ -61,6 +90,49 @@ public sealed class RunPhotoDirector : Behaviour
 
                 level.FanfareController?.PlayFanfare(game.BestScoreGoalColor, Texts.Get(GameSceneController.RecordBannerKey));
                 break;
+            case RunPhotoMoment.SpikesEnd:
+                yield return new WaitUntil(() => Time.UnscaledTime - _start >= SpikesJumpAt);
+                PutSpikesAhead(level);
+                World.Input.ReportKey(KeyCode.RightArrow, true);
+                yield return new WaitForSecondsRealtime(0.06f);
+                World.Input.ReportKey(KeyCode.RightArrow, false);
+                _holdAtHit = true;
+                break;
+            case RunPhotoMoment.DrainEnd:
+                yield return new WaitUntil(() => Time.UnscaledTime - _start >= DrainSagsAt);
+                // Low enough to sag at once; the drain empties the bar just after the photograph.
+                level.HealthBarController?.Damage(level.HealthBarController.GetCurrentPermil() - 30);
+                break;
+        }
+    }
+
+    private IEnumerator EmptyBarSoon()
+    {
+        // After the landing has finished (its end checks the bar), so the held run stays held.
+        yield return null;
+        yield return null;
+        var bar = World.FindObjectOfType<LevelController>()?.HealthBarController;
+        bar?.Damage(bar.GetCurrentPermil());
+    }
+
+    private static void PutSpikesAhead(LevelController level)
+    {
+        var next = level.NextPlatformPosition;
+        var x = next.X + 0.75f;
+        var y = next.Y + 1.5f;
+        if (level.PlatformAt(x, y) is { } existing)
+        {
+            level.World.Pools.Despawn(existing.GameObject);
+        }
+
+        if (level.SpikesPlatformTemplate is { } spikes)
+        {
+            var platform = level.World.Pools.Spawn(spikes, new System.Numerics.Vector3(x, y, 0f));
+            platform.Transform.SetParent(level.Transform);
+            if (platform.GetComponent<SpikesPlatformController>() is { } hurt)
+            {
+                hurt.SpikesDamagePermil = 1;
+            }
         }
     }
 }

@@ -15,4 +15,10 @@ public enum RunPhotoMoment
 
     /// <summary>A marker reached: the banner with its name.</summary>
     Fanfare,
+
+    /// <summary>Landed on spikes, just before the continue panel covers the tumble.</summary>
+    SpikesEnd,
+
+    /// <summary>The bar run dry, just before the continue panel covers the sagging hero.</summary>
+    DrainEnd,
 }
