@@ -9,7 +9,6 @@ namespace Tumbleburrow.Content;
 public static class StartMenuScene
 {
     public const string Name = StartMenuController.SceneName;
-    public const string CreditsPhotoName = "02_StartMenu_Credits";
 
     public static void Build(World world) => BuildScene(world);
 
