@@ -139,7 +139,7 @@ public static class SharedLook
         panel.PanelRectTransform = rect;
         panel.DismissPosition = OffScreen;
         panel.PopUpPosition = Vector2.Zero;
-        panel.Animator = AddAnimator(rect.GameObject, AnimatorUpdateMode.UnscaledTime, PanelPopUpClip, PanelDismissClip);
+        panel.Animator = Animators.States(rect.GameObject, AnimatorUpdateMode.UnscaledTime, PanelPopUpClip, PanelDismissClip);
         panel.AudioSource = rect.GameObject.AddComponent<AudioSource>();
         panel.PanelOpenSound = openSound;
         return panel;
@@ -157,7 +157,7 @@ public static class SharedLook
             button.OnClick.AddListener(onTap);
         }
 
-        AddAnimator(image.GameObject, AnimatorUpdateMode.UnscaledTime, DimInClip, DimOutClip);
+        Animators.States(image.GameObject, AnimatorUpdateMode.UnscaledTime, DimInClip, DimOutClip);
         var dim = image.GameObject.AddComponent<DimPanelController>();
         dim.DimInPosition = Vector2.Zero;
         dim.DimOutPosition = OffScreen;
@@ -168,7 +168,7 @@ public static class SharedLook
     public static FadePanelController CreateFadeLayer(Component parent)
     {
         var image = Ui.CreateFullScreenImage(parent, "Fade Panel", Outline, FadeSprite);
-        AddAnimator(image.GameObject, AnimatorUpdateMode.Normal, FadeInClip, FadeOutClip);
+        Animators.States(image.GameObject, AnimatorUpdateMode.Normal, FadeInClip, FadeOutClip);
         var fade = image.GameObject.AddComponent<FadePanelController>();
         fade.ShowPosition = Vector2.Zero;
         fade.HidePosition = OffScreen;
@@ -245,20 +245,6 @@ public static class SharedLook
         }
 
         return go;
-    }
-
-    private static Animator AddAnimator(GameObject go, AnimatorUpdateMode mode, params AnimationClip[] clips)
-    {
-        var controller = new AnimatorController(go.Name);
-        foreach (var clip in clips)
-        {
-            controller.AddState(clip.Name, clip);
-        }
-
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.UpdateMode = mode;
-        return animator;
     }
 
     private static Sprite[] MakeButtonSprites(string suffix)
