@@ -37,6 +37,7 @@ public static class SharedLook
     public static readonly Sprite CoinIcon = new("ui/coin-icon", 64, 64);
     public static readonly Sprite ChestIcon = new("ui/chest-icon", 96, 84);
     public static readonly Sprite CloseIcon = new("ui/icon-close", 96, 96);
+    public static readonly Sprite BackIcon = new("ui/icon-back-arrow", 96, 96);
     public static readonly Sprite RoundButton = new("ui/round-button", 140, 140);
     public static readonly Sprite Sparkle = new("run/sparkle", 48, 48);
     public static readonly Sprite ButtonDisabled = new("ui/button-disabled", 320, 128, border: new Vector4(44f));
