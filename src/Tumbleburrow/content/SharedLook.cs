@@ -37,6 +37,7 @@ public static class SharedLook
     public static readonly Sprite CoinIcon = new("ui/coin-icon", 64, 64);
     public static readonly Sprite ChestIcon = new("ui/chest-icon", 96, 84);
     public static readonly Sprite CloseIcon = new("ui/icon-close", 96, 96);
+    public static readonly Sprite BackIcon = new("ui/icon-back-arrow", 96, 96);
     public static readonly Sprite RoundButton = new("ui/round-button", 140, 140);
     public static readonly Sprite Sparkle = new("run/sparkle", 48, 48);
     public static readonly Sprite ButtonDisabled = new("ui/button-disabled", 320, 128, border: new Vector4(44f));
@@ -139,7 +140,7 @@ public static class SharedLook
         panel.PanelRectTransform = rect;
         panel.DismissPosition = OffScreen;
         panel.PopUpPosition = Vector2.Zero;
-        panel.Animator = AddAnimator(rect.GameObject, AnimatorUpdateMode.UnscaledTime, PanelPopUpClip, PanelDismissClip);
+        panel.Animator = Animators.States(rect.GameObject, AnimatorUpdateMode.UnscaledTime, PanelPopUpClip, PanelDismissClip);
         panel.AudioSource = rect.GameObject.AddComponent<AudioSource>();
         panel.PanelOpenSound = openSound;
         return panel;
@@ -157,7 +158,7 @@ public static class SharedLook
             button.OnClick.AddListener(onTap);
         }
 
-        AddAnimator(image.GameObject, AnimatorUpdateMode.UnscaledTime, DimInClip, DimOutClip);
+        Animators.States(image.GameObject, AnimatorUpdateMode.UnscaledTime, DimInClip, DimOutClip);
         var dim = image.GameObject.AddComponent<DimPanelController>();
         dim.DimInPosition = Vector2.Zero;
         dim.DimOutPosition = OffScreen;
@@ -168,7 +169,7 @@ public static class SharedLook
     public static FadePanelController CreateFadeLayer(Component parent)
     {
         var image = Ui.CreateFullScreenImage(parent, "Fade Panel", Outline, FadeSprite);
-        AddAnimator(image.GameObject, AnimatorUpdateMode.Normal, FadeInClip, FadeOutClip);
+        Animators.States(image.GameObject, AnimatorUpdateMode.Normal, FadeInClip, FadeOutClip);
         var fade = image.GameObject.AddComponent<FadePanelController>();
         fade.ShowPosition = Vector2.Zero;
         fade.HidePosition = OffScreen;
@@ -245,20 +246,6 @@ public static class SharedLook
         }
 
         return go;
-    }
-
-    private static Animator AddAnimator(GameObject go, AnimatorUpdateMode mode, params AnimationClip[] clips)
-    {
-        var controller = new AnimatorController(go.Name);
-        foreach (var clip in clips)
-        {
-            controller.AddState(clip.Name, clip);
-        }
-
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.UpdateMode = mode;
-        return animator;
     }
 
     private static Sprite[] MakeButtonSprites(string suffix)

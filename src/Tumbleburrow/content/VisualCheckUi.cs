@@ -184,14 +184,7 @@ public static class VisualCheckUi
         Animate(fading.GameObject, clip);
     }
 
-    private static Animator Animate(GameObject go, AnimationClip clip)
-    {
-        var controller = new AnimatorController(clip.Name);
-        controller.AddState(clip.Name, clip);
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
-    }
+    private static Animator Animate(GameObject go, AnimationClip clip) => Animators.States(go, AnimatorUpdateMode.Normal, clip);
 
     private static Text Label(Component parent, string name, string value, float x, float y, float width, float height, float fontSize, bool bold, TextAlignment alignment)
     {

@@ -89,6 +89,20 @@ internal sealed class Picture
         return (double)Count(left, top, right, bottom, match) / area;
     }
 
+    /// <summary>Fails, naming the count found, unless more than <paramref name="more"/> pixels of the region match.</summary>
+    public void ExpectCount(int left, int top, int right, int bottom, Func<byte, byte, byte, bool> match, int more, string what)
+    {
+        var count = Count(left, top, right, bottom, match);
+        Assert.True(count > more, $"{what} ({count} pixels, wanted more than {more})");
+    }
+
+    /// <summary>Fails, naming the share found, unless more than <paramref name="more"/> of the region's pixels match.</summary>
+    public void ExpectShare(int left, int top, int right, int bottom, Func<byte, byte, byte, bool> match, double more, string what)
+    {
+        var share = Share(left, top, right, bottom, match);
+        Assert.True(share > more, $"{what} ({share:P0} of the region, wanted more than {more:P0})");
+    }
+
     private (int X, int Y) Map(int x, int y) =>
         (ScreenX + (int)Math.Round(x * (double)ScreenWidth / ReferenceWidth), ScreenY + (int)Math.Round(y * (double)ScreenHeight / ReferenceHeight));
 }

@@ -1,18 +1,16 @@
 using System.Text.RegularExpressions;
 using Tumbleburrow.Content;
+using static Tumbleburrow.Desktop.Tests.Palette;
 
 namespace Tumbleburrow.Desktop.Tests;
 
 /// <summary>The real executable in a virtual display: it walks the visual check scene and photographs it.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowTests : IDisposable
+public sealed class WindowTests : PhotoWalkTests
 {
-    private readonly VirtualDisplay _display;
-    private readonly List<string> _folders = new();
-
     public WindowTests(VirtualDisplay display)
+        : base(display)
     {
-        _display = display;
     }
 
     [Theory]
@@ -21,19 +19,8 @@ public sealed class WindowTests : IDisposable
     [InlineData(720, 1600)]
     public void VisualCheckIsDrawnLetterboxedAtAnyWindowSize(int width, int height)
     {
-        var data = NewTempFolder();
-        var shots = Path.Combine(TestPaths.Screenshots, $"{width}x{height}");
-        if (Directory.Exists(shots))
-        {
-            Directory.Delete(shots, recursive: true);
-        }
-
-        var run = DesktopRun.Start(_display.Display, "--data-dir", data, "--size", $"{width}x{height}", "--walk", GameScenes.VisualCheck, "--screenshots", shots);
-
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}");
-        var path = Path.Combine(shots, GameScenes.VisualCheck + ".png");
-        Assert.True(File.Exists(path), $"no picture at {path}\n{run.Output}");
-        var picture = new Picture(path);
+        var walk = Walk($"{width}x{height}", new[] { GameScenes.VisualCheck }, seed: null, size: $"{width}x{height}");
+        var picture = walk.Photo(GameScenes.VisualCheck);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours() > 1000, $"only {picture.DistinctColours()} colours: the picture looks blank");
 
@@ -41,27 +28,27 @@ public sealed class WindowTests : IDisposable
         var fur = picture.Share(200, 190, 340, 280, IsFurOrange);
         Assert.True(fur > 0.3, $"cat fur covers {fur:P0} of its region");
         // The title: white letters with their dark shadow, on the sky.
-        Assert.True(picture.Count(100, 25, 440, 80, IsWhite) > 300, "no white title text");
-        Assert.True(picture.Count(100, 25, 440, 80, IsOutline) > 100, "no shadow under the title");
+        picture.ExpectCount(100, 25, 440, 80, IsWhite, 300, "no white title text");
+        picture.ExpectCount(100, 25, 440, 80, IsOutline, 100, "no shadow under the title");
         // The Spanish greeting in dark letters on the world's parchment panel.
-        Assert.True(picture.Count(100, 325, 440, 355, IsOutline) > 200, "no Spanish greeting on the panel");
-        Assert.True(picture.Count(100, 325, 440, 355, IsParchment) > 3000, "no parchment behind the greeting");
+        picture.ExpectCount(100, 325, 440, 355, IsOutline, 200, "no Spanish greeting on the panel");
+        picture.ExpectCount(100, 325, 440, 355, IsParchment, 3000, "no parchment behind the greeting");
 
         // The UI canvas: its sliced parchment panel with the dark header text on it.
         var parchment = picture.Share(40, 470, 500, 512, IsParchment);
         Assert.True(parchment > 0.5, $"parchment covers {parchment:P0} of the UI panel's top");
-        Assert.True(picture.Count(160, 478, 380, 505, IsOutline) > 150, "no header text on the UI panel");
+        picture.ExpectCount(160, 478, 380, 505, IsOutline, 150, "no header text on the UI panel");
         // The green button with its white label.
         var green = picture.Share(60, 530, 230, 562, IsGoGreen);
         Assert.True(green > 0.4, $"the button's green covers {green:P0} of it");
-        Assert.True(picture.Count(60, 530, 230, 562, IsWhite) > 80, "no label on the button");
+        picture.ExpectCount(60, 530, 230, 562, IsWhite, 80, "no label on the button");
         // The list is clipped at its viewport: plain parchment just below it.
         var belowList = picture.Share(60, 924, 250, 930, IsParchment);
         Assert.True(belowList > 0.9, $"only {belowList:P0} parchment under the list: it is not clipped");
 
         // Particles on the sky: golden sparkles and the pink burst.
-        Assert.True(picture.Count(410, 90, 500, 170, IsSparkle) > 20, "no sparkles where they are emitted");
-        Assert.True(picture.Count(20, 128, 125, 180, IsHeartPink) > 20, "no burst where it is emitted");
+        picture.ExpectCount(410, 90, 500, 170, IsSparkle, 20, "no sparkles where they are emitted");
+        picture.ExpectCount(20, 128, 125, 180, IsHeartPink, 20, "no burst where it is emitted");
 
         AssertBarsAreBlack(picture);
     }
@@ -69,13 +56,13 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void SecondStartTakesItsArtFromTheDiskCacheAndLogsToTheDataFolder()
     {
-        var data = NewTempFolder();
+        var data = NewDataFolder();
         var shots = Path.Combine(data, "shots");
         // One seed for both runs: particle sizes are random, and each size is a raster of its own.
         string[] arguments = { "--data-dir", data, "--seed", "1", "--walk", GameScenes.VisualCheck, "--screenshots", shots };
 
-        var first = DesktopRun.Start(_display.Display, arguments);
-        var second = DesktopRun.Start(_display.Display, arguments);
+        var first = DesktopRun.Start(Display.Display, arguments);
+        var second = DesktopRun.Start(Display.Display, arguments);
 
         Assert.True(first.ExitCode == 0, first.Output);
         Assert.True(second.ExitCode == 0, second.Output);
@@ -89,10 +76,10 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void WalkWithAnUnknownSceneFailsButPhotographsTheOthers()
     {
-        var data = NewTempFolder();
+        var data = NewDataFolder();
         var shots = Path.Combine(data, "shots");
 
-        var run = DesktopRun.Start(_display.Display, "--data-dir", data, "--walk", $"99_NoSuchScene,{GameScenes.VisualCheck}", "--screenshots", shots);
+        var run = DesktopRun.Start(Display.Display, "--data-dir", data, "--walk", $"99_NoSuchScene,{GameScenes.VisualCheck}", "--screenshots", shots);
 
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains("99_NoSuchScene", run.Output);
@@ -102,9 +89,9 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void FramesOptionQuitsOnItsOwn()
     {
-        var data = NewTempFolder();
+        var data = NewDataFolder();
 
-        var run = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5", "--seed", "7");
+        var run = DesktopRun.Start(Display.Display, "--data-dir", data, "--frames", "5", "--seed", "7");
 
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains("5 frames drawn", run.Output);
@@ -113,12 +100,12 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void The_terminal_shows_warnings_and_errors_and_the_log_every_line()
     {
-        var data = NewTempFolder();
+        var data = NewDataFolder();
         Directory.CreateDirectory(Path.Combine(data, "config"));
         File.WriteAllText(Path.Combine(data, "config", "preferences.json"), """{ "LanguageKey": { "int": 1 } }""");
 
-        var quiet = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5");
-        var verbose = DesktopRun.Start(_display.Display, "--data-dir", data, "--frames", "5", "--verbose");
+        var quiet = DesktopRun.Start(Display.Display, "--data-dir", data, "--frames", "5");
+        var verbose = DesktopRun.Start(Display.Display, "--data-dir", data, "--frames", "5", "--verbose");
 
         Assert.True(quiet.ExitCode == 0, quiet.Output);
         Assert.DoesNotContain("[Info]", quiet.StandardError);
@@ -150,7 +137,7 @@ public sealed class WindowTests : IDisposable
     [Fact]
     public void A_second_copy_on_a_data_folder_in_use_says_so_and_quits()
     {
-        var data = NewTempFolder();
+        var data = NewDataFolder();
         using var running = DataFolderLock.TryAcquire(data);
         Assert.NotNull(running);
         FileLogSink.AppendLine(Path.Combine(data, "logs", "tumbleburrow.log"), Tumbleburrow.Engine.LogLevel.Info, "the running copy's line");
@@ -163,28 +150,6 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("the running copy's line", run.Log);
         Assert.Contains("Another copy of Tumbleburrow", run.Log);
         Assert.False(File.Exists(Path.Combine(data, "logs", "tumbleburrow.1.log")));
-    }
-
-    public void Dispose()
-    {
-        foreach (var folder in _folders)
-        {
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // Left to the system's temp clean-up.
-            }
-        }
-    }
-
-    private string NewTempFolder()
-    {
-        var folder = TestPaths.NewTempFolder();
-        _folders.Add(folder);
-        return folder;
     }
 
     private static int Rasterized(string output)
@@ -224,17 +189,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(Math.Max(er, Math.Max(eg, eb)) > 40, "the sky does not reach the virtual screen's left edge");
     }
 
-    private static bool IsFurOrange(byte r, byte g, byte b) => r > 200 && g is > 100 and < 205 && b < 120;
-
-    private static bool IsWhite(byte r, byte g, byte b) => r > 235 && g > 235 && b > 235;
-
     private static bool IsOutline(byte r, byte g, byte b) => r < 100 && g < 80 && b < 70;
 
-    private static bool IsGoGreen(byte r, byte g, byte b) => g > 140 && g > r + 50 && g > b + 50;
-
     private static bool IsSparkle(byte r, byte g, byte b) => r > 200 && g > 170 && b < 170;
-
-    private static bool IsHeartPink(byte r, byte g, byte b) => r > 150 && r > g + 60 && r > b + 40;
-
-    private static bool IsParchment(byte r, byte g, byte b) => r > 235 && g > 215 && b is > 170 and < 235;
 }

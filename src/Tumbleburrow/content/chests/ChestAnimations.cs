@@ -11,7 +11,7 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public static class ChestAnimations
 {
-    public const string Rest = "Rest";
+    public const string Rest = Animators.Rest;
 
     /// <summary>Where a collectible stands while shown, and where the bag and the purse wait below it.</summary>
     public const float TreasureY = 330f;
@@ -20,38 +20,8 @@ public static class ChestAnimations
     /// <summary>A collectible keeps its artwork's size (200) and is shown at this scale: about 40 % of the screen's width.</summary>
     public const float ItemScale = 2.2f;
 
-    public static Animator Add(GameObject go, params (int Layer, AnimationClip Clip)[] states)
-    {
-        var controller = new AnimatorController(go.Name);
-        var layers = new List<AnimatorLayer> { controller.BaseLayer };
-        foreach (var (layer, _) in states)
-        {
-            while (layers.Count <= layer)
-            {
-                layers.Add(controller.AddLayer("Layer " + layers.Count));
-            }
-        }
-
-        foreach (var layer in layers)
-        {
-            // Added first: a layer rests until the code plays something on it.
-            layer.AddState(Rest, null);
-        }
-
-        foreach (var (layer, clip) in states)
-        {
-            layers[layer].AddState(clip.Name, clip);
-            if (!clip.IsLooping)
-            {
-                layers[layer].AddTransition(clip.Name, Rest).AtExitTime(1f);
-            }
-        }
-
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        return animator;
-    }
+    public static Animator Add(GameObject go, params (int Layer, AnimationClip Clip)[] states) =>
+        Animators.WithRest(go, Array.Empty<string>(), states);
 
     // ---- the chest ------------------------------------------------------------------------
 

@@ -15,7 +15,6 @@ public static class ChestArt
     public static readonly Sprite Bubble = new("chests/bubble", 96, 96);
     public static readonly Sprite Plank = new("chests/plank", 300, 140);
     public static readonly Sprite ForestStage = new("chests/forest-stage", 600, 440);
-    public static readonly Sprite BackArrow = new("ui/icon-back-arrow", 96, 96);
 
     /// <summary>The overlay's dark sky, deep enough that the treasure glows against it; opaque, since it takes the scene's place.</summary>
     public static readonly Color Backdrop = Color.FromHex("#1B2045");

@@ -56,13 +56,5 @@ public static class ChestButtonBuilder
     }
 
     /// <summary>An animator whose only state loops from the moment it is switched on.</summary>
-    private static Animator Looping(GameObject go, AnimationClip clip)
-    {
-        var controller = new AnimatorController(go.Name);
-        controller.AddState(clip.Name, clip);
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        return animator;
-    }
+    private static Animator Looping(GameObject go, AnimationClip clip) => Animators.States(go, AnimatorUpdateMode.UnscaledTime, clip);
 }

@@ -225,7 +225,7 @@ public static class ChestOverlayBuilder
         var topRight = new Vector2(1f, 1f);
         var plank = Ui.CreateImage(overlay, "Top Right Plank", ChestArt.Plank, new Vector2(-30f, -30f), new Vector2(240f, 140f), anchor: topRight);
         plank.RaycastTarget = false;
-        var back = SharedLook.CreateIconButton(plank, "Back Button", ChestArt.BackArrow, new Vector2(0f, 4f), 110f, () => chest.BackButtonClicked(true));
+        var back = SharedLook.CreateIconButton(plank, "Back Button", SharedLook.BackIcon, new Vector2(0f, 4f), 110f, () => chest.BackButtonClicked(true));
         // The back key does the same; the ceremony's own keys must not land on this button.
         back.Focusable = false;
         plank.GameObject.SetActive(false);

@@ -54,7 +54,7 @@ public static class GalleryScene
 
     private static void BuildTop(RectTransform normal, GalleryController gallery)
     {
-        SharedLook.CreateIconButton(normal, "Back Button", ShopArt.BackArrow, new Vector2(90f, -90f), 130f, () => gallery.BackButtonClicked(true), anchor: TopLeft);
+        SharedLook.CreateIconButton(normal, "Back Button", SharedLook.BackIcon, new Vector2(90f, -90f), 130f, () => gallery.BackButtonClicked(true), anchor: TopLeft);
 
         var plank = Ui.CreateImage(normal, "Counters Plank", ChestArt.Plank, new Vector2(-30f, -30f), new Vector2(700f, 150f), anchor: TopRight);
         plank.RaycastTarget = false;

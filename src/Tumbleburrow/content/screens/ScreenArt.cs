@@ -18,7 +18,6 @@ public static class ScreenArt
     public static readonly Sprite VolumeBars = new("settings/volume-bars", 290, 104);
     public static readonly Sprite VolumeBarsEmpty = new("settings/volume-bars-empty", 290, 104);
     public static readonly Sprite ChartBar = new("settings/chart-bar", 24, 96, border: new Vector4(0f, 8f, 0f, 8f));
-    public static readonly Sprite BackIcon = new("ui/icon-back-arrow", 96, 96);
     public static readonly Sprite SliderTrack = new("ui/slider-track", 600, 48, border: new Vector4(24f, 0f, 24f, 0f));
     public static readonly Sprite SliderFill = new("ui/slider-fill", 600, 48, border: new Vector4(24f, 0f, 24f, 0f));
     public static readonly Sprite SliderHandle = new("ui/slider-handle", 96, 96);

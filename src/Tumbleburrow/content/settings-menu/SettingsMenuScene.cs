@@ -25,7 +25,7 @@ public static class SettingsMenuScene
         frame.OnDimTapped(settings.DimPanelClicked);
         var ui = frame.NormalCanvas;
 
-        SharedLook.CreateIconButton(ui, "Back Button", ScreenArt.BackIcon, new Vector2(96f, -96f), 124f, () => settings.BackButtonClicked(true), new Vector2(0f, 1f));
+        SharedLook.CreateIconButton(ui, "Back Button", SharedLook.BackIcon, new Vector2(96f, -96f), 124f, () => settings.BackButtonClicked(true), new Vector2(0f, 1f));
         var ribbon = Ui.CreateImage(ui, "Title Image", ScreenArt.Ribbon, new Vector2(50f, 800f), new Vector2(580f, 124f));
         ribbon.RaycastTarget = false;
         settings.ScreenTitleImage = ribbon;

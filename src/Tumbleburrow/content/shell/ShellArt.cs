@@ -14,7 +14,6 @@ public static class ShellArt
     public static readonly Sprite Ripple = new("shell/ripple", 200, 120);
     public static readonly Sprite TapClaw = new("ui/tap-prompt-hand", 200, 240);
     public static readonly Sprite SettingsIcon = new("ui/icon-settings", 96, 96);
-    public static readonly Sprite BackIcon = new("ui/icon-back-arrow", 96, 96);
     public static readonly Sprite GalleryIcon = new("shell/icon-gallery", 96, 96);
     public static readonly Sprite StoreIcon = new("shell/icon-store", 96, 96);
     public static readonly Sprite RateIcon = new("shell/icon-rate", 96, 96);

@@ -56,12 +56,7 @@ public static class ShellLook
         logo.RaycastTarget = false;
         var title = SharedLook.CreateSkyText(logo, "Title", Texts.Get("common.title"), new Vector2(0f, -88f * scale), new Vector2(520f * scale, 100f * scale), 66f * scale);
         title.RaycastTarget = false;
-        var controller = new AnimatorController("Logo");
-        controller.AddState(LogoBounceClip.Name, LogoBounceClip);
-        var animator = logo.GameObject.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        return animator;
+        return Animators.States(logo.GameObject, AnimatorUpdateMode.UnscaledTime, LogoBounceClip);
     }
 
     /// <summary>The four cats of the title on their knoll; enters with "CharactersWrapperOff", then bobs.</summary>
@@ -137,15 +132,7 @@ public static class ShellLook
         var hidden = new AnimationClip("MarkHidden", 0.01f).Scale(string.Empty, (0f, 0f));
         var shown = new AnimationClip("MarkShown", 1.2f, AnimationWrapMode.Loop)
             .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.6f, 1.2f), (1.2f, 1f));
-        var controller = new AnimatorController("Mark");
-        controller.AddBool(Shell.StartMenuController.ActiveParameter);
-        controller.AddState(hidden.Name, hidden);
-        controller.AddState(shown.Name, shown);
-        controller.AddTransition(hidden.Name, shown.Name).WhenTrue(Shell.StartMenuController.ActiveParameter);
-        controller.AddTransition(shown.Name, hidden.Name).WhenFalse(Shell.StartMenuController.ActiveParameter);
-        var animator = mark.GameObject.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
+        return Animators.Switched(mark.GameObject, Shell.StartMenuController.ActiveParameter, hidden, shown, AnimatorUpdateMode.Normal);
     }
 
     private static void Loop(GameObject go, AnimationClip clip)

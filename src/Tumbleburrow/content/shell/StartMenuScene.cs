@@ -9,7 +9,6 @@ namespace Tumbleburrow.Content;
 public static class StartMenuScene
 {
     public const string Name = StartMenuController.SceneName;
-    public const string CreditsPhotoName = "02_StartMenu_Credits";
 
     public static void Build(World world) => BuildScene(world);
 
@@ -30,7 +29,7 @@ public static class StartMenuScene
         ShellLook.BuildSky(canvas);
         ShellLook.BuildLogo(canvas, new Vector2(0f, 640f), 1.15f).Enabled = false;
         ShellLook.BuildCharacters(canvas, new Vector2(0f, 170f), 0.85f).Play(ShellLook.CharactersWrapperIdleState);
-        SharedLook.CreateIconButton(canvas, "Quit Button", ShellArt.BackIcon, new Vector2(-430f, 850f), 130f, () => menu.QuitButtonClicked(true));
+        SharedLook.CreateIconButton(canvas, "Quit Button", SharedLook.BackIcon, new Vector2(-430f, 850f), 130f, () => menu.QuitButtonClicked(true));
 
         var play = SharedLook.CreateButton(canvas, "Start Button", ButtonLook.Green, new Vector2(0f, -230f), new Vector2(640f, 180f), Texts.Get("common.play"), () => menu.StartButtonClicked(true));
         canvas.GameObject.AddComponent<FocusScope>().DefaultControl = play;

@@ -10,46 +10,12 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public static class ShopAnimations
 {
-    public const string Rest = "Rest";
+    public const string Rest = Animators.Rest;
 
     public static Animator Add(GameObject go, params (int Layer, AnimationClip Clip)[] states) => Add(go, Array.Empty<string>(), states);
 
-    public static Animator Add(GameObject go, string[] bools, params (int Layer, AnimationClip Clip)[] states)
-    {
-        var controller = new AnimatorController(go.Name);
-        var layers = new List<AnimatorLayer> { controller.BaseLayer };
-        foreach (var (layer, _) in states)
-        {
-            while (layers.Count <= layer)
-            {
-                layers.Add(controller.AddLayer("Layer " + layers.Count));
-            }
-        }
-
-        foreach (var layer in layers)
-        {
-            layer.AddState(Rest, null);
-        }
-
-        foreach (var (layer, clip) in states)
-        {
-            layers[layer].AddState(clip.Name, clip);
-            if (!clip.IsLooping)
-            {
-                layers[layer].AddTransition(clip.Name, Rest).AtExitTime(1f);
-            }
-        }
-
-        foreach (var name in bools)
-        {
-            controller.AddBool(name);
-        }
-
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        return animator;
-    }
+    public static Animator Add(GameObject go, string[] bools, params (int Layer, AnimationClip Clip)[] states) =>
+        Animators.WithRest(go, bools, states);
 
     /// <summary>A "+n" or "-n" that rises from the counter and fades.</summary>
     public static AnimationClip FloatUp(string state, float rise) => new AnimationClip(state, 0.9f)
@@ -73,16 +39,7 @@ public static class ShopAnimations
             .SwapSprite(string.Empty, (0f, ShopArt.ShopkeeperTalk), (0.12f, ShopArt.ShopkeeperIdle), (0.24f, ShopArt.ShopkeeperTalk))
             .Rotate(string.Empty, KeyInterpolation.Smooth, (0f, -2f), (0.18f, 2f), (0.36f, -2f))
             .ScaleXY(string.Empty, KeyInterpolation.Smooth, (0f, new System.Numerics.Vector2(1f, 1f)), (0.18f, new System.Numerics.Vector2(1.01f, 1.04f)), (0.36f, new System.Numerics.Vector2(1f, 1f)));
-        var controller = new AnimatorController(go.Name);
-        controller.AddBool(ShopkeeperController.TalkingParameter);
-        controller.AddState(idle.Name, idle);
-        controller.AddState(talk.Name, talk);
-        controller.AddTransition(idle.Name, talk.Name).WhenTrue(ShopkeeperController.TalkingParameter);
-        controller.AddTransition(talk.Name, idle.Name).WhenFalse(ShopkeeperController.TalkingParameter);
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        return animator;
+        return Animators.Switched(go, ShopkeeperController.TalkingParameter, idle, talk, AnimatorUpdateMode.UnscaledTime);
     }
 
     /// <summary>The bubble's pop-in and fade-out, on layer 1 as the shopkeeper plays them.</summary>
@@ -101,16 +58,7 @@ public static class ShopAnimations
         var beat = new AnimationClip("Beat", 0.9f, AnimationWrapMode.Loop)
             .Fade(string.Empty, (0f, 1f))
             .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.2f, 1.25f), (0.45f, 1f), (0.9f, 1f));
-        var controller = new AnimatorController(go.Name);
-        controller.AddBool(ShopController.ActiveParameter);
-        controller.AddState(hidden.Name, hidden);
-        controller.AddState(beat.Name, beat);
-        controller.AddTransition(hidden.Name, beat.Name).WhenTrue(ShopController.ActiveParameter);
-        controller.AddTransition(beat.Name, hidden.Name).WhenFalse(ShopController.ActiveParameter);
-        var animator = go.AddComponent<Animator>();
-        animator.Controller = controller;
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        return animator;
+        return Animators.Switched(go, ShopController.ActiveParameter, hidden, beat, AnimatorUpdateMode.UnscaledTime);
     }
 
     /// <summary>The buy panel's prompt: faded, fading in, fading out.</summary>

@@ -17,6 +17,5 @@ public static class ShopArt
     public static readonly Sprite MinusIcon = new("shop/icon-minus", 96, 96);
     public static readonly Sprite ArmedButton = new("shop/button-gold", 320, 128, border: new Vector4(44f));
     public static readonly Sprite InputField = new("ui/input-field", 320, 128, border: new Vector4(40f));
-    public static readonly Sprite BackArrow = new("ui/icon-back-arrow", 96, 96);
     public static readonly Sprite PlayIcon = new("ui/icon-play", 96, 96);
 }

@@ -113,7 +113,7 @@ public static class ShopScene
     /// <summary>The way back at the top left; coins and chests on a plank at the top right, with their floats.</summary>
     private static void BuildCounters(RectTransform normal, ShopController shop)
     {
-        SharedLook.CreateIconButton(normal, "Back Button", ShopArt.BackArrow, new Vector2(90f, -90f), 130f, () => shop.BackButtonPressed(true), anchor: TopLeft);
+        SharedLook.CreateIconButton(normal, "Back Button", SharedLook.BackIcon, new Vector2(90f, -90f), 130f, () => shop.BackButtonPressed(true), anchor: TopLeft);
 
         var plank = Ui.CreateImage(normal, "Counters Plank", ChestArt.Plank, new Vector2(-30f, -30f), new Vector2(560f, 150f), anchor: TopRight);
         plank.RaycastTarget = false;
