@@ -39,6 +39,7 @@ internal static class Program
         }
 
         SoundLibraryNoise.Silence();
+        SoftwareRendererThreads.Cap();
         DataFolderLock? folderLock;
         try
         {

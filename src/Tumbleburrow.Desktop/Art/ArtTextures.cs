@@ -46,6 +46,9 @@ internal sealed class ArtTextures : IDisposable
 
     public int Count => _textures.Count;
 
+    /// <summary>Bytes of pixels held in textures now.</summary>
+    public long Bytes => _bytes;
+
     /// <summary>The art rasterized for about <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/> pixels.</summary>
     public Texture2D Get(string artKey, float pixelWidth, float pixelHeight)
     {
