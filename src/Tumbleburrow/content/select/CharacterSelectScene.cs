@@ -15,6 +15,9 @@ public static class CharacterSelectScene
     public const float HeroNameY = -5.5f;
     public const float GuildNameY = 5.2f;
 
+    /// <summary>The collectibles plate's centre from the top of the canvas: under the counters' row and the chests count.</summary>
+    public const float PlateY = -400f;
+
     public static void Build(World world) => Build(world, g => HeroRoster.Guild(g));
 
     /// <summary>The scene with the rosters <paramref name="guild"/> gives (the tests' small rosters).</summary>
@@ -97,11 +100,11 @@ public static class CharacterSelectScene
         scene.BottomRowButtons = hud.BottomRow;
         scene.HallKeysClaim = new GameObject(world, "Hall Keys").AddComponent<DirectControlClaim>();
 
-        // The collectibles-for-a-new-hero text, on a parchment plate under the counters.
-        var plate = SharedLook.CreatePanelFrame(frame.NormalCanvas, "Collectibles For Unlock", new Vector2(0f, -330f), new Vector2(900f, 190f));
+        // The collectibles-for-a-new-hero text, on a parchment plate clear below the counters and the chests count.
+        var plate = SharedLook.CreatePanelFrame(frame.NormalCanvas, "Collectibles For Unlock", new Vector2(0f, PlateY), new Vector2(900f, 190f));
         plate.RectTransform.AnchorMin = new Vector2(0.5f, 1f);
         plate.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
-        plate.RectTransform.AnchoredPosition = new Vector2(0f, -330f);
+        plate.RectTransform.AnchoredPosition = new Vector2(0f, PlateY);
         plate.RaycastTarget = false;
         var text = SharedLook.CreatePanelText(plate, "Text", string.Empty, Vector2.Zero, new Vector2(820f, 160f), SharedLook.SmallFontSize, bold: true);
         text.RaycastTarget = false;
