@@ -24,6 +24,8 @@ public static class GameScenes
     public const string StartSplash = StartSplashScene.Name;
     public const string StartMenu = StartMenuScene.Name;
     public const string StartMenuCredits = StartMenuScene.CreditsPhotoName;
+    public const string StartSplashQuit = StartSplashScene.QuitPhotoName;
+    public const string StartSplashCloudChoice = StartSplashScene.CloudChoicePhotoName;
 
     /// <summary>The scene a plain start opens: the splash.</summary>
     public static string FirstScene => Splash;
@@ -70,6 +72,8 @@ public static class GameScenes
         catalogue.Add(StartSplash, Scene(StartSplashScene.Build));
         catalogue.Add(StartMenu, Scene(StartMenuScene.Build));
         catalogue.Add(StartMenuCredits, Scene(StartMenuScene.BuildWithCredits));
+        catalogue.Add(StartSplashQuit, Scene(world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.Quit)));
+        catalogue.Add(StartSplashCloudChoice, Scene(world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.CloudChoice)));
         catalogue.Add(Game, Scene(GameScene.Build));
         // The selection scenes: heroes, then stages.
         catalogue.Add(CharacterSelectScene.Name, Scene(CharacterSelectScene.Build));
