@@ -13,6 +13,9 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public sealed class ChestQueueShelf : Behaviour
 {
+    public const string CountKey = "chest.overlay.queue";
+    public const string LastKey = "chest.overlay.queue_last";
+
     public OpenChestSceneController? Ceremony;
     public Image? Plate;
     public Text? Caption;
@@ -68,9 +71,7 @@ public sealed class ChestQueueShelf : Behaviour
 
         if (Caption is not null)
         {
-            Caption.Value = chests == 1
-                ? Texts.Get("chest.overlay.queue_last")
-                : Texts.Format("chest.overlay.queue", chests.ToString(CultureInfo.InvariantCulture));
+            Caption.Value = Texts.Format(chests == 1 ? LastKey : CountKey, chests.ToString(CultureInfo.InvariantCulture));
         }
     }
 
