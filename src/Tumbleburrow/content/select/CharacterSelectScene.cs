@@ -83,11 +83,7 @@ public static class CharacterSelectScene
         scene.RogueGuildCoinShineAnimators = halls[2].Shines;
 
         var hud = SelectHud.Build(frame.NormalCanvas, "select.button.play", -120f);
-        scene.CoinsCollectedText = hud.Coins;
-        scene.ChestsNumberText = hud.Chests;
-        scene.ChestsAlertIconAnimator = hud.ChestsAlert;
-        scene.NewCollectibleAnimator = hud.NewCollectible;
-        scene.NextSceneButton = hud.Main;
+        hud.Attach(scene, "Hall Keys");
         hud.Main.OnClick.AddListener(() => scene.PlayButtonClicked(true));
         hud.Back.OnClick.AddListener(() => scene.BackButtonClicked(true));
         hud.Store.OnClick.AddListener(() => scene.StoreButtonClicked(true));
@@ -96,9 +92,6 @@ public static class CharacterSelectScene
         hud.ChestsButton.OnClick.AddListener(scene.ChestsButtonClicked);
         hud.Previous.OnClick.AddListener(scene.PreviousArrowClicked);
         hud.Next.OnClick.AddListener(scene.NextArrowClicked);
-        scene.TopRowButtons = hud.TopRow;
-        scene.BottomRowButtons = hud.BottomRow;
-        scene.HallKeysClaim = new GameObject(world, "Hall Keys").AddComponent<DirectControlClaim>();
 
         // The collectibles-for-a-new-hero text, on a parchment plate clear below the counters and the chests count.
         var plate = SharedLook.CreatePanelFrame(frame.NormalCanvas, "Collectibles For Unlock", new Vector2(0f, PlateY), new Vector2(900f, 190f));

@@ -73,6 +73,19 @@ public sealed class SelectHud
         };
     }
 
+    /// <summary>Hands the counters, the main button and the keyboard rows to the scene's controller; <paramref name="keysName"/> names the claim on the arrows.</summary>
+    public void Attach(SelectSceneController scene, string keysName)
+    {
+        scene.CoinsCollectedText = Coins;
+        scene.ChestsNumberText = Chests;
+        scene.ChestsAlertIconAnimator = ChestsAlert;
+        scene.NewCollectibleAnimator = NewCollectible;
+        scene.NextSceneButton = Main;
+        scene.TopRowButtons = TopRow;
+        scene.BottomRowButtons = BottomRow;
+        scene.HallKeysClaim = new GameObject(scene.World, keysName).AddComponent<DirectControlClaim>();
+    }
+
     private static Button Arrow(RectTransform canvas, string name, Sprite icon, Vector2 position)
     {
         var arrow = SharedLook.CreateIconButton(canvas, name, icon, position, 118f, anchor: Ui.Center);

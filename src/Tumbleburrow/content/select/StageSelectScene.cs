@@ -70,11 +70,7 @@ public static class StageSelectScene
         scene.ForestLevelAlertIconsAnimator = alerts.ToArray();
 
         var hud = SelectHud.Build(frame.NormalCanvas, "select.button.start", 0f);
-        scene.CoinsCollectedText = hud.Coins;
-        scene.ChestsNumberText = hud.Chests;
-        scene.ChestsAlertIconAnimator = hud.ChestsAlert;
-        scene.NewCollectibleAnimator = hud.NewCollectible;
-        scene.NextSceneButton = hud.Main;
+        hud.Attach(scene, "Stage Keys");
         hud.Main.OnClick.AddListener(() => scene.NextButtonTapped(true));
         hud.Back.OnClick.AddListener(() => scene.BackButtonClicked(true));
         hud.Store.OnClick.AddListener(() => scene.StoreButtonTapped(true));
@@ -83,9 +79,6 @@ public static class StageSelectScene
         hud.ChestsButton.OnClick.AddListener(scene.ChestsButtonClicked);
         hud.Previous.OnClick.AddListener(scene.LeftArrowTapped);
         hud.Next.OnClick.AddListener(scene.RightArrowTapped);
-        scene.TopRowButtons = hud.TopRow;
-        scene.BottomRowButtons = hud.BottomRow;
-        scene.HallKeysClaim = new GameObject(world, "Stage Keys").AddComponent<DirectControlClaim>();
 
         scene.StageNameTextMesh = SharedLook.CreateSkyText(frame.NormalCanvas, "Stage Name", string.Empty, new Vector2(0f, -300f), new Vector2(900f, 120f));
         var nameRect = scene.StageNameTextMesh.RectTransform;
