@@ -112,6 +112,8 @@ public sealed partial class CharacterSelectController
 
     protected override string OwnSceneName => SceneName;
 
+    protected override void BackKeyPressed() => BackButtonClicked(false);
+
     protected override bool PagesLocked => _forbidCameraMovement;
 
     protected override void PageBySwipe(bool forward)
@@ -129,9 +131,9 @@ public sealed partial class CharacterSelectController
     protected override void FirstFingerDown(Vector2 screenPoint) =>
         HandleTap(World.MainCamera is { } camera ? ColliderAt(camera, screenPoint) : null);
 
-    private void UpdateKeys()
+    protected override void KeyPressed(HallKey key)
     {
-        switch (ReadKeys())
+        switch (key)
         {
             case HallKey.Previous:
                 PreviousArrowClicked();

@@ -69,12 +69,12 @@ public sealed partial class CharacterSelectController
 
     private void MoveGuild(bool toLeft)
     {
-        if (_travel is null)
+        if (Travel is null)
         {
             return;
         }
 
-        _currentPage = _travel.Step(_currentPage, toLeft);
+        _currentPage = Travel.Step(_currentPage, toLeft);
         RefreshPlayButton();
         if (Save is { } save)
         {

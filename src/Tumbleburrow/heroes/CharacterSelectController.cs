@@ -70,7 +70,6 @@ public sealed partial class CharacterSelectController : SelectSceneController
     public Animator?[] RogueGuildCandleLightsAnimators = Array.Empty<Animator?>();
     public Animator?[] RogueGuildCoinShineAnimators = Array.Empty<Animator?>();
 
-    private PageTravel? _travel;
     private int _currentPage;
     private bool _forbidCameraMovement;
     private CharacterSelectState _currentSceneState = CharacterSelectState.ChoosingGuild;
@@ -89,7 +88,7 @@ public sealed partial class CharacterSelectController : SelectSceneController
 
     public bool CollectiblesTextShowing => _collectiblesForUnlockTextShowing;
 
-    public bool CameraMoving => _travel?.Moving ?? false;
+    public bool CameraMoving => Travel?.Moving ?? false;
 
     /// <summary>The shown hero index of each guild.</summary>
     public int CurrentHeroIndex(HeroGuilds guild) => _currentGuildCharacterIndex[(int)guild];
@@ -130,34 +129,16 @@ public sealed partial class CharacterSelectController : SelectSceneController
 
         if (MainCameraTransform is not null && GuildXPositions.Length > 0)
         {
-            _travel = new PageTravel(MainCameraTransform, GuildXPositions);
+            Travel = new PageTravel(MainCameraTransform, GuildXPositions);
             var guild = save?.LastGuildPlayed ?? 0;
-            _currentPage = guild >= 0 && guild <= _travel.LastPage ? guild : 0;
-            _travel.PlaceAt(_currentPage);
+            _currentPage = guild >= 0 && guild <= Travel.LastPage ? guild : 0;
+            Travel.PlaceAt(_currentPage);
         }
 
         SetupCharactersAvailability();
         UpdateNumbersInUi();
         _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
         StartKeys();
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (OpenChestUiIsBeingShown)
-        {
-            return;
-        }
-
-        if (Input.BackKeyDown)
-        {
-            BackButtonClicked(false);
-        }
-
-        UpdateKeys();
-        ReadTouches();
-        _travel?.Travel(CameraSpeed * Time.DeltaTime);
     }
 
     // ---- selection ----------------------------------------------------------------------

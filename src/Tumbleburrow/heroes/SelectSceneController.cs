@@ -45,6 +45,9 @@ public abstract class SelectSceneController : BaseSceneController
 
     protected static SaveData? Save => DataService.Instance?.SaveData;
 
+    /// <summary>The rig's travel between the pages, once the scene has placed it.</summary>
+    protected PageTravel? Travel { get; set; }
+
     /// <summary>The scene's own name, which the shop and the gallery come back to.</summary>
     protected abstract string OwnSceneName { get; }
 
@@ -54,9 +57,39 @@ public abstract class SelectSceneController : BaseSceneController
     /// <summary>One page toward the end (<paramref name="forward"/>) or toward the start, asked by a swipe.</summary>
     protected abstract void PageBySwipe(bool forward);
 
+    /// <summary>The back key: out of a zoom, or back to the scene before.</summary>
+    protected abstract void BackKeyPressed();
+
+    /// <summary>A key of the pages' own: previous, next or submit (nothing while a button row has the keys).</summary>
+    protected abstract void KeyPressed(HallKey key);
+
     /// <summary>The first finger touched down away from every control.</summary>
     protected virtual void FirstFingerDown(Vector2 screenPoint)
     {
+    }
+
+    /// <summary>Nothing while the chest overlay is up; else the back key, the keys, the touches, and the rig travels.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        if (OpenChestUiIsBeingShown)
+        {
+            return;
+        }
+
+        if (Input.BackKeyDown)
+        {
+            BackKeyPressed();
+        }
+
+        var key = ReadKeys();
+        if (key != HallKey.None)
+        {
+            KeyPressed(key);
+        }
+
+        ReadTouches();
+        Travel?.Travel(CameraSpeed * Time.DeltaTime);
     }
 
     /// <summary>Coins, chests, the chests' alert and the new-collectible mark from the save.</summary>
@@ -130,7 +163,7 @@ public abstract class SelectSceneController : BaseSceneController
     protected void StartKeys() => _keys = new HallKeys(World, HallKeysClaim, TopRowButtons, BottomRowButtons);
 
     /// <summary>One frame of the keyboard rows (back from the chest overlay, the pages have the keys again).</summary>
-    protected HallKey ReadKeys()
+    private HallKey ReadKeys()
     {
         if (_keys is null)
         {

@@ -32,7 +32,6 @@ public sealed class StageSelectController : SelectSceneController
     public Animator?[] ForestLevelAlertIconsAnimator = Array.Empty<Animator?>();
     public Image? CharacterMiniImage;
     public Text? StageNameTextMesh;
-    private PageTravel? _travel;
     private int _currentPage;
     private bool _forbidCameraMovement;
 
@@ -40,7 +39,7 @@ public sealed class StageSelectController : SelectSceneController
 
     public bool InputLocked => _forbidCameraMovement;
 
-    public bool CameraMoving => _travel?.Moving ?? false;
+    public bool CameraMoving => Travel?.Moving ?? false;
 
 
     protected override void Start()
@@ -54,9 +53,9 @@ public sealed class StageSelectController : SelectSceneController
         var stored = Save?.LastLevelPlayed ?? 0;
         if (MainCameraTransform is not null && MiniatureXPositions.Length > 0)
         {
-            _travel = new PageTravel(MainCameraTransform, MiniatureXPositions);
-            _currentPage = stored >= 0 && stored <= _travel.LastPage ? stored : 0;
-            _travel.PlaceAt(_currentPage);
+            Travel = new PageTravel(MainCameraTransform, MiniatureXPositions);
+            _currentPage = stored >= 0 && stored <= Travel.LastPage ? stored : 0;
+            Travel.PlaceAt(_currentPage);
         }
 
         StartCoroutine(Pulse(ActiveBool, Item(SkyGradientAnimators, _currentPage)));
@@ -64,24 +63,6 @@ public sealed class StageSelectController : SelectSceneController
         CheckIfForestLevelIsUnlocked();
         RefreshStartButton();
         StartKeys();
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (OpenChestUiIsBeingShown)
-        {
-            return;
-        }
-
-        if (Input.BackKeyDown)
-        {
-            BackButtonClicked(false);
-        }
-
-        UpdateKeys();
-        ReadTouches();
-        _travel?.Travel(CameraSpeed * Time.DeltaTime);
     }
 
     /// <summary>The stage shown now (null without stages).</summary>
@@ -142,7 +123,7 @@ public sealed class StageSelectController : SelectSceneController
 
     private void Move(bool toLeft)
     {
-        if (_forbidCameraMovement || _travel is null)
+        if (_forbidCameraMovement || Travel is null)
         {
             return;
         }
@@ -150,7 +131,7 @@ public sealed class StageSelectController : SelectSceneController
         _forbidCameraMovement = true;
         PlayScriptableSound(CameraMoveSound);
         var previous = _currentPage;
-        var next = _travel.Step(_currentPage, toLeft);
+        var next = Travel.Step(_currentPage, toLeft);
         StartCoroutine(Pulse(FadeBool, Item(SkyGradientAnimators, previous), Item(SkyGradientAnimators, next)));
         _currentPage = next;
         RefreshStartButton();
@@ -214,6 +195,8 @@ public sealed class StageSelectController : SelectSceneController
 
     protected override string OwnSceneName => SceneName;
 
+    protected override void BackKeyPressed() => BackButtonClicked(false);
+
     protected override bool PagesLocked => _forbidCameraMovement;
 
     protected override void PageBySwipe(bool forward) => Move(toLeft: !forward);
@@ -276,9 +259,9 @@ public sealed class StageSelectController : SelectSceneController
         }
     }
 
-    private void UpdateKeys()
+    protected override void KeyPressed(HallKey key)
     {
-        switch (ReadKeys())
+        switch (key)
         {
             case HallKey.Previous:
                 LeftArrowTapped();
