@@ -23,28 +23,16 @@ public static class CharacterSelectScene
     /// <summary>The scene with the rosters <paramref name="guild"/> gives (the tests' small rosters).</summary>
     public static void Build(World world, Func<HeroGuilds, HeroCharacter[]> guild)
     {
-        HeroRoster.Register(world);
-        var frame = SceneScaffold.Build<CharacterSelectController>(world, new SceneScaffoldOptions
-        {
-            Music = GameAudio.MenuMusic(),
-            Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
-            BackgroundFill = null,
-        });
+        var frame = SelectRoom.Build<CharacterSelectController>(world);
         var scene = frame.Controller;
 
         // The rig slides between halls; the camera under it drops and zooms.
-        var rig = new GameObject(world, "Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = frame.Camera;
-        camera.Transform.SetParent(rig.Transform, false);
-        camera.Transform.LocalPosition = Vector3.Zero;
         var lens = camera.GameObject.AddComponent<ZoomLens>();
         lens.Camera = camera;
-        scene.MainCameraTransform = rig.Transform;
         scene.MainCameraAnimator = SelectLook.Animate(camera.GameObject, SelectAnimations.CameraZoom());
 
         var content = RunContent.Shared;
-        scene.CameraMoveSound = GameAudio.CameraMove();
         scene.MeowSounds = content.MeowSounds;
         scene.AudioSource = scene.GameObject.AddComponent<AudioSource>();
         scene.GuildXPositions = new[] { 0, 12, 24 };

@@ -11,20 +11,8 @@ public static class StageSelectScene
 
     public static void Build(World world)
     {
-        HeroRoster.Register(world);
-        var frame = SceneScaffold.Build<StageSelectController>(world, new SceneScaffoldOptions
-        {
-            Music = GameAudio.MenuMusic(),
-            Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
-            BackgroundFill = null,
-        });
+        var frame = SelectRoom.Build<StageSelectController>(world);
         var scene = frame.Controller;
-        var rig = new GameObject(world, "Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        frame.Camera.Transform.SetParent(rig.Transform, false);
-        frame.Camera.Transform.LocalPosition = Vector3.Zero;
-        scene.MainCameraTransform = rig.Transform;
-        scene.CameraMoveSound = GameAudio.CameraMove();
         scene.MiniatureXPositions = new[] { 0, 12 };
         var content = RunContent.Shared;
         scene.Levels = new[] { content.Castle, content.Forest };
