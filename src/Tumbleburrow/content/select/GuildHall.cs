@@ -9,8 +9,8 @@ namespace Tumbleburrow.Content;
 public sealed class GuildHall
 {
     private static readonly Vector2[] CandleSpots = { new(-4.3f, 1.4f), new(4.3f, 1.4f), new(-2.6f, -2.2f), new(2.6f, -2.2f) };
-    /// <summary>Where the full-figure pictures put their feet: their lower edge, a hair into the stand.</summary>
-    private const float FeetPivotY = 0f;
+    /// <summary>Where the full-figure pictures are pivoted: a little under their lower edge, so the feet sink onto the stand's top.</summary>
+    private const float FeetPivotY = -0.05f;
 
     private static readonly Vector2[] CoinSpots = { new(-3.9f, -6.7f), new(4.0f, -7.1f) };
 

@@ -52,7 +52,8 @@ public sealed class SelectHud
         var gallery = SharedLook.CreateIconButton(canvas, "Gallery Button", SelectLook.GalleryIcon, new Vector2(280f, -110f), 128f, anchor: Top);
         var newCollectible = Marker(gallery, "New Collectible Marker", new Vector2(44f, 44f));
         var chests = SharedLook.CreateIconButton(canvas, "Chests Button", SharedLook.ChestIcon, new Vector2(430f, -110f), 128f, anchor: Top);
-        var chestCount = SharedLook.CreateSkyText(chests, "Chests Number Text", "0", new Vector2(0f, -62f), new Vector2(120f, 60f), SharedLook.SmallFontSize);
+        // Under the chest, clear of its rim, large enough to read at a glance.
+        var chestCount = SharedLook.CreateSkyText(chests, "Chests Number Text", "0", new Vector2(0f, -80f), new Vector2(140f, 64f), SharedLook.SmallFontSize + 6f);
         chestCount.RaycastTarget = false;
         var chestsAlert = Marker(chests, "Chests Alert", new Vector2(44f, 44f));
 
