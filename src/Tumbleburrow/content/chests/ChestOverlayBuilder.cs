@@ -38,6 +38,9 @@ public static class ChestOverlayBuilder
     public const float QueueY = -560f;
     public const int QueueLength = 5;
 
+    /// <summary>The "tap to continue" line, under the message's parchment.</summary>
+    public const float ContinueHintY = -660f;
+
     private const float TreasureY = ChestAnimations.TreasureY;
     private const float BagY = ChestAnimations.BagY;
 
@@ -174,6 +177,13 @@ public static class ChestOverlayBuilder
         shelf.Caption = caption;
         shelf.Chests = chests;
         shelf.Row = row.RectTransform;
+
+        var hint = SharedLook.CreateSkyText(overlay, "Continue Hint", Texts.Get("chest.overlay.tap_to_continue"), new Vector2(0f, ContinueHintY), new Vector2(900f, 90f), SharedLook.BodyFontSize);
+        hint.RaycastTarget = false;
+        hint.Color = hint.Color.WithAlpha(0f);
+        var breathing = hint.GameObject.AddComponent<ContinueHint>();
+        breathing.Ceremony = chest;
+        breathing.Line = hint;
     }
 
     /// <summary>
