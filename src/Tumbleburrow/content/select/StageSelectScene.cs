@@ -42,6 +42,8 @@ public static class StageSelectScene
         SelectLook.Place(world, locked.Transform, "Lock", SelectLook.Lock, new Vector2(0f, 0.4f), 2, new Vector2(2.4f, 3f));
         scene.ForestLevelLockedObject = locked;
         var count = SelectLook.Words(world, forest, "Forest Level Collectibles", new Vector2(0f, -2.4f), 0.62f, 3);
+        // A darker band of veil behind the count, so it reads over the platforms; it comes and goes with the count.
+        SelectLook.Place(world, count.Transform, "Band", SelectLook.Veil, new Vector2(0f, 0.05f), 2, new Vector2(9.4f, 1.3f));
         scene.ForestLevelCollectiblesTextMesh = count;
 
         var alerts = new List<Animator?>();
