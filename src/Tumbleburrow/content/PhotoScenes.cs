@@ -12,6 +12,8 @@ public static class PhotoScenes
     // The shell: the splash held still, the start menu with its credits up.
     public const string SplashStill = "00_Splash_Still";
     public const string StartMenuCredits = "02_StartMenu_Credits";
+    public const string StartSplashQuit = StartSplashScene.QuitPhotoName;
+    public const string StartSplashCloudChoice = StartSplashScene.CloudChoicePhotoName;
 
     // The settings menu in Spanish and over the local services' screens.
     public const string SettingsMenuSpanish = "03_SettingsMenu_Spanish";
@@ -57,6 +59,8 @@ public static class PhotoScenes
         {
             (SplashStill, SplashScene.BuildForPhoto),
             (StartMenuCredits, StartMenuScene.BuildWithCredits),
+            (StartSplashQuit, world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.Quit)),
+            (StartSplashCloudChoice, world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.CloudChoice)),
             (SettingsMenuSpanish, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Spanish)),
             (SettingsAchievements, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Achievements)),
             (SettingsLeaderboards, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Leaderboards)),

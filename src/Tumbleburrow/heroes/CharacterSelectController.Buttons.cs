@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
@@ -9,20 +10,6 @@ namespace Tumbleburrow.Heroes;
 /// <summary>The scene's buttons and its keyboard and controller rows.</summary>
 public sealed partial class CharacterSelectController
 {
-    /// <summary>Held while the hall has the arrows; off while a button row has the focus.</summary>
-    public DirectControlClaim? HallKeysClaim;
-
-    /// <summary>Buttons above the hall (the counters' row), first the one the keys land on.</summary>
-    public Selectable?[] TopRowButtons = Array.Empty<Selectable?>();
-
-    /// <summary>Buttons below the hall, first the one the keys land on.</summary>
-    public Selectable?[] BottomRowButtons = Array.Empty<Selectable?>();
-
-    private HallKeys? _keys;
-
-    /// <summary>True while left and right page the halls (no button row has the keys).</summary>
-    public bool HallHasKeys => _keys?.HallHasKeys ?? false;
-
     public void BackButtonClicked(bool playSound)
     {
         if (_forbidCameraMovement || !SceneIsLoaded)
@@ -90,56 +77,26 @@ public sealed partial class CharacterSelectController
 
     public void StoreButtonClicked(bool playSound)
     {
-        if (_forbidCameraMovement)
+        if (!_forbidCameraMovement)
         {
-            return;
+            OpenShopFromHere(playSound, null);
         }
-
-        if (playSound)
-        {
-            PlayButtonPressSound();
-        }
-
-        OpenShopFromScene(SceneName);
     }
 
     public void MoreCoinsButtonClicked(bool playSound)
     {
-        if (_forbidCameraMovement)
+        if (!_forbidCameraMovement)
         {
-            return;
+            OpenShopFromHere(playSound, Constants.EventMoreCoinsButton);
         }
-
-        Analytics.LogEvent(Constants.EventMoreCoinsButton);
-        if (playSound)
-        {
-            PlayButtonPressSound();
-        }
-
-        OpenShopFromScene(SceneName);
     }
 
     public void GalleryButtonClicked(bool playSound)
     {
-        if (_forbidCameraMovement)
+        if (!_forbidCameraMovement)
         {
-            return;
+            OpenGalleryFromHere(playSound);
         }
-
-        NewCollectibleAnimator?.SetBool(ActiveBool, false);
-        if (Save is { } save)
-        {
-            save.HasNewCollectible = false;
-            DataService.Instance.WriteSaveData();
-            DataService.Instance.UploadSave();
-        }
-
-        if (playSound)
-        {
-            PlayButtonPressSound();
-        }
-
-        OpenGalleryFromScene(SceneName);
     }
 
     /// <summary>Zooms out when zoomed in; then opens the chests, if there are any.</summary>
@@ -150,33 +107,33 @@ public sealed partial class CharacterSelectController
             StartCoroutine(ZoomOut());
         }
 
-        if (Save is { NumberOfChests: > 0 })
+        OpenChestsIfAny();
+    }
+
+    protected override string OwnSceneName => SceneName;
+
+    protected override void BackKeyPressed() => BackButtonClicked(false);
+
+    protected override bool PagesLocked => _forbidCameraMovement;
+
+    protected override void PageBySwipe(bool forward)
+    {
+        if (forward)
         {
-            _keys?.Release();
-            _keysReleasedForOverlay = true;
-            StartOpenChestProcess();
+            NextArrowClicked();
+        }
+        else
+        {
+            PreviousArrowClicked();
         }
     }
 
-    private void StartKeys() => _keys = new HallKeys(World, HallKeysClaim, TopRowButtons, BottomRowButtons);
+    protected override void FirstFingerDown(Vector2 screenPoint) =>
+        HandleTap(World.MainCamera is { } camera ? ColliderAt(camera, screenPoint) : null);
 
-    private bool _keysReleasedForOverlay;
-
-    private void UpdateKeys()
+    protected override void KeyPressed(HallKey key)
     {
-        if (_keys is null)
-        {
-            return;
-        }
-
-        if (_keysReleasedForOverlay)
-        {
-            // Back from the chest overlay: the hall has the keys again.
-            _keysReleasedForOverlay = false;
-            _keys.GiveToHall();
-        }
-
-        switch (_keys.Read())
+        switch (key)
         {
             case HallKey.Previous:
                 PreviousArrowClicked();

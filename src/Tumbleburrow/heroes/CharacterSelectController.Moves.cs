@@ -11,21 +11,6 @@ namespace Tumbleburrow.Heroes;
 /// <summary>Taps, swipes, guild moves, zooms, hero changes and smiles.</summary>
 public sealed partial class CharacterSelectController
 {
-    private bool IsOverArrow(Vector2 screenPoint)
-    {
-        World.Ui.RaycastAll(screenPoint, _uiHits);
-        foreach (var hit in _uiHits)
-        {
-            // The arrows page by themselves; the other buttons are no start of a tap or a swipe either.
-            if (hit.GameObject.CompareTag(ArrowTag) || hit.GameObject.GetComponent<Selectable>() is not null)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private Collider2D? ColliderAt(Camera camera, Vector2 screenPoint)
     {
         var point = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
@@ -60,19 +45,6 @@ public sealed partial class CharacterSelectController
         }
     }
 
-    private void SwipeTest()
-    {
-        switch (_swipe.TakeStep())
-        {
-            case < 0:
-                PreviousArrowClicked();
-                break;
-            case > 0:
-                NextArrowClicked();
-                break;
-        }
-    }
-
     public void PreviousArrowClicked() => Move(toLeft: true);
 
     public void NextArrowClicked() => Move(toLeft: false);
@@ -97,12 +69,12 @@ public sealed partial class CharacterSelectController
 
     private void MoveGuild(bool toLeft)
     {
-        if (_travel is null)
+        if (Travel is null)
         {
             return;
         }
 
-        _currentPage = _travel.Step(_currentPage, toLeft);
+        _currentPage = Travel.Step(_currentPage, toLeft);
         RefreshPlayButton();
         if (Save is { } save)
         {

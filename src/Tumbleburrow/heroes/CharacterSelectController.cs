@@ -14,7 +14,7 @@ namespace Tumbleburrow.Heroes;
 /// refreshes the marks and counters; Update pages, taps, zooms and travels (nothing while the chest
 /// overlay is up).
 /// </summary>
-public sealed partial class CharacterSelectController : BaseSceneController
+public sealed partial class CharacterSelectController : SelectSceneController
 {
     public const string SceneName = "04_CharacterSelect";
     public const string StartMenuSceneName = "02_StartMenu";
@@ -35,20 +35,13 @@ public sealed partial class CharacterSelectController : BaseSceneController
     public const string LeftBool = "Left";
     public const string RightBool = "Right";
     public const string SmilingBool = "Smiling";
-    public const string ActiveBool = "Active";
     public const string FadeBool = "Fade";
 
     public const float ZoomLockSeconds = 0.5f;
     public const float GuildMoveLockSeconds = 0.25f;
     public const float HeroChangeStepSeconds = 0.13f;
 
-    public Transform? MainCameraTransform;
-    public float CameraSpeed = 4f;
     public Animator? MainCameraAnimator;
-    public Text? CoinsCollectedText;
-    public Text? ChestsNumberText;
-    public Animator? ChestsAlertIconAnimator;
-    public Button? NextSceneButton;
     public int[] GuildXPositions = { 0, 12, 24 };
     public Animator?[] GuildNamesAnimators = Array.Empty<Animator?>();
     public TextMesh?[] GuildNameTextMeshes = Array.Empty<TextMesh?>();
@@ -66,7 +59,6 @@ public sealed partial class CharacterSelectController : BaseSceneController
     public Text? CollectiblesForUnlockTextMesh;
     public Animator? CollectiblesForUnlockTextAnimator;
     public AudioSource? AudioSource;
-    public ScriptableSound? CameraMoveSound;
     public ScriptableSound? MeowSounds;
     public Animator?[] WarriorGuildCandleFlamesAnimators = Array.Empty<Animator?>();
     public Animator?[] WarriorGuildCandleLightsAnimators = Array.Empty<Animator?>();
@@ -77,11 +69,7 @@ public sealed partial class CharacterSelectController : BaseSceneController
     public Animator?[] RogueGuildCandleFlamesAnimators = Array.Empty<Animator?>();
     public Animator?[] RogueGuildCandleLightsAnimators = Array.Empty<Animator?>();
     public Animator?[] RogueGuildCoinShineAnimators = Array.Empty<Animator?>();
-    public Animator? NewCollectibleAnimator;
 
-    private readonly SwipeTracker _swipe = new();
-    private readonly List<RaycastResult> _uiHits = new();
-    private PageTravel? _travel;
     private int _currentPage;
     private bool _forbidCameraMovement;
     private CharacterSelectState _currentSceneState = CharacterSelectState.ChoosingGuild;
@@ -100,12 +88,10 @@ public sealed partial class CharacterSelectController : BaseSceneController
 
     public bool CollectiblesTextShowing => _collectiblesForUnlockTextShowing;
 
-    public bool CameraMoving => _travel?.Moving ?? false;
+    public bool CameraMoving => Travel?.Moving ?? false;
 
     /// <summary>The shown hero index of each guild.</summary>
     public int CurrentHeroIndex(HeroGuilds guild) => _currentGuildCharacterIndex[(int)guild];
-
-    private static SaveData? Save => DataService.Instance?.SaveData;
 
     protected override void Awake()
     {
@@ -143,59 +129,16 @@ public sealed partial class CharacterSelectController : BaseSceneController
 
         if (MainCameraTransform is not null && GuildXPositions.Length > 0)
         {
-            _travel = new PageTravel(MainCameraTransform, GuildXPositions);
+            Travel = new PageTravel(MainCameraTransform, GuildXPositions);
             var guild = save?.LastGuildPlayed ?? 0;
-            _currentPage = guild >= 0 && guild <= _travel.LastPage ? guild : 0;
-            _travel.PlaceAt(_currentPage);
+            _currentPage = guild >= 0 && guild <= Travel.LastPage ? guild : 0;
+            Travel.PlaceAt(_currentPage);
         }
 
         SetupCharactersAvailability();
         UpdateNumbersInUi();
         _globalSoundVolume = PlayerPrefsController.GetSoundVolume();
         StartKeys();
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (OpenChestUiIsBeingShown)
-        {
-            return;
-        }
-
-        if (Input.BackKeyDown)
-        {
-            BackButtonClicked(false);
-        }
-
-        UpdateKeys();
-        for (var i = 0; i < Input.TouchCount; i++)
-        {
-            var touch = Input.GetTouch(i);
-            if (IsOverArrow(touch.Position))
-            {
-                continue;
-            }
-
-            if (touch.Phase == TouchPhase.Began)
-            {
-                _swipe.Begin(touch.Position);
-                if (i == 0)
-                {
-                    HandleTap(World.MainCamera is { } camera ? ColliderAt(camera, touch.Position) : null);
-                }
-            }
-            else if (touch.Phase == TouchPhase.Moved)
-            {
-                _swipe.Move(touch.Position);
-                if (!_forbidCameraMovement)
-                {
-                    SwipeTest();
-                }
-            }
-        }
-
-        _travel?.Travel(CameraSpeed * Time.DeltaTime);
     }
 
     // ---- selection ----------------------------------------------------------------------
@@ -221,22 +164,7 @@ public sealed partial class CharacterSelectController : BaseSceneController
     /// <summary>Coins, chests, markers, the availability marks, the collectibles text and the play button.</summary>
     public void UpdateNumbersInUi()
     {
-        if (Save is { } save)
-        {
-            if (CoinsCollectedText is not null)
-            {
-                CoinsCollectedText.Value = save.CurrentCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-
-            if (ChestsNumberText is not null)
-            {
-                ChestsNumberText.Value = save.NumberOfChests.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            }
-
-            ChestsAlertIconAnimator?.SetBool(ActiveBool, save.NumberOfChests > 0);
-            NewCollectibleAnimator?.SetBool(ActiveBool, save.HasNewCollectible);
-        }
-
+        ShowCounters();
         SetupCharactersAvailability();
         RefreshCollectiblesText();
         RefreshPlayButton();

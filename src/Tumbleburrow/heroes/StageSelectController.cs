@@ -15,57 +15,32 @@ namespace Tumbleburrow.Heroes;
 /// open; the Forest carries a lock and the count still needed until the chests open it, then an alert
 /// until the player has looked at it. The start button stores the stage and starts the run.
 /// </summary>
-public sealed class StageSelectController : BaseSceneController
+public sealed class StageSelectController : SelectSceneController
 {
     public const string SceneName = "07_StageSelect";
     public const string CharacterSelectSceneName = "04_CharacterSelect";
     public const string GameSceneName = "08_Game";
     public const int ForestPage = 1;
     public const float MoveLockSeconds = 0.25f;
-    public const string ActiveBool = "Active";
     public const string FadeBool = "Fade";
 
-    public Transform? MainCameraTransform;
-    public float CameraSpeed = 4f;
     public Animator?[] SkyGradientAnimators = Array.Empty<Animator?>();
     public int[] MiniatureXPositions = { 0, 12 };
     public TbwLevel[] Levels = Array.Empty<TbwLevel>();
     public GameObject? ForestLevelLockedObject;
     public TextMesh? ForestLevelCollectiblesTextMesh;
     public Animator?[] ForestLevelAlertIconsAnimator = Array.Empty<Animator?>();
-    public Text? CoinsCollectedText;
-    public Text? ChestsNumberText;
-    public Animator? ChestsAlertIconAnimator;
     public Image? CharacterMiniImage;
     public Text? StageNameTextMesh;
-    public Button? NextSceneButton;
-    public ScriptableSound? CameraMoveSound;
-    public Animator? NewCollectibleAnimator;
-
-    /// <summary>Held while the stages have the arrows; off while a button row has the focus.</summary>
-    public DirectControlClaim? HallKeysClaim;
-
-    public Selectable?[] TopRowButtons = Array.Empty<Selectable?>();
-
-    public Selectable?[] BottomRowButtons = Array.Empty<Selectable?>();
-
-    private readonly SwipeTracker _swipe = new();
-    private readonly List<RaycastResult> _uiHits = new();
-    private PageTravel? _travel;
     private int _currentPage;
     private bool _forbidCameraMovement;
-    private HallKeys? _keys;
-    private bool _keysReleasedForOverlay;
 
     public int CurrentPage => _currentPage;
 
     public bool InputLocked => _forbidCameraMovement;
 
-    public bool CameraMoving => _travel?.Moving ?? false;
+    public bool CameraMoving => Travel?.Moving ?? false;
 
-    public bool HallHasKeys => _keys?.HallHasKeys ?? false;
-
-    private static SaveData? Save => DataService.Instance.SaveData;
 
     protected override void Start()
     {
@@ -78,63 +53,16 @@ public sealed class StageSelectController : BaseSceneController
         var stored = Save?.LastLevelPlayed ?? 0;
         if (MainCameraTransform is not null && MiniatureXPositions.Length > 0)
         {
-            _travel = new PageTravel(MainCameraTransform, MiniatureXPositions);
-            _currentPage = stored >= 0 && stored <= _travel.LastPage ? stored : 0;
-            _travel.PlaceAt(_currentPage);
+            Travel = new PageTravel(MainCameraTransform, MiniatureXPositions);
+            _currentPage = stored >= 0 && stored <= Travel.LastPage ? stored : 0;
+            Travel.PlaceAt(_currentPage);
         }
 
         StartCoroutine(Pulse(ActiveBool, Item(SkyGradientAnimators, _currentPage)));
         ShowStageName();
         CheckIfForestLevelIsUnlocked();
         RefreshStartButton();
-        _keys = new HallKeys(World, HallKeysClaim, TopRowButtons, BottomRowButtons);
-    }
-
-    protected override void Update()
-    {
-        base.Update();
-        if (OpenChestUiIsBeingShown)
-        {
-            return;
-        }
-
-        if (Input.BackKeyDown)
-        {
-            BackButtonClicked(false);
-        }
-
-        UpdateKeys();
-        for (var i = 0; i < Input.TouchCount; i++)
-        {
-            var touch = Input.GetTouch(i);
-            if (IsOverControl(touch.Position))
-            {
-                continue;
-            }
-
-            if (touch.Phase == TouchPhase.Began)
-            {
-                _swipe.Begin(touch.Position);
-            }
-            else if (touch.Phase == TouchPhase.Moved)
-            {
-                _swipe.Move(touch.Position);
-                if (!_forbidCameraMovement)
-                {
-                    switch (_swipe.TakeStep())
-                    {
-                        case < 0:
-                            LeftArrowTapped();
-                            break;
-                        case > 0:
-                            RightArrowTapped();
-                            break;
-                    }
-                }
-            }
-        }
-
-        _travel?.Travel(CameraSpeed * Time.DeltaTime);
+        StartKeys();
     }
 
     /// <summary>The stage shown now (null without stages).</summary>
@@ -143,22 +71,7 @@ public sealed class StageSelectController : BaseSceneController
     /// <summary>Coins, chests, markers, the Forest's state and the start button.</summary>
     public void UpdateNumbersInUi()
     {
-        if (Save is { } save)
-        {
-            if (CoinsCollectedText is not null)
-            {
-                CoinsCollectedText.Value = save.CurrentCoins.ToString(CultureInfo.InvariantCulture);
-            }
-
-            if (ChestsNumberText is not null)
-            {
-                ChestsNumberText.Value = save.NumberOfChests.ToString(CultureInfo.InvariantCulture);
-            }
-
-            ChestsAlertIconAnimator?.SetBool(ActiveBool, save.NumberOfChests > 0);
-            NewCollectibleAnimator?.SetBool(ActiveBool, save.HasNewCollectible);
-        }
-
+        ShowCounters();
         CheckIfForestLevelIsUnlocked();
         RefreshStartButton();
     }
@@ -210,7 +123,7 @@ public sealed class StageSelectController : BaseSceneController
 
     private void Move(bool toLeft)
     {
-        if (_forbidCameraMovement || _travel is null)
+        if (_forbidCameraMovement || Travel is null)
         {
             return;
         }
@@ -218,7 +131,7 @@ public sealed class StageSelectController : BaseSceneController
         _forbidCameraMovement = true;
         PlayScriptableSound(CameraMoveSound);
         var previous = _currentPage;
-        var next = _travel.Step(_currentPage, toLeft);
+        var next = Travel.Step(_currentPage, toLeft);
         StartCoroutine(Pulse(FadeBool, Item(SkyGradientAnimators, previous), Item(SkyGradientAnimators, next)));
         _currentPage = next;
         RefreshStartButton();
@@ -272,55 +185,21 @@ public sealed class StageSelectController : BaseSceneController
         ShowLoadingScreenAndLoadSceneInBackground(GameSceneName);
     }
 
-    public void StoreButtonTapped(bool playSound)
-    {
-        Analytics.LogEvent(Constants.EventShopButton);
-        if (playSound)
-        {
-            PlayButtonPressSound();
-        }
+    public void StoreButtonTapped(bool playSound) => OpenShopFromHere(playSound, Constants.EventShopButton);
 
-        OpenShopFromScene(SceneName);
-    }
+    public void MoreCoinsButtonTapped(bool playSound) => OpenShopFromHere(playSound, Constants.EventMoreCoinsButton);
 
-    public void MoreCoinsButtonTapped(bool playSound)
-    {
-        Analytics.LogEvent(Constants.EventMoreCoinsButton);
-        if (playSound)
-        {
-            PlayButtonPressSound();
-        }
+    public void GalleryButtonTapped(bool playSound) => OpenGalleryFromHere(playSound);
 
-        OpenShopFromScene(SceneName);
-    }
+    public void ChestsButtonClicked() => OpenChestsIfAny();
 
-    public void GalleryButtonTapped(bool playSound)
-    {
-        if (playSound)
-        {
-            PlayButtonPressSound();
-        }
+    protected override string OwnSceneName => SceneName;
 
-        NewCollectibleAnimator?.SetBool(ActiveBool, false);
-        if (Save is { } save)
-        {
-            save.HasNewCollectible = false;
-            DataService.Instance.WriteSaveData();
-            DataService.Instance.UploadSave();
-        }
+    protected override void BackKeyPressed() => BackButtonClicked(false);
 
-        OpenGalleryFromScene(SceneName);
-    }
+    protected override bool PagesLocked => _forbidCameraMovement;
 
-    public void ChestsButtonClicked()
-    {
-        if (Save is { NumberOfChests: > 0 })
-        {
-            _keys?.Release();
-            _keysReleasedForOverlay = true;
-            StartOpenChestProcess();
-        }
-    }
+    protected override void PageBySwipe(bool forward) => Move(toLeft: !forward);
 
     /// <summary>The "New Game" event: the hero's plain name and the stage's English name, whatever the language.</summary>
     private static void LogGameInfo(TbwLevel level)
@@ -380,20 +259,9 @@ public sealed class StageSelectController : BaseSceneController
         }
     }
 
-    private void UpdateKeys()
+    protected override void KeyPressed(HallKey key)
     {
-        if (_keys is null)
-        {
-            return;
-        }
-
-        if (_keysReleasedForOverlay)
-        {
-            _keysReleasedForOverlay = false;
-            _keys.GiveToHall();
-        }
-
-        switch (_keys.Read())
+        switch (key)
         {
             case HallKey.Previous:
                 LeftArrowTapped();
@@ -405,12 +273,6 @@ public sealed class StageSelectController : BaseSceneController
                 NextButtonTapped(true);
                 break;
         }
-    }
-
-    private bool IsOverControl(Vector2 screenPoint)
-    {
-        World.Ui.RaycastAll(screenPoint, _uiHits);
-        return _uiHits.Any(hit => hit.GameObject.CompareTag(CharacterSelectController.ArrowTag) || hit.GameObject.GetComponent<Selectable>() is not null);
     }
 
     private IEnumerator UnlockAfter(float realSeconds)

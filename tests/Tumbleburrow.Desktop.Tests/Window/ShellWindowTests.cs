@@ -40,5 +40,34 @@ public sealed class ShellWindowTests : PhotoWalkTests
         credits.ExpectShare(120, 200, 420, 700, IsParchment, 0.4, "no credits panel");
     }
 
+    [Theory]
+    [InlineData("en", 0)]
+    [InlineData("es", 1)]
+    public void A_returning_player_is_photographed_at_the_tap_prompt_the_quit_question_and_the_record_chooser(string language, int languageValue)
+    {
+        // The privacy policy accepted and the services' sign-in declined before: the splash goes straight to its tap prompt.
+        var data = NewDataFolder();
+        Directory.CreateDirectory(Path.Combine(data, "config"));
+        File.WriteAllText(Path.Combine(data, "config", "preferences.json"),
+            $"{{\"LanguageKey\":{{\"int\":{languageValue}}},\"LanguageSetFromSystem\":{{\"int\":1}},\"UserAcceptedPrivacyPolicyKey\":{{\"int\":1}},\"UserWantsGoogleLoginKey\":{{\"int\":0}}}}");
+
+        var walk = Walk(Path.Combine("shell", language + "-returning"),
+            new[] { GameScenes.StartSplash, PhotoScenes.StartSplashQuit, PhotoScenes.StartSplashCloudChoice }, data: data);
+
+        var prompt = walk.Photo(GameScenes.StartSplash);
+        Assert.True(prompt.Share(120, 300, 420, 600, IsParchment) < 0.05, "a panel over the tap prompt");
+        prompt.ExpectCount(0, 0, 540, 960, IsFurOrange, 400, "no cats on the knoll");
+        prompt.ExpectCount(100, 800, 440, 880, IsWhite, 300, "no tap prompt");
+
+        var quit = walk.Photo(PhotoScenes.StartSplashQuit);
+        quit.ExpectShare(120, 360, 420, 600, IsParchment, 0.4, "no quit panel");
+
+        var chooser = walk.Photo(PhotoScenes.StartSplashCloudChoice);
+        chooser.ExpectCount(80, 700, 240, 770, IsGoGreen, 1500, "no keep button for this device's record");
+        chooser.ExpectCount(300, 700, 460, 770, IsKeepBlue, 1500, "no keep button for the cloud's record");
+    }
+
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 110;
+
+    private static bool IsKeepBlue(byte r, byte g, byte b) => b > 180 && b > r + 60;
 }

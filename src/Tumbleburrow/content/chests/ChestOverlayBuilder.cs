@@ -34,6 +34,13 @@ public static class ChestOverlayBuilder
     public const float DescriptionY = -110f;
     public const float MessageY = -370f;
 
+    /// <summary>The plate of chests still to open, and how many it shows at most.</summary>
+    public const float QueueY = -560f;
+    public const int QueueLength = 5;
+
+    /// <summary>The "tap to continue" line, under the message's parchment.</summary>
+    public const float ContinueHintY = -660f;
+
     private const float TreasureY = ChestAnimations.TreasureY;
     private const float BagY = ChestAnimations.BagY;
 
@@ -55,6 +62,7 @@ public static class ChestOverlayBuilder
 
         BuildBackdrop(overlay, chest);
         BuildTreasure(overlay, chest);
+        BuildQueue(overlay, chest);
         BuildLines(overlay, chest);
         BuildBagAndPurse(overlay, chest);
         BuildTopBar(overlay, chest);
@@ -145,6 +153,37 @@ public static class ChestOverlayBuilder
         chest.ForestLevelAnimator = ChestAnimations.Add(forest.GameObject,
             (0, ChestAnimations.Appear(OpenChestSceneController.NewLevelAppearState)),
             (0, ChestAnimations.Disappear(OpenChestSceneController.NewLevelDisappearState)));
+    }
+
+    /// <summary>The chests still to open on a plate in the lower half, while the closed one waits.</summary>
+    private static void BuildQueue(RectTransform overlay, OpenChestSceneController chest)
+    {
+        var plate = SharedLook.CreatePanelFrame(overlay, "Chest Queue", new Vector2(0f, QueueY), new Vector2(860f, 300f));
+        plate.RaycastTarget = false;
+        var caption = SharedLook.CreatePanelText(plate, "Caption", string.Empty, new Vector2(0f, 80f), new Vector2(760f, 70f), SharedLook.BodyFontSize, bold: true);
+        caption.RaycastTarget = false;
+        var row = LayoutUi.CreateHorizontalStack(plate, "Chests", new Vector2(0f, -40f), new Vector2(780f, 130f), 26f);
+        row.HorizontalAlign = LayoutAlign.Center;
+        row.VerticalAlign = LayoutAlign.Center;
+        var chests = new Image[QueueLength];
+        for (var i = 0; i < chests.Length; i++)
+        {
+            chests[i] = Picture(row, "Queued Chest " + i, ChestArt.ChestClosed, Vector2.Zero, new Vector2(124f, 108f));
+        }
+
+        var shelf = plate.GameObject.AddComponent<ChestQueueShelf>();
+        shelf.Ceremony = chest;
+        shelf.Plate = plate;
+        shelf.Caption = caption;
+        shelf.Chests = chests;
+        shelf.Row = row.RectTransform;
+
+        var hint = SharedLook.CreateSkyText(overlay, "Continue Hint", Texts.Get("chest.overlay.tap_to_continue"), new Vector2(0f, ContinueHintY), new Vector2(900f, 90f), SharedLook.BodyFontSize);
+        hint.RaycastTarget = false;
+        hint.Color = hint.Color.WithAlpha(0f);
+        var breathing = hint.GameObject.AddComponent<ContinueHint>();
+        breathing.Ceremony = chest;
+        breathing.Line = hint;
     }
 
     /// <summary>

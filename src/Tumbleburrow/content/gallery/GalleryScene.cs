@@ -193,7 +193,7 @@ public static class GalleryScene
     private static void BuildUnlocker(RectTransform normal, GalleryController gallery)
     {
 #if DEBUG
-        var button = SharedLook.CreateButton(normal, "Collectible Unlocker", ButtonLook.Red, new Vector2(-20f, 20f), new Vector2(280f, 90f), Texts.Get("gallery.dev.unlock_all"));
+        var button = SharedLook.CreateButton(normal, "Collectible Unlocker", ButtonLook.Red, new Vector2(-20f, 20f), new Vector2(400f, 90f), Texts.Get("gallery.dev.unlock_all"));
         var rect = button.Image!.RectTransform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1f, 0f);
         rect.AnchoredPosition = new Vector2(-20f, 20f);

@@ -15,33 +15,24 @@ public static class CharacterSelectScene
     public const float HeroNameY = -5.5f;
     public const float GuildNameY = 5.2f;
 
+    /// <summary>The collectibles plate's centre from the top of the canvas: under the counters' row and the chests count.</summary>
+    public const float PlateY = -400f;
+
     public static void Build(World world) => Build(world, g => HeroRoster.Guild(g));
 
     /// <summary>The scene with the rosters <paramref name="guild"/> gives (the tests' small rosters).</summary>
     public static void Build(World world, Func<HeroGuilds, HeroCharacter[]> guild)
     {
-        HeroRoster.Register(world);
-        var frame = SceneScaffold.Build<CharacterSelectController>(world, new SceneScaffoldOptions
-        {
-            Music = GameAudio.MenuMusic(),
-            Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
-            BackgroundFill = null,
-        });
+        var frame = SelectRoom.Build<CharacterSelectController>(world);
         var scene = frame.Controller;
 
         // The rig slides between halls; the camera under it drops and zooms.
-        var rig = new GameObject(world, "Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         var camera = frame.Camera;
-        camera.Transform.SetParent(rig.Transform, false);
-        camera.Transform.LocalPosition = Vector3.Zero;
         var lens = camera.GameObject.AddComponent<ZoomLens>();
         lens.Camera = camera;
-        scene.MainCameraTransform = rig.Transform;
         scene.MainCameraAnimator = SelectLook.Animate(camera.GameObject, SelectAnimations.CameraZoom());
 
         var content = RunContent.Shared;
-        scene.CameraMoveSound = GameAudio.CameraMove();
         scene.MeowSounds = content.MeowSounds;
         scene.AudioSource = scene.GameObject.AddComponent<AudioSource>();
         scene.GuildXPositions = new[] { 0, 12, 24 };
@@ -80,11 +71,7 @@ public static class CharacterSelectScene
         scene.RogueGuildCoinShineAnimators = halls[2].Shines;
 
         var hud = SelectHud.Build(frame.NormalCanvas, "select.button.play", -120f);
-        scene.CoinsCollectedText = hud.Coins;
-        scene.ChestsNumberText = hud.Chests;
-        scene.ChestsAlertIconAnimator = hud.ChestsAlert;
-        scene.NewCollectibleAnimator = hud.NewCollectible;
-        scene.NextSceneButton = hud.Main;
+        hud.Attach(scene, "Hall Keys");
         hud.Main.OnClick.AddListener(() => scene.PlayButtonClicked(true));
         hud.Back.OnClick.AddListener(() => scene.BackButtonClicked(true));
         hud.Store.OnClick.AddListener(() => scene.StoreButtonClicked(true));
@@ -93,15 +80,12 @@ public static class CharacterSelectScene
         hud.ChestsButton.OnClick.AddListener(scene.ChestsButtonClicked);
         hud.Previous.OnClick.AddListener(scene.PreviousArrowClicked);
         hud.Next.OnClick.AddListener(scene.NextArrowClicked);
-        scene.TopRowButtons = hud.TopRow;
-        scene.BottomRowButtons = hud.BottomRow;
-        scene.HallKeysClaim = new GameObject(world, "Hall Keys").AddComponent<DirectControlClaim>();
 
-        // The collectibles-for-a-new-hero text, on a parchment plate under the counters.
-        var plate = SharedLook.CreatePanelFrame(frame.NormalCanvas, "Collectibles For Unlock", new Vector2(0f, -330f), new Vector2(900f, 190f));
+        // The collectibles-for-a-new-hero text, on a parchment plate clear below the counters and the chests count.
+        var plate = SharedLook.CreatePanelFrame(frame.NormalCanvas, "Collectibles For Unlock", new Vector2(0f, PlateY), new Vector2(900f, 190f));
         plate.RectTransform.AnchorMin = new Vector2(0.5f, 1f);
         plate.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
-        plate.RectTransform.AnchoredPosition = new Vector2(0f, -330f);
+        plate.RectTransform.AnchoredPosition = new Vector2(0f, PlateY);
         plate.RaycastTarget = false;
         var text = SharedLook.CreatePanelText(plate, "Text", string.Empty, Vector2.Zero, new Vector2(820f, 160f), SharedLook.SmallFontSize, bold: true);
         text.RaycastTarget = false;

@@ -9,6 +9,9 @@ namespace Tumbleburrow.Content;
 public sealed class GuildHall
 {
     private static readonly Vector2[] CandleSpots = { new(-4.3f, 1.4f), new(4.3f, 1.4f), new(-2.6f, -2.2f), new(2.6f, -2.2f) };
+    /// <summary>Where the full-figure pictures are pivoted: a little under their lower edge, so the feet sink onto the stand's top.</summary>
+    private const float FeetPivotY = -0.05f;
+
     private static readonly Vector2[] CoinSpots = { new(-3.9f, -6.7f), new(4.0f, -7.1f) };
 
     private GuildHall()
@@ -92,13 +95,18 @@ public sealed class GuildHall
         SelectLook.Place(world, root, "Wall", wall, Vector2.Zero, -10, new Vector2(12f, 19.2f));
     }
 
+    /// <summary>The same picture pivoted at its feet, so it stands where its display is placed.</summary>
+    private static Sprite? StandingOnFeet(Sprite? sprite) =>
+        sprite is null ? null : new Sprite(sprite.ArtKey, sprite.Width, sprite.Height, sprite.PixelsPerUnit, new Vector2(0.5f, FeetPivotY), sprite.Border);
+
     private static Animator HeroDisplay(World world, Transform hall, HeroCharacter hero, int index)
     {
         var display = new GameObject(world, $"Hero Display {index}");
         display.Transform.SetParent(hall, false);
         display.Transform.LocalPosition = new Vector3(0f, CharacterSelectScene.StandY, 0f);
 
-        var sprite = hero.StageSelectMiniatureImage ?? hero.NewCharacterImage;
+        // The whole hero stands on the stand, feet on its top (the portrait is a bust and read as cut off there).
+        var sprite = StandingOnFeet(hero.NewCharacterImage ?? hero.StageSelectMiniatureImage);
         var size = sprite is null ? new Vector2(SelectLook.HeroHeight) : sprite.WorldSize * (SelectLook.HeroHeight / sprite.WorldSize.Y);
         var figure = new GameObject(world, "Figure") { Tag = CharacterSelectController.HeroTag };
         figure.Transform.SetParent(display.Transform, false);

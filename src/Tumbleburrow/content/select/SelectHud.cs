@@ -52,7 +52,8 @@ public sealed class SelectHud
         var gallery = SharedLook.CreateIconButton(canvas, "Gallery Button", SelectLook.GalleryIcon, new Vector2(280f, -110f), 128f, anchor: Top);
         var newCollectible = Marker(gallery, "New Collectible Marker", new Vector2(44f, 44f));
         var chests = SharedLook.CreateIconButton(canvas, "Chests Button", SharedLook.ChestIcon, new Vector2(430f, -110f), 128f, anchor: Top);
-        var chestCount = SharedLook.CreateSkyText(chests, "Chests Number Text", "0", new Vector2(0f, -62f), new Vector2(120f, 60f), SharedLook.SmallFontSize);
+        // Under the chest, clear of its rim, large enough to read at a glance.
+        var chestCount = SharedLook.CreateSkyText(chests, "Chests Number Text", "0", new Vector2(0f, -80f), new Vector2(140f, 64f), SharedLook.SmallFontSize + 6f);
         chestCount.RaycastTarget = false;
         var chestsAlert = Marker(chests, "Chests Alert", new Vector2(44f, 44f));
 
@@ -71,6 +72,19 @@ public sealed class SelectHud
             Coins = coins, Chests = chestCount, ChestsAlert = chestsAlert, NewCollectible = newCollectible, MoreCoins = moreCoins,
             Store = store, Gallery = gallery, ChestsButton = chests, Previous = previous, Next = next, Back = back, Main = main,
         };
+    }
+
+    /// <summary>Hands the counters, the main button and the keyboard rows to the scene's controller; <paramref name="keysName"/> names the claim on the arrows.</summary>
+    public void Attach(SelectSceneController scene, string keysName)
+    {
+        scene.CoinsCollectedText = Coins;
+        scene.ChestsNumberText = Chests;
+        scene.ChestsAlertIconAnimator = ChestsAlert;
+        scene.NewCollectibleAnimator = NewCollectible;
+        scene.NextSceneButton = Main;
+        scene.TopRowButtons = TopRow;
+        scene.BottomRowButtons = BottomRow;
+        scene.HallKeysClaim = new GameObject(scene.World, keysName).AddComponent<DirectControlClaim>();
     }
 
     private static Button Arrow(RectTransform canvas, string name, Sprite icon, Vector2 position)

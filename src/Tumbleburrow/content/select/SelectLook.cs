@@ -9,7 +9,7 @@ public static class SelectLook
     public static readonly Color Silhouette = new(0.16f, 0.12f, 0.22f, 1f);
 
     /// <summary>A hero stands this tall in its hall (world units).</summary>
-    public const float HeroHeight = 3.4f;
+    public const float HeroHeight = 4.4f;
 
     public static readonly Sprite HallKnights = new("select/hall-knights", 1200, 1920);
     public static readonly Sprite HallWizards = new("select/hall-wizards", 1200, 1920);

@@ -11,20 +11,8 @@ public static class StageSelectScene
 
     public static void Build(World world)
     {
-        HeroRoster.Register(world);
-        var frame = SceneScaffold.Build<StageSelectController>(world, new SceneScaffoldOptions
-        {
-            Music = GameAudio.MenuMusic(),
-            Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
-            BackgroundFill = null,
-        });
+        var frame = SelectRoom.Build<StageSelectController>(world);
         var scene = frame.Controller;
-        var rig = new GameObject(world, "Camera Rig");
-        rig.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        frame.Camera.Transform.SetParent(rig.Transform, false);
-        frame.Camera.Transform.LocalPosition = Vector3.Zero;
-        scene.MainCameraTransform = rig.Transform;
-        scene.CameraMoveSound = GameAudio.CameraMove();
         scene.MiniatureXPositions = new[] { 0, 12 };
         var content = RunContent.Shared;
         scene.Levels = new[] { content.Castle, content.Forest };
@@ -54,6 +42,8 @@ public static class StageSelectScene
         SelectLook.Place(world, locked.Transform, "Lock", SelectLook.Lock, new Vector2(0f, 0.4f), 2, new Vector2(2.4f, 3f));
         scene.ForestLevelLockedObject = locked;
         var count = SelectLook.Words(world, forest, "Forest Level Collectibles", new Vector2(0f, -2.4f), 0.62f, 3);
+        // A darker band of veil behind the count, so it reads over the platforms; it comes and goes with the count.
+        SelectLook.Place(world, count.Transform, "Band", SelectLook.Veil, new Vector2(0f, 0.05f), 2, new Vector2(9.4f, 1.3f));
         scene.ForestLevelCollectiblesTextMesh = count;
 
         var alerts = new List<Animator?>();
@@ -70,11 +60,7 @@ public static class StageSelectScene
         scene.ForestLevelAlertIconsAnimator = alerts.ToArray();
 
         var hud = SelectHud.Build(frame.NormalCanvas, "select.button.start", 0f);
-        scene.CoinsCollectedText = hud.Coins;
-        scene.ChestsNumberText = hud.Chests;
-        scene.ChestsAlertIconAnimator = hud.ChestsAlert;
-        scene.NewCollectibleAnimator = hud.NewCollectible;
-        scene.NextSceneButton = hud.Main;
+        hud.Attach(scene, "Stage Keys");
         hud.Main.OnClick.AddListener(() => scene.NextButtonTapped(true));
         hud.Back.OnClick.AddListener(() => scene.BackButtonClicked(true));
         hud.Store.OnClick.AddListener(() => scene.StoreButtonTapped(true));
@@ -83,9 +69,6 @@ public static class StageSelectScene
         hud.ChestsButton.OnClick.AddListener(scene.ChestsButtonClicked);
         hud.Previous.OnClick.AddListener(scene.LeftArrowTapped);
         hud.Next.OnClick.AddListener(scene.RightArrowTapped);
-        scene.TopRowButtons = hud.TopRow;
-        scene.BottomRowButtons = hud.BottomRow;
-        scene.HallKeysClaim = new GameObject(world, "Stage Keys").AddComponent<DirectControlClaim>();
 
         scene.StageNameTextMesh = SharedLook.CreateSkyText(frame.NormalCanvas, "Stage Name", string.Empty, new Vector2(0f, -300f), new Vector2(900f, 120f));
         var nameRect = scene.StageNameTextMesh.RectTransform;

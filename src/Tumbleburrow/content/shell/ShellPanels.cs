@@ -61,9 +61,9 @@ public static class ShellPanels
     /// <summary>This computer's record beside the cloud's, each with its numbers and a Keep button.</summary>
     public static CloudChoicePanelController CloudChoice(Canvas canvas, Action<bool> keepLocal, Action<bool> keepCloud)
     {
-        var panel = SharedLook.CreatePanel<CloudChoicePanelController>(canvas, "Cloud Choice Panel", new Vector2(980f, 1240f), GameAudio.PanelOpen());
+        var panel = SharedLook.CreatePanel<CloudChoicePanelController>(canvas, "Cloud Choice Panel", new Vector2(980f, 1420f), GameAudio.PanelOpen());
         var layout = Column(panel, 30f, new LayoutPadding(60f, 60f, 70f, 70f));
-        panel.TitleTextMesh = SharedLook.CreatePanelText(layout, "Title", string.Empty, Vector2.Zero, new Vector2(860f, 110f), SharedLook.TitleFontSize * 0.85f, bold: true);
+        panel.TitleTextMesh = SharedLook.CreatePanelText(layout, "Title", string.Empty, Vector2.Zero, new Vector2(860f, 150f), SharedLook.TitleFontSize * 0.85f, bold: true);
         panel.BodyTextMesh = Wrapped(layout, "Body", string.Empty, new Vector2(840f, 200f), SharedLook.SmallFontSize);
         var columns = Row(layout, "Columns", 40f);
         var localButton = RecordColumn(columns, "Local", ButtonLook.Green, keepLocal, out var localHeader, out var localKeep, out var localLabels, out var localNumbers);
@@ -83,8 +83,9 @@ public static class ShellPanels
 
     private static Button RecordColumn(Component parent, string name, ButtonLook look, Action<bool> keep, out Text header, out Text keepText, out Text[] labels, out Text[] numbers)
     {
-        var card = Ui.CreateRect(parent, name + " Record", Vector2.Zero, new Vector2(400f, 700f));
-        var frame = SharedLook.CreatePanelFrame(card, "Card", Vector2.Zero, new Vector2(400f, 700f));
+        // Tall enough for the header, four figures and the keep button inside the card's frame.
+        var card = Ui.CreateRect(parent, name + " Record", Vector2.Zero, new Vector2(400f, 860f));
+        var frame = SharedLook.CreatePanelFrame(card, "Card", Vector2.Zero, new Vector2(400f, 860f));
         frame.Color = look == ButtonLook.Green ? Color.FromHex("#E8F7D4") : Color.FromHex("#DCEBFF");
         frame.RaycastTarget = false;
         var column = LayoutUi.CreateFilledVerticalStack(card, "Column", 12f, new LayoutPadding(30f, 30f, 40f, 40f));

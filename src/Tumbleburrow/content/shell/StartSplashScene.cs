@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Shell;
 
 namespace Tumbleburrow.Content;
@@ -9,7 +10,25 @@ public static class StartSplashScene
 {
     public const string Name = StartSplashController.SceneName;
 
-    public static void Build(World world)
+    /// <summary>The quit question and the record chooser, photographed over the tap prompt.</summary>
+    public const string QuitPhotoName = Name + "_Quit";
+    public const string CloudChoicePhotoName = Name + "_CloudChoice";
+
+    public static void Build(World world) => BuildScene(world);
+
+    /// <summary>The splash past its privacy question, with <paramref name="photo"/> opened over the tap prompt.</summary>
+    public static void BuildForPhoto(World world, StartSplashPhoto photo)
+    {
+        // A returning player who said no to the services' sign-in: nothing else pops up first.
+        PlayerPrefsController.SetUserAcceptedPrivacyPolicy(true);
+        PlayerPrefsController.SetUserWantsGoogleLogin(false);
+        var splash = BuildScene(world);
+        var opener = new GameObject(world, "Photo Opener").AddComponent<StartSplashPhotoOpener>();
+        opener.Splash = splash;
+        opener.Photo = photo;
+    }
+
+    private static StartSplashController BuildScene(World world)
     {
         var frame = SceneScaffold.Build<StartSplashController>(world, new SceneScaffoldOptions { Music = GameAudio.MenuMusic() });
         var splash = frame.Controller;
@@ -35,5 +54,6 @@ public static class StartSplashScene
         splash.CloudChoicePanel = ShellPanels.CloudChoice(frame.Canvas, splash.KeepLocalButtonTapped, splash.KeepCloudButtonTapped);
         splash.QuitConfirmPanel = ShellPanels.Quit(frame.Canvas, splash.QuitPanelConfirmButtonClicked, splash.QuitPanelCancelButtonClicked);
         splash.PrivacyPanel = ShellPanels.Privacy(frame.Canvas, splash.AcceptPrivacyPolicyButtonTapped, splash.RefusePrivacyPolicyButtonTapped);
+        return splash;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbleburrow.Chests;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Shop;
@@ -17,6 +18,10 @@ public static class ShopScene
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 OfferSize = new(320f, 360f);
+
+    /// <summary>Half the area the armed order's sparkles drift in, round the buy button.</summary>
+    private static readonly Vector2 ArmedSparkleArea = new(230f, 100f);
+    private const int ArmedSparkleCount = 9;
 
     private static readonly string[] IdlePhraseKeys =
     [
@@ -190,7 +195,7 @@ public static class ShopScene
 
     private static void BuildBuyPanel(Canvas canvas, ShopController shop)
     {
-        var panel = SharedLook.CreatePanel<BuyChestsPanelController>(canvas, "Buy Chests Panel", new Vector2(920f, 1060f), GameAudio.PanelOpen());
+        var panel = SharedLook.CreatePanel<BuyChestsPanelController>(canvas, "Buy Chests Panel", new Vector2(920f, 1160f), GameAudio.PanelOpen());
         panel.ShopController = shop;
         panel.HeaderTextEng = Texts.In(Language.English, "shop.panel.header");
         panel.HeaderTextSpa = Texts.In(Language.Spanish, "shop.panel.header");
@@ -258,6 +263,7 @@ public static class ShopScene
         particles.StartSpeed = new ParticleRange(0.4f, 1f);
         particles.StartSize = new ParticleRange(0.12f, 0.25f);
         panel.ConfirmBuyParticles = particles;
+        ArmedSparkles(confirm, particles);
 
         var scope = panel.GameObject.GetComponent<FocusScope>();
         if (scope is not null)
@@ -266,6 +272,30 @@ public static class ShopScene
         }
 
         shop.BuyChestsPanel = panel;
+    }
+
+    /// <summary>Gold sparkles drifting up over the buy button while its particle system emits (the armed order).</summary>
+    private static void ArmedSparkles(Button confirm, ParticleSystem cue)
+    {
+        var field = Ui.CreateRect(confirm, "Confirm Buy Sparkles", Vector2.Zero, new Vector2(ArmedSparkleArea.X * 2f, ArmedSparkleArea.Y * 2f));
+        var sparkles = field.GameObject.AddComponent<UiSparkles>();
+        var images = new Image[ArmedSparkleCount];
+        for (var i = 0; i < images.Length; i++)
+        {
+            var size = 22f + 8f * (i % 3);
+            images[i] = Ui.CreateImage(field, "Sparkle " + i, SharedLook.Sparkle, Vector2.Zero, new Vector2(size, size), SharedLook.Gold.WithAlpha(0f));
+            images[i].RaycastTarget = false;
+        }
+
+        // Under the label, so the word stays readable while they twinkle.
+        field.Transform.SetAsFirstSibling();
+        sparkles.Sparkles = images;
+        sparkles.HalfExtent = ArmedSparkleArea;
+        sparkles.RiseSpeed = 70f;
+        sparkles.TwinkleSeconds = 0.9f;
+        var follow = field.GameObject.AddComponent<SparklesFollowParticles>();
+        follow.Cue = cue;
+        follow.Sparkles = sparkles;
     }
 
     private static VerticalLayoutGroup Column(Component parent, string name)

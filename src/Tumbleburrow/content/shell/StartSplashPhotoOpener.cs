@@ -1,0 +1,45 @@
+using System.Collections;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Shell;
+
+namespace Tumbleburrow.Content;
+
+/// <summary>Opens one of the start splash's pop-ups a moment after the splash has faded in; only the photograph scenes have one.</summary>
+public sealed class StartSplashPhotoOpener : Behaviour
+{
+    public StartSplashController? Splash;
+    public StartSplashPhoto Photo;
+
+    protected override void Start() => StartCoroutine(Open());
+
+    private IEnumerator Open()
+    {
+        yield return new WaitForSecondsRealtime(0.6f);
+        if (Splash is null)
+        {
+            yield break;
+        }
+
+        Splash.DimIn();
+        switch (Photo)
+        {
+            case StartSplashPhoto.Quit:
+                Splash.QuitConfirmPanel?.Translate();
+                Splash.QuitConfirmPanel?.PopUp();
+                break;
+            case StartSplashPhoto.CloudChoice:
+                Splash.PromptClawController?.Dismiss();
+                Splash.CloudChoicePanel?.Show(Record(420, 2600, 9, 3), Record(150, 800, 4, 2));
+                break;
+        }
+    }
+
+    private static SaveData Record(long jumps, int coins, int collectibles, int heroes)
+    {
+        var record = new SaveData { TotalNumberOfJumps = jumps, CurrentCoins = coins };
+        record.UnlockedCollectibles.AddRange(Enumerable.Range(0, collectibles).Select(i => "photo_" + i));
+        record.UnlockedCharacters.AddRange(Enumerable.Range(0, heroes).Select(i => "photo_hero_" + i));
+        return record;
+    }
+}
