@@ -13,6 +13,7 @@ internal sealed class ArtSource
     private readonly string _root;
     private readonly Logger _log;
     private readonly Dictionary<string, Entry?> _entries = new(StringComparer.Ordinal);
+    private readonly List<Entry> _parsed = new();
 
     public ArtSource(string root, Logger log)
     {
@@ -38,15 +39,15 @@ internal sealed class ArtSource
     /// <summary>The parsed picture of an entry, or null (logged once, and the key forgotten) when it is not a drawable SVG.</summary>
     public SKPicture? PictureOf(Entry entry)
     {
-        if (entry.Picture is { } parsed)
+        if (entry.Document?.Picture is { } parsed)
         {
             return parsed;
         }
 
-        SKPicture? picture = null;
+        Svg.Skia.SKSvg? document = null;
         try
         {
-            picture = SvgRasterizer.Parse(entry.Text);
+            document = SvgRasterizer.Parse(entry.Text);
         }
         catch (System.Xml.XmlException exception)
         {
@@ -55,15 +56,38 @@ internal sealed class ArtSource
             return null;
         }
 
-        if (picture is null)
+        if (document?.Picture is not { } picture)
         {
             _log.Error($"Art \"{entry.ArtKey}\" is not a drawable SVG; a placeholder is drawn.");
             _entries[entry.ArtKey] = null;
             return null;
         }
 
-        entry.Picture = picture;
+        entry.Document = document;
+        _parsed.Add(entry);
         return picture;
+    }
+
+    /// <summary>
+    /// Lets every parsed document go (its picture and native memory with it), and Skia's caches; true when
+    /// there was one. Rasters are cached on disk, so a document is seldom needed again once drawn.
+    /// </summary>
+    public bool ReleaseParsed()
+    {
+        if (_parsed.Count == 0)
+        {
+            return false;
+        }
+
+        foreach (var entry in _parsed)
+        {
+            entry.Document?.Dispose();
+            entry.Document = null;
+        }
+
+        _parsed.Clear();
+        SKGraphics.PurgeAllCaches();
+        return true;
     }
 
     private Entry? Load(string artKey)
@@ -95,7 +119,7 @@ internal sealed class ArtSource
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>One art file: its key, the hash of its text (names its cached rasters), the text, and the picture once parsed.</summary>
+    /// <summary>One art file: its key, the hash of its text (names its cached rasters), the text, and the document while parsed.</summary>
     internal sealed class Entry(string artKey, string contentHash, byte[] text)
     {
         public string ArtKey { get; } = artKey;
@@ -104,6 +128,6 @@ internal sealed class ArtSource
 
         public byte[] Text { get; } = text;
 
-        public SKPicture? Picture { get; set; }
+        public Svg.Skia.SKSvg? Document { get; set; }
     }
 }
