@@ -18,9 +18,6 @@ internal sealed class ArtRasters
 
     public int Rasterized { get; private set; }
 
-    /// <summary>Lets the parsed documents of this frame's new rasters go; true when there were any.</summary>
-    public bool ReleaseParsed() => _source.ReleaseParsed();
-
     /// <summary>
     /// The art at exactly this size, or null when the key names no usable SVG. With a <paramref name="buffer"/>
     /// (at least width × height × 4 bytes) the pixels land in it and no array is made.

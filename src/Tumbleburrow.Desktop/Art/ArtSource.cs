@@ -13,7 +13,6 @@ internal sealed class ArtSource
     private readonly string _root;
     private readonly Logger _log;
     private readonly Dictionary<string, Entry?> _entries = new(StringComparer.Ordinal);
-    private readonly List<Entry> _parsed = new();
 
     public ArtSource(string root, Logger log)
     {
@@ -39,15 +38,15 @@ internal sealed class ArtSource
     /// <summary>The parsed picture of an entry, or null (logged once, and the key forgotten) when it is not a drawable SVG.</summary>
     public SKPicture? PictureOf(Entry entry)
     {
-        if (entry.Document?.Picture is { } parsed)
+        if (entry.Picture is { } parsed)
         {
             return parsed;
         }
 
-        Svg.Skia.SKSvg? document = null;
+        SKPicture? picture = null;
         try
         {
-            document = SvgRasterizer.Parse(entry.Text);
+            picture = SvgRasterizer.Parse(entry.Text);
         }
         catch (System.Xml.XmlException exception)
         {
@@ -56,38 +55,15 @@ internal sealed class ArtSource
             return null;
         }
 
-        if (document?.Picture is not { } picture)
+        if (picture is null)
         {
             _log.Error($"Art \"{entry.ArtKey}\" is not a drawable SVG; a placeholder is drawn.");
             _entries[entry.ArtKey] = null;
             return null;
         }
 
-        entry.Document = document;
-        _parsed.Add(entry);
+        entry.Picture = picture;
         return picture;
-    }
-
-    /// <summary>
-    /// Lets every parsed document go (its picture and native memory with it), and Skia's caches; true when
-    /// there was one. Rasters are cached on disk, so a document is seldom needed again once drawn.
-    /// </summary>
-    public bool ReleaseParsed()
-    {
-        if (_parsed.Count == 0)
-        {
-            return false;
-        }
-
-        foreach (var entry in _parsed)
-        {
-            entry.Document?.Dispose();
-            entry.Document = null;
-        }
-
-        _parsed.Clear();
-        SKGraphics.PurgeAllCaches();
-        return true;
     }
 
     private Entry? Load(string artKey)
@@ -119,7 +95,7 @@ internal sealed class ArtSource
         return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
     }
 
-    /// <summary>One art file: its key, the hash of its text (names its cached rasters), the text, and the document while parsed.</summary>
+    /// <summary>One art file: its key, the hash of its text (names its cached rasters), the text, and the picture once parsed.</summary>
     internal sealed class Entry(string artKey, string contentHash, byte[] text)
     {
         public string ArtKey { get; } = artKey;
@@ -128,6 +104,6 @@ internal sealed class ArtSource
 
         public byte[] Text { get; } = text;
 
-        public Svg.Skia.SKSvg? Document { get; set; }
+        public SKPicture? Picture { get; set; }
     }
 }

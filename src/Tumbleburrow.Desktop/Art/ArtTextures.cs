@@ -111,7 +111,6 @@ internal sealed class ArtTextures : IDisposable
     public void BeginFrame()
     {
         _frame++;
-        _rasters.ReleaseParsed();
         if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
         {
             _scratch = null;

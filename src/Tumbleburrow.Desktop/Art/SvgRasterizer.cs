@@ -6,22 +6,13 @@ namespace Tumbleburrow.Desktop;
 /// <summary>Turns SVG text into pixels with Skia (premultiplied alpha, drawn with BlendState.AlphaBlend).</summary>
 internal static class SvgRasterizer
 {
-    /// <summary>
-    /// Parses an SVG document; null when it is not one. The document owns its picture and the native memory
-    /// behind it: disposing it lets both go.
-    /// </summary>
-    public static SKSvg? Parse(byte[] svg)
+    /// <summary>Parses an SVG document; null when it is not one.</summary>
+    public static SKPicture? Parse(byte[] svg)
     {
         using var stream = new MemoryStream(svg, writable: false);
         var document = new SKSvg();
         var picture = document.Load(stream);
-        if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
-        {
-            document.Dispose();
-            return null;
-        }
-
-        return document;
+        return picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0 ? null : picture;
     }
 
     /// <summary>
