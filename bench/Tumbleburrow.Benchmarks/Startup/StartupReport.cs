@@ -46,11 +46,20 @@ public static partial class StartupReport
             var empty = Path.Combine(emptyDir, "EmptyWindow");
             var launcher = new Launcher(display);
             var warmData = Path.Combine(work, "warm");
-            launcher.RunToExit(game, GameArguments(warmData, 1)); // fills the caches
+            var runScene = new[] { "--scene", "08_Game" };
             var beforeWarmData = Path.Combine(work, "before-warm");
+            void WarmUp(string executable, string dataDir)
+            {
+                // The caches hold every raster and clip the measured plays use, not only the first frame's.
+                launcher.RunToExit(executable, GameArguments(dataDir, 1));
+                launcher.Play(executable, GameArguments(dataDir, 100_000_000), 0, playSeconds + 3);
+                launcher.Play(executable, GameArguments(dataDir, 100_000_000).Concat(runScene).ToArray(), 0, playSeconds + 3);
+            }
+
+            WarmUp(game, warmData);
             if (before is not null)
             {
-                launcher.RunToExit(before, GameArguments(beforeWarmData, 1));
+                WarmUp(before, beforeWarmData);
             }
 
             launcher.RunToExit(empty, Array.Empty<string>()); // and the file system's
@@ -81,7 +90,6 @@ public static partial class StartupReport
             var emptyPlay = launcher.Play(empty, new[] { "--frames", "100000000" }, 2, playSeconds);
             var gamePlay = launcher.Play(game, GameArguments(warmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(warmData));
             PlaySample? beforePlay = before is null ? null : launcher.Play(before, GameArguments(beforeWarmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(beforeWarmData));
-            var runScene = new[] { "--scene", "08_Game" };
             var gameRun = launcher.Play(game, GameArguments(warmData, 100_000_000).Concat(runScene).ToArray(), 3, playSeconds, () => LoggedFrameRate(warmData));
             PlaySample? beforeRun = before is null ? null : launcher.Play(before, GameArguments(beforeWarmData, 100_000_000).Concat(runScene).ToArray(), 3, playSeconds, () => LoggedFrameRate(beforeWarmData));
             var hasBefore = before is not null;

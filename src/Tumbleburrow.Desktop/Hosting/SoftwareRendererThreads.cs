@@ -6,14 +6,14 @@ namespace Tumbleburrow.Desktop;
 /// Caps the threads of the software OpenGL renderer (Mesa's llvmpipe, where no GPU driver is found). It
 /// starts one rasterizer thread per core, and a frame of this game (a fraction of the screen repainted,
 /// then copied) is too little work to share: with fifteen threads most of their time went to handing the
-/// tiles around, and the same picture at the same rate (60 Hz kept) costs less CPU on four. A GPU driver never
-/// reads the variable; one the player has set is left alone.
+/// tiles around. The same picture at the same rate (60 Hz kept) costs less CPU on four, and less again on two.
+/// A GPU driver never reads the variable; one the player has set is left alone.
 /// </summary>
 internal static class SoftwareRendererThreads
 {
     public const string Variable = "LP_NUM_THREADS";
 
-    public const int Threads = 4;
+    public const int Threads = 2;
 
     /// <summary>Call before the graphics device is made: the renderer reads it once, when it starts.</summary>
     public static void Cap()

@@ -19,14 +19,21 @@ internal sealed class BackgroundPainter : IDisposable
 
     private BackgroundFill? _fill;
     private Texture2D? _texture;
+    private bool _opaque;
 
     public void Paint(Camera camera, DrawContext context)
     {
         var batch = context.Batch;
-        batch.Draw(context.White, context.Letterbox, ColorConversion.Opaque(camera.BackgroundColor));
-        if (camera.BackgroundFill is { } fill)
+        var fillTexture = camera.BackgroundFill is { } fill ? TextureFor(fill, context.Device) : null;
+        if (fillTexture is null || !_opaque)
         {
-            batch.Draw(TextureFor(fill, context.Device), context.Letterbox, XnaColor.White);
+            // An opaque fill covers every pixel of the colour: a screen's worth of filling saved.
+            batch.Draw(context.White, context.Letterbox, ColorConversion.Opaque(camera.BackgroundColor));
+        }
+
+        if (fillTexture is not null)
+        {
+            batch.Draw(fillTexture, context.Letterbox, XnaColor.White);
         }
     }
 
@@ -79,6 +86,7 @@ internal sealed class BackgroundPainter : IDisposable
         var pixels = Pixels(fill, out var width, out var height);
         _texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         _texture.SetData(pixels);
+        _opaque = Array.TrueForAll(pixels, pixel => pixel.A == byte.MaxValue);
         _fill = fill;
         return _texture;
     }
