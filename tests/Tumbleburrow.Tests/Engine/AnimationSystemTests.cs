@@ -2,6 +2,7 @@ using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Tests.Engine;
 
+[Collection(AllocationMeasurements.Name)]
 public sealed class AnimationSystemTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new SceneCatalogue());
