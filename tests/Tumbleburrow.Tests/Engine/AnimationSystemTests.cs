@@ -1,4 +1,5 @@
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Engine;
 
@@ -45,13 +46,14 @@ public sealed class AnimationSystemTests : IDisposable
         BusyScene(() => events++);
         _host.StepFrames(120);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            _host.World.Animation.Update();
-        }
+            for (var i = 0; i < 300; i++)
+            {
+                _host.World.Animation.Update();
+            }
+        });
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(events > 0);
         Assert.Equal(0, allocated);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Engine;
 
@@ -96,9 +97,7 @@ public sealed class InputStateTests : IDisposable
         }
 
         Frames(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        var perFrame = ThreadAllocations.During(() => Frames(300)) / 300.0;
 
         Assert.Equal(" ", Input.InputString);
         Assert.True(Input.GetKey(KeyCode.LeftArrow));

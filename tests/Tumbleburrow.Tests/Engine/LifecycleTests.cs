@@ -1,5 +1,6 @@
 using System.Collections;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Engine;
 
@@ -332,9 +333,7 @@ public sealed class LifecycleTests : IDisposable
         }
 
         _host.StepFrames(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _host.StepFrames(300);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+        var perFrame = ThreadAllocations.During(() => _host.StepFrames(300)) / 300.0;
 
         // Below one byte a frame: a stray allocation in the frame loop costs at least 24 bytes every frame.
         Assert.True(perFrame < 1.0, $"{perFrame:F1} bytes allocated per frame");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Engine;
 
@@ -59,9 +60,7 @@ public sealed class PhysicsAllocationTests : IDisposable
 
         Round(20);
         Assert.Same(collider, Physics.OverlapCircle(at, 0.1f));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Round(50);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(() => Round(50)));
         Assert.Same(collider, Physics.OverlapCircle(at, 0.1f));
     }
 
@@ -125,12 +124,16 @@ public sealed class PhysicsAllocationTests : IDisposable
 
         Jumps(4);
         var entersBefore = counter.Enters;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Jumps(6);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var jumps = 0;
+        Assert.Equal(0, ThreadAllocations.During(() =>
+        {
+            Jumps(6);
+            jumps += 6;
+        }));
 
         // Every jump left and met the band, a ledge's trigger and a pick-up, and ended on the other ledge.
-        Assert.True(counter.Enters - entersBefore >= 18, $"{counter.Enters - entersBefore} trigger enters in 6 jumps");
+        var enters = counter.Enters - entersBefore;
+        Assert.True(enters >= 3 * jumps, $"{enters} trigger enters in {jumps} jumps");
         Assert.True(bandBox.IsTouching(box));
         Assert.Equal(right ? -1.5f : 1.5f, body.Position.X, 1);
         Assert.InRange(body.Position.Y, 0f, 0.1f);

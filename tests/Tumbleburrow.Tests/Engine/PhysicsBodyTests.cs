@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Engine;
 
@@ -185,9 +186,7 @@ public sealed class PhysicsBodyTests : IDisposable
         }
 
         Run();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.During(Run));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Engine;
 
@@ -158,14 +159,16 @@ public sealed class UiRaycastTests : IDisposable
         _host.World.Ui.CollectGraphics(drawn);
         _host.World.Ui.RaycastAll(Middle, _hits);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 10; frame++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            _host.World.Ui.CollectGraphics(drawn);
-            _host.World.Ui.RaycastAll(Middle, _hits);
-        }
+            for (var frame = 0; frame < 10; frame++)
+            {
+                _host.World.Ui.CollectGraphics(drawn);
+                _host.World.Ui.RaycastAll(Middle, _hits);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.NotEmpty(drawn);
         Assert.NotEmpty(_hits);
     }

@@ -1,5 +1,6 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Persistence;
 
@@ -115,14 +116,15 @@ public sealed class SaveWriterTests : IDisposable
             service.Flush();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var coin = 0; coin < 50; coin++)
+        var allocated = ThreadAllocations.During(() =>
         {
-            record.CurrentCoins++;
-            service.WriteSaveData();
-        }
+            for (var coin = 0; coin < 50; coin++)
+            {
+                record.CurrentCoins++;
+                service.WriteSaveData();
+            }
+        });
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         service.Flush();
         Assert.Equal(0, allocated);
         Assert.Equal(record.CurrentCoins, SaveData.ReadFromFile(world.SaveFilePath).CurrentCoins);

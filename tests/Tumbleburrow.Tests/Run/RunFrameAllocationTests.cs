@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Run;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Run;
 
@@ -29,9 +30,7 @@ public sealed class RunFrameAllocationTests
         trigger.IsTrigger = true;
         run.Host.StepFrames(60);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        run.Host.StepFrames(240);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = ThreadAllocations.During(() => run.Host.StepFrames(240));
 
         Assert.Equal(0, allocated);
         Assert.True(trigger.IsTouching(run.Player.PlayerBoxCollider!));
