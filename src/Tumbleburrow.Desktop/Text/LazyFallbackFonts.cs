@@ -44,16 +44,13 @@ internal sealed class LazyFallbackFonts : IFontSource
         return null;
     }
 
+    /// <summary>
+    /// The bundled font sets the lines (its ascent and line height are the larger): asking the system fonts
+    /// here would look them up for every new size, before any letter of theirs is drawn.
+    /// </summary>
     public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
     {
-        var sources = Sources();
-        if (sources.Count == 0)
-        {
-            ascent = descent = lineHeight = 0;
-            return;
-        }
-
-        sources[0].GetMetricsForSize(fontSize, out ascent, out descent, out lineHeight);
+        ascent = descent = lineHeight = 0;
     }
 
     public void GetGlyphMetrics(int glyphId, float fontSize, out int advance, out int x0, out int y0, out int x1, out int y1) =>

@@ -13,74 +13,75 @@ namespace Tumbleburrow.Core;
 /// They ship in content/settings/build-settings.json; a player's own build-settings.json in the config
 /// folder replaces any of them but the pass phrase, which belongs to the build. Every number has a
 /// range; a value outside it keeps the shipped one. Each world resolves its own copy, so a test can
-/// register its settings.
+/// register its settings. The members have setters, not init accessors: the reader made at compile time
+/// would otherwise reset every member a file leaves out to nothing.
 /// </summary>
 public sealed record BuildSettings
 {
     public const string FileName = "build-settings.json";
     public const int PassPhraseLength = 11;
 
-    private static readonly JsonSerializerOptions JsonOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonSerializerOptions JsonOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, TypeInfoResolver = CoreJson.Default };
     private static BuildSettings? _shippedOnly;
 
     /// <summary>Pass phrase of the save file cipher: 11 ASCII characters, the same in every build that reads old saves.</summary>
-    public string SavePassPhrase { get; init; } = string.Empty;
+    public string SavePassPhrase { get; set; } = string.Empty;
 
-    public string AmplitudeApiKey { get; init; } = string.Empty;
+    public string AmplitudeApiKey { get; set; } = string.Empty;
 
-    public string OneSignalAppid { get; init; } = string.Empty;
+    public string OneSignalAppid { get; set; } = string.Empty;
 
-    public string GoogleAdMobAppKey { get; init; } = string.Empty;
+    public string GoogleAdMobAppKey { get; set; } = string.Empty;
 
-    public string GoogleAdMobContinueAdKey { get; init; } = string.Empty;
+    public string GoogleAdMobContinueAdKey { get; set; } = string.Empty;
 
-    public string GoogleAdMobGoldAdKey { get; init; } = string.Empty;
+    public string GoogleAdMobGoldAdKey { get; set; } = string.Empty;
 
-    public string GoogleAdInterstitialAdKey { get; init; } = string.Empty;
+    public string GoogleAdInterstitialAdKey { get; set; } = string.Empty;
 
     /// <summary>Achievement and leaderboard identifiers by their constant's name.</summary>
-    public Dictionary<string, string> GameServiceIds { get; init; } = new(StringComparer.Ordinal);
+    public Dictionary<string, string> GameServiceIds { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>Steps each incremental achievement needs, by identifier's constant name.</summary>
     [Range(1, 1_000_000)]
-    public Dictionary<string, int> AchievementSteps { get; init; } = new(StringComparer.Ordinal);
+    public Dictionary<string, int> AchievementSteps { get; set; } = new(StringComparer.Ordinal);
 
     /// <summary>Makes the local game services unreachable: sign-in fails (offline play, tests).</summary>
-    public bool GameServicesOffline { get; init; }
+    public bool GameServicesOffline { get; set; }
 
     /// <summary>Folder of the cloud saved games; empty means "cloud" under the data folder.</summary>
-    public string CloudSaveFolder { get; init; } = string.Empty;
+    public string CloudSaveFolder { get; set; } = string.Empty;
 
     /// <summary>Makes the advertising service unreachable: every ad fails to load (offline play, tests).</summary>
-    public bool AdvertisingOffline { get; init; }
+    public bool AdvertisingOffline { get; set; }
 
     /// <summary>The privacy-policy page opened from the privacy panel.</summary>
-    public string PrivacyPolicyUrl { get; init; } = string.Empty;
+    public string PrivacyPolicyUrl { get; set; } = string.Empty;
 
     /// <summary>The maker's social page, opened by the settings menu.</summary>
-    public string SocialPageUrl { get; init; } = string.Empty;
+    public string SocialPageUrl { get; set; } = string.Empty;
 
     /// <summary>The game's application identifier in the platform's store (the rate button's store link ends with it).</summary>
-    public string ApplicationId { get; init; } = string.Empty;
+    public string ApplicationId { get; set; } = string.Empty;
 
     /// <summary>The game's page on the web, opened when the store link cannot be.</summary>
-    public string StorePageUrl { get; init; } = string.Empty;
+    public string StorePageUrl { get; set; } = string.Empty;
 
     /// <summary>The first author's social page, opened from the credits.</summary>
-    public string FirstAuthorSocialUrl { get; init; } = string.Empty;
+    public string FirstAuthorSocialUrl { get; set; } = string.Empty;
 
     /// <summary>The second author's social page, opened from the credits.</summary>
-    public string SecondAuthorSocialUrl { get; init; } = string.Empty;
+    public string SecondAuthorSocialUrl { get; set; } = string.Empty;
 
     /// <summary>Page fetched by the connectivity probe (plain HTTP).</summary>
-    public string ProbeUrl { get; init; } = string.Empty;
+    public string ProbeUrl { get; set; } = string.Empty;
 
     /// <summary>Text the probe page carries in its first 80 characters.</summary>
-    public string ProbeMarker { get; init; } = string.Empty;
+    public string ProbeMarker { get; set; } = string.Empty;
 
     /// <summary>The probe waits on the main thread, so it gives up quickly.</summary>
     [Range(0.5, 30.0)]
-    public double ProbeTimeoutSeconds { get; init; } = 5;
+    public double ProbeTimeoutSeconds { get; set; } = 5;
 
     /// <summary>
     /// False when the shipped settings are missing or their pass phrase is invalid: the save is then

@@ -4,7 +4,7 @@ namespace Tumbleburrow.Core;
 /// <summary>One language's texts by key, read from a flat JSON object of key → text.</summary>
 public sealed class TextTable
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly JsonSerializerOptions JsonOptions = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, TypeInfoResolver = CoreJson.Default };
 
     private readonly Dictionary<string, string> _texts;
 

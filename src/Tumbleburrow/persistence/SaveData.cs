@@ -232,5 +232,6 @@ public class SaveData
         // Only ASCII may reach the cipher: anything else is written as \uXXXX.
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.BasicLatin),
         PropertyNameCaseInsensitive = false,
+        TypeInfoResolver = SaveJson.Default,
     };
 }

@@ -8,7 +8,7 @@ public sealed class LocalGameProfile
 {
     public const string FileName = "game-services.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, TypeInfoResolver = ServicesJson.Default };
 
     public Dictionary<string, LocalAchievement> Achievements { get; set; } = new(StringComparer.Ordinal);
 
