@@ -14,6 +14,8 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        // The first scene's readers and tables get ready while the window and the graphics device are made.
+        StartupPrefetch.Start();
         var scenes = GameScenes.CreateCatalogue().Names;
         DesktopOptions options;
         try

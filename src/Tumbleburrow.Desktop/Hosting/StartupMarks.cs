@@ -9,7 +9,6 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal static class StartupMarks
 {
-    private static readonly long ProcessStartTicks = ProcessStart();
     private static bool _done;
 
     public static void Mark(Logger log, string milestone)
@@ -19,9 +18,8 @@ internal static class StartupMarks
             return;
         }
 
-        var milliseconds = (DateTime.UtcNow.Ticks - ProcessStartTicks) / (double)TimeSpan.TicksPerMillisecond;
-        using var process = Process.GetCurrentProcess();
-        log.Debug($"Start-up: {milestone} at {milliseconds:0} ms, {process.WorkingSet64 >> 20} MiB resident, "
+        var milliseconds = (DateTime.UtcNow.Ticks - Began.Ticks) / (double)TimeSpan.TicksPerMillisecond;
+        log.Debug($"Start-up: {milestone} at {milliseconds:0} ms, {ResidentMemory.Read().Current} MiB resident, "
             + $"{GC.GetTotalMemory(false) >> 20} MiB managed, {GC.GetTotalAllocatedBytes() >> 20} MiB allocated so far.");
     }
 
@@ -30,6 +28,12 @@ internal static class StartupMarks
     {
         Mark(log, milestone);
         _done = true;
+    }
+
+    /// <summary>Read only when marks are logged: asking the system costs milliseconds of every start.</summary>
+    private static class Began
+    {
+        public static readonly long Ticks = ProcessStart();
     }
 
     private static long ProcessStart()

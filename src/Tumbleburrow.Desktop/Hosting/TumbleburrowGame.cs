@@ -166,8 +166,8 @@ internal sealed partial class TumbleburrowGame : Game
             _log.Info(_paint.Summary(_framesDrawn, (double)_letterbox.Width * _letterbox.Height));
             _log.Info($"Art: {_art.Count} textures ({_art.Bytes / 1048576.0:0.0} MiB), {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache.");
             var heap = GC.GetGCMemoryInfo();
-            using var process = Process.GetCurrentProcess();
-            _log.Info($"Memory at exit: {process.WorkingSet64 >> 20} MiB resident, {process.PeakWorkingSet64 >> 20} MiB at most; "
+            var (resident, peak) = ResidentMemory.Read();
+            _log.Info($"Memory at exit: {resident} MiB resident, {peak} MiB at most; "
                 + $"managed heap {heap.HeapSizeBytes >> 20} MiB, {heap.TotalCommittedBytes >> 20} MiB committed.");
         }
 

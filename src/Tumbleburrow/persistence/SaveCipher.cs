@@ -12,16 +12,14 @@ public static class SaveCipher
 {
     public static string Encrypt(string input, string passPhrase)
     {
-        using var cipher = MakeCipher(passPhrase);
-        var cipherText = cipher.EncryptEcb(Encoding.ASCII.GetBytes(input), PaddingMode.PKCS7);
+        var cipherText = MakeCipher(passPhrase).Encrypt(Encoding.ASCII.GetBytes(input));
         return Convert.ToBase64String(cipherText);
     }
 
     /// <summary>Base64 text to the deciphered ASCII text; throws on bad Base64 or bad padding.</summary>
     public static string Decrypt(string input, string passPhrase)
     {
-        using var cipher = MakeCipher(passPhrase);
-        var plain = cipher.DecryptEcb(Convert.FromBase64String(input), PaddingMode.PKCS7);
+        var plain = MakeCipher(passPhrase).Decrypt(Convert.FromBase64String(input));
         return Encoding.ASCII.GetString(plain);
     }
 
@@ -46,16 +44,13 @@ public static class SaveCipher
         return parsed is not null;
     }
 
-    private static TripleDES MakeCipher(string passPhrase)
+    private static TripleDesEcb MakeCipher(string passPhrase)
     {
-        // Two-key EDE: bytes 0-7 are the first and third key, 8-15 the second. The one-shot ECB calls
-        // want all three keys spelled out, which is the same cipher.
-        var digest = MD5.HashData(Encoding.ASCII.GetBytes(passPhrase));
+        // Two-key EDE: bytes 0-7 are the first and third key, 8-15 the second; spelled out as three keys.
+        var digest = Md5Digest.Hash(Encoding.ASCII.GetBytes(passPhrase));
         var key = new byte[24];
         digest.CopyTo(key, 0);
         Array.Copy(digest, 0, key, 16, 8);
-        var cipher = TripleDES.Create();
-        cipher.Key = key;
-        return cipher;
+        return new TripleDesEcb(key);
     }
 }
