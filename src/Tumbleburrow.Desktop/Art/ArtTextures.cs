@@ -8,8 +8,9 @@ namespace Tumbleburrow.Desktop;
 /// A size with no texture of its own is drawn from one of the same art up to twice as large when there is
 /// one (an animated scale then makes few rasters). Large art is rasterized at its exact drawn size the
 /// first time (a backdrop drawn at one size all along needs no bigger bucket), and flat art (one colour
-/// everywhere) is a small texture stretched. Beyond <see cref="BudgetBytes"/> the least recently drawn
-/// textures are let go between frames. Rasters pass through one reused buffer on their way to the GPU.
+/// everywhere) is a small texture stretched. A texture not drawn for <see cref="IdleFrames"/> frames (the
+/// last scene's) is let go, and beyond <see cref="BudgetBytes"/> the least recently drawn ones are, between
+/// frames; art drawn again is read back from the disk cache. Rasters pass through one reused buffer on their way to the GPU.
 /// A key without art gets the placeholder.
 /// </summary>
 internal sealed class ArtTextures : IDisposable
@@ -24,10 +25,17 @@ internal sealed class ArtTextures : IDisposable
     /// <summary>Frames without a new texture after which the reused raster buffer is let go.</summary>
     public const int ScratchIdleFrames = 600;
 
+    /// <summary>Frames (five seconds at 60 Hz) after which a texture nothing draws is let go.</summary>
+    public const int IdleFrames = 300;
+
+    /// <summary>How often, in frames, idle textures are looked for.</summary>
+    private const int IdleCheckFrames = 60;
+
     private const float LargestShrink = 2f;
 
     private readonly Dictionary<Key, Entry> _textures = new();
     private readonly List<Key> _evictable = new();
+    private Comparison<Key>? _byLastUse;
     private long _bytes;
     private long _frame;
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
@@ -107,7 +115,7 @@ internal sealed class ArtTextures : IDisposable
         return texture;
     }
 
-    /// <summary>Between frames (nothing queued draws a texture): lets the least recently drawn go while over the budget.</summary>
+    /// <summary>Between frames (nothing queued draws a texture): lets idle textures go, and the least recently drawn while over the budget.</summary>
     public void BeginFrame()
     {
         _frame++;
@@ -116,24 +124,38 @@ internal sealed class ArtTextures : IDisposable
             _scratch = null;
         }
 
-        if (_bytes <= BudgetBytes)
+        if (_frame % IdleCheckFrames == 0)
         {
-            return;
+            LetGo(_frame - IdleFrames, budget: 0);
         }
 
+        if (_bytes > BudgetBytes)
+        {
+            LetGo(_frame - 1, BudgetBytes);
+        }
+    }
+
+    /// <summary>Lets textures last drawn before <paramref name="drawnBefore"/> go, least recently drawn first, until at most <paramref name="budget"/> bytes are held.</summary>
+    private void LetGo(long drawnBefore, long budget)
+    {
         _evictable.Clear();
         foreach (var (key, entry) in _textures)
         {
-            if (entry.LastUsed < _frame - 1)
+            if (entry.LastUsed < drawnBefore)
             {
                 _evictable.Add(key);
             }
         }
 
-        _evictable.Sort((a, b) => _textures[a].LastUsed.CompareTo(_textures[b].LastUsed));
+        if (_evictable.Count == 0)
+        {
+            return;
+        }
+
+        _evictable.Sort(_byLastUse ??= (a, b) => _textures[a].LastUsed.CompareTo(_textures[b].LastUsed));
         foreach (var key in _evictable)
         {
-            if (_bytes <= BudgetBytes)
+            if (_bytes <= budget)
             {
                 break;
             }
