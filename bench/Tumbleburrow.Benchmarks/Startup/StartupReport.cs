@@ -7,7 +7,7 @@ namespace Tumbleburrow.Benchmarks.Startup;
 /// <summary>
 /// The game's executable against an empty MonoGame window of the same size, launched in turns on a virtual
 /// display: warm start (caches filled), cold start (empty folders), peak memory, CPU and memory while playing.
-/// Options: --runs N, --play-seconds S, --long-play-seconds S (0 skips the long play), --game-dir DIR (an
+/// Options: --runs N, --play-seconds S, --play-runs N (plays of each, medians; 3), --long-play-seconds S (0 skips the long play), --game-dir DIR (an
 /// already built game), --before-dir DIR (an earlier build measured in the same turns, for a before and
 /// after column), --display :N (else Xvfb is started on :171).
 /// </summary>
@@ -18,6 +18,7 @@ public static partial class StartupReport
         var runs = IntOption(args, "--runs", 7);
         var playSeconds = IntOption(args, "--play-seconds", 10);
         var longPlaySeconds = IntOption(args, "--long-play-seconds", 0);
+        var playRuns = Math.Max(1, IntOption(args, "--play-runs", 3));
         var display = Option(args, "--display");
         var beforeDir = Option(args, "--before-dir");
         var root = FindRepositoryRoot();
@@ -87,16 +88,34 @@ public static partial class StartupReport
             }
 
             var failed = warmStarts.Concat(coldStarts).Count(s => s.ExitCode != 0);
-            var emptyPlay = launcher.Play(empty, new[] { "--frames", "100000000" }, 2, playSeconds);
-            var gamePlay = launcher.Play(game, GameArguments(warmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(warmData));
-            PlaySample? beforePlay = before is null ? null : launcher.Play(before, GameArguments(beforeWarmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(beforeWarmData));
-            var gameRun = launcher.Play(game, GameArguments(warmData, 100_000_000).Concat(runScene).ToArray(), 3, playSeconds, () => LoggedFrameRate(warmData));
-            PlaySample? beforeRun = before is null ? null : launcher.Play(before, GameArguments(beforeWarmData, 100_000_000).Concat(runScene).ToArray(), 3, playSeconds, () => LoggedFrameRate(beforeWarmData));
+            // Each play several times, interleaved: one sample of memory or CPU can land on a collection or a cache fill.
+            var emptyPlays = new List<PlaySample>();
+            var gamePlays = new List<PlaySample>();
+            var beforePlays = new List<PlaySample>();
+            var gameRuns = new List<PlaySample>();
+            var beforeRuns = new List<PlaySample>();
+            for (var play = 0; play < playRuns; play++)
+            {
+                emptyPlays.Add(launcher.Play(empty, new[] { "--frames", "100000000" }, 2, playSeconds));
+                gamePlays.Add(launcher.Play(game, GameArguments(warmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(warmData)));
+                gameRuns.Add(launcher.Play(game, GameArguments(warmData, 100_000_000).Concat(runScene).ToArray(), 3, playSeconds, () => LoggedFrameRate(warmData)));
+                if (before is not null)
+                {
+                    beforePlays.Add(launcher.Play(before, GameArguments(beforeWarmData, 100_000_000), 3, playSeconds, () => LoggedFrameRate(beforeWarmData)));
+                    beforeRuns.Add(launcher.Play(before, GameArguments(beforeWarmData, 100_000_000).Concat(runScene).ToArray(), 3, playSeconds, () => LoggedFrameRate(beforeWarmData)));
+                }
+            }
+
+            var emptyPlay = MedianPlay(emptyPlays);
+            var gamePlay = MedianPlay(gamePlays);
+            var gameRun = MedianPlay(gameRuns);
+            PlaySample? beforePlay = before is null ? null : MedianPlay(beforePlays);
+            PlaySample? beforeRun = before is null ? null : MedianPlay(beforeRuns);
             var hasBefore = before is not null;
             double? BeforeMedian(List<ProcessSample> samples, Func<ProcessSample, double> figure) => hasBefore ? Median(samples, figure) : null;
 
             output.WriteLine();
-            output.WriteLine($"start-up, {runs} interleaved runs each, medians (display {display}){(failed > 0 ? $"; {failed} game runs exited non-zero" : "")}:");
+            output.WriteLine($"start-up, {runs} interleaved runs each (plays {playRuns} each), medians (display {display}){(failed > 0 ? $"; {failed} game runs exited non-zero" : "")}:");
             output.WriteLine();
             output.WriteLine(hasBefore
                 ? "| Figure | Empty window | Before | Ratio | Tumbleburrow | Ratio | Goal |"
@@ -139,6 +158,9 @@ public static partial class StartupReport
         }
     }
 
+    private static PlaySample MedianPlay(List<PlaySample> plays) =>
+        new(Median(plays, p => p.Cores), Median(plays, p => p.ResidentMebibytes), Median(plays, p => p.FramesPerSecond));
+
     private static string[] GameArguments(string dataDir, long frames) =>
         new[] { "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, "--seed", "5" };
 
@@ -156,7 +178,7 @@ public static partial class StartupReport
         output.WriteLine($"| {figure} | {empty.ToString(format, CultureInfo.InvariantCulture)} {unit} | {earlier}{Cell(game)} | {goal} |");
     }
 
-    private static double Median(List<ProcessSample> samples, Func<ProcessSample, double> figure)
+    private static double Median<T>(List<T> samples, Func<T, double> figure)
     {
         var values = samples.Select(figure).Order().ToArray();
         return values.Length % 2 == 1 ? values[values.Length / 2] : (values[values.Length / 2 - 1] + values[values.Length / 2]) / 2;

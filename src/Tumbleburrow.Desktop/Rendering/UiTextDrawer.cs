@@ -25,6 +25,10 @@ internal sealed class UiTextDrawer
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
+    /// <summary>Scales relative to rest drawn from the resting size's glyphs: smaller stays sharp, larger blurs little.</summary>
+    public const float LeastGlyphScale = 0.5f;
+    public const float MostGlyphScale = 1.25f;
+
     private readonly ConditionalWeakTable<Text, CachedLayout> _layouts = new();
 
     public int LayoutsMade { get; private set; }
@@ -40,13 +44,16 @@ internal sealed class UiTextDrawer
             return;
         }
 
-        var font = context.Fonts.Get(linePixels, text.Bold);
+        var fontPixels = FontPixels(text, linePixels, scaleY);
+        var font = context.Fonts.Get(fontPixels, text.Bold);
+        // Screen pixels per pixel of the font drawn: 1 but under an animated scale.
+        var glyphScale = linePixels / fontPixels;
         var rect = text.ScreenRect;
         var stretch = scaleX / scaleY;
-        var wrapWidth = text.Wrap ? MathF.Max(1f, rect.Width / stretch) : 0f;
+        var wrapWidth = text.Wrap ? MathF.Max(1f, rect.Width / stretch / glyphScale) : 0f;
         var layout = LayoutOf(text, font, wrapWidth);
         var lines = layout.Lines;
-        var lineHeight = (float)font.LineHeight;
+        var lineHeight = font.LineHeight * glyphScale;
         var blockHeight = lines.Count * lineHeight;
 
         var top = text.Alignment switch
@@ -59,7 +66,7 @@ internal sealed class UiTextDrawer
         var rotation = -text.ScreenRotation * DegreesToRadians;
         var cos = MathF.Cos(rotation);
         var sin = MathF.Sin(rotation);
-        var textScale = new XnaVector2(stretch, 1f);
+        var textScale = new XnaVector2(stretch * glyphScale, glyphScale);
         var alpha = text.DrawColor.A;
 
         for (var i = 0; i < lines.Count; i++)
@@ -70,7 +77,7 @@ internal sealed class UiTextDrawer
                 continue;
             }
 
-            var width = line.Width * stretch;
+            var width = line.Width * stretch * glyphScale;
             var left = text.Alignment switch
             {
                 TextAlignment.UpperLeft or TextAlignment.MiddleLeft or TextAlignment.LowerLeft => 0f,
@@ -106,6 +113,25 @@ internal sealed class UiTextDrawer
         }
     }
 
+    /// <summary>
+    /// The line height of the font to draw with. Under a transform's scale between <see cref="LeastGlyphScale"/>
+    /// and <see cref="MostGlyphScale"/> of the resting one (a pop, a pulse, a press) the resting size's glyphs are
+    /// drawn scaled: every in-between size would be rasterized into the glyph atlas of its own, frame after frame.
+    /// </summary>
+    private static float FontPixels(Text text, float linePixels, float scaleY)
+    {
+        var resting = text.CanvasScale;
+        if (resting <= 0f)
+        {
+            return linePixels;
+        }
+
+        var relative = scaleY / resting;
+        return relative is >= LeastGlyphScale and <= MostGlyphScale && MathF.Abs(relative - 1f) > 0.001f
+            ? MathF.Max(1f, TextMeasurer.LineHeightFor(text.FontSize * resting))
+            : linePixels;
+    }
+
     private static Color Tint(Engine.Color color, float alpha) => ColorConversion.Premultiplied(color.WithAlpha(color.A * alpha));
 
     private static Vector2 Turn(Vector2 v, float cos, float sin) => new(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
@@ -133,7 +159,8 @@ internal sealed class UiTextDrawer
             // Each letter turns about the middle of its line box, raised along the text's own up.
             var local = new Vector2(middle * scale.X, lineHeight / 2f - raise * pixelsPerUnit);
             var at = Turn(local, cos, sin);
-            var origin = new XnaVector2((rightEdge - leftEdge) / 2f, lineHeight / 2f);
+            // The origin is in the font's own pixels, before the scale.
+            var origin = new XnaVector2((rightEdge - leftEdge) / 2f, lineHeight / (2f * scale.Y));
             var character = new StringSegment(segment.String, segment.Offset + c, 1);
             font.DrawText(context.Batch, character, position + new XnaVector2(at.X, at.Y), color, rotation - degrees * DegreesToRadians, origin, scale);
         }

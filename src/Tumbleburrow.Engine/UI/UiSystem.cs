@@ -117,7 +117,7 @@ public sealed partial class UiSystem
         {
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
             {
-                CollectIn(canvas.Transform, 1f, null, into);
+                CollectIn(canvas.Transform, canvas.ScaleFactor, 1f, null, into);
             }
         }
     }
@@ -158,7 +158,7 @@ public sealed partial class UiSystem
     private static bool Before(Canvas a, Canvas b) =>
         a.SortingOrder < b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.RegistrationOrder < b.RegistrationOrder);
 
-    private void CollectIn(Transform t, float alpha, Rect? clip, List<Graphic> into)
+    private void CollectIn(Transform t, float canvasScale, float alpha, Rect? clip, List<Graphic> into)
     {
         var go = t.GameObject;
         var group = go.GetComponent<CanvasGroup>();
@@ -191,6 +191,7 @@ public sealed partial class UiSystem
             {
                 graphic.DrawColor = color;
                 graphic.ClipRect = clip;
+                graphic.CanvasScale = canvasScale;
                 into.Add(graphic);
             }
         }
@@ -200,7 +201,7 @@ public sealed partial class UiSystem
         {
             if (children[i].GameObject.ActiveSelf)
             {
-                CollectIn(children[i], alpha, clip, into);
+                CollectIn(children[i], canvasScale, alpha, clip, into);
             }
         }
     }

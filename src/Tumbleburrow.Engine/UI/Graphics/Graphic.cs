@@ -26,6 +26,12 @@ public abstract class Graphic : Behaviour, ITintable
     /// <summary>The screen rectangle the drawing is clipped to, if a mask above clips it.</summary>
     public Rect? ClipRect { get; internal set; }
 
+    /// <summary>
+    /// Screen pixels per unit of the root canvas the graphic was last drawn under: its scale at rest,
+    /// without the local scales an animation adds.
+    /// </summary>
+    public float CanvasScale { get; internal set; } = 1f;
+
     /// <summary>The rectangle in screen pixels before rotation: centred where the element's centre is, scaled by the whole chain.</summary>
     public Rect ScreenRect
     {
