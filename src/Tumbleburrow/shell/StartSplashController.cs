@@ -183,17 +183,31 @@ public sealed partial class StartSplashController : BaseSceneController
     /// <summary>Once per installation: a Spanish system makes the game Spanish; anything else leaves the stored language.</summary>
     public void ChooseLanguageBasedOnSystem()
     {
+        if (ChooseLanguageFromSystemOnce(World))
+        {
+            QuitConfirmPanel?.Translate();
+        }
+    }
+
+    /// <summary>
+    /// The choice itself, which the scene makes before it builds a label, so that every text of the first
+    /// launch (the privacy question's title, its buttons) comes in the language chosen. True when it changed it.
+    /// </summary>
+    public static bool ChooseLanguageFromSystemOnce(World world)
+    {
         if (PlayerPrefsController.IsLanguageSetFromSystem())
         {
-            return;
+            return false;
         }
 
         PlayerPrefsController.SetLanguageSetFromSystem(true);
-        if (string.Equals(World.Platform.SystemLanguage, "Spanish", StringComparison.OrdinalIgnoreCase))
+        if (!string.Equals(world.Platform.SystemLanguage, "Spanish", StringComparison.OrdinalIgnoreCase))
         {
-            PlayerPrefsController.SetLanguage(Language.Spanish);
-            QuitConfirmPanel?.Translate();
+            return false;
         }
+
+        PlayerPrefsController.SetLanguage(Language.Spanish);
+        return true;
     }
 
     public void StartGooglePlayServices()

@@ -22,6 +22,17 @@ public sealed class StartSplashTests
         Assert.Equal(PrivacyPanelController.DefaultBodySpanish, splash.PrivacyPanel.BodyTextMesh!.Value);
         Assert.Equal(QuitPanelController.DefaultTextSpanish, splash.QuitConfirmPanel!.PanelTextMesh!.Value);
         Assert.Equal(Texts.In(Language.Spanish, StartSplashController.DefaultTapPromptKey), splash.TapPromptText!.Value);
+        // Every label of both panels, not only the ones a panel translates itself (titles, buttons).
+        var english = Texts.Table(Language.English);
+        var spanish = Texts.Table(Language.Spanish);
+        var untranslated = english.Keys
+            .Where(key => english.TryGet(key, out var en) && spanish.TryGet(key, out var es) && en != es)
+            .Select(key => english.TryGet(key, out var en) ? en : string.Empty)
+            .ToHashSet();
+        var labels = new[] { splash.PrivacyPanel.GameObject, splash.QuitConfirmPanel.GameObject }
+            .SelectMany(panel => panel.GetComponentsInChildren<Text>(includeInactive: true))
+            .Select(text => text.Value);
+        Assert.DoesNotContain(labels, untranslated.Contains);
         // Waiting for the answer: no prompt, no services yet.
         Assert.False(splash.PromptClawController!.GameObject.ActiveSelf);
         Assert.DoesNotContain("Initialise True", shell.Services.Calls);

@@ -30,6 +30,8 @@ public static class StartSplashScene
 
     private static StartSplashController BuildScene(World world)
     {
+        // The first launch's language first: every label below is made in it.
+        StartSplashController.ChooseLanguageFromSystemOnce(world);
         var frame = SceneScaffold.Build<StartSplashController>(world, new SceneScaffoldOptions { Music = GameAudio.MenuMusic() });
         var splash = frame.Controller;
         frame.OnDimTapped(splash.DimPanelClicked);
