@@ -17,7 +17,7 @@ internal sealed class DesktopPlatformServices : IPlatformServices
         _log = log;
         _urls = urls ?? new UrlLauncher();
         Version = VersionOf(Assembly.GetEntryAssembly() ?? typeof(DesktopPlatformServices).Assembly);
-        SystemLanguage = LanguageName(CultureInfo.CurrentUICulture);
+        SystemLanguage = SystemLocale.LanguageName();
     }
 
     public AppPaths Paths { get; }
@@ -105,19 +105,5 @@ internal sealed class DesktopPlatformServices : IPlatformServices
         }
 
         return assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-    }
-
-    /// <summary>The English name of the culture's language ("Spanish" for es-MX); English when there is none.</summary>
-    public static string LanguageName(CultureInfo culture)
-    {
-        var neutral = culture;
-        while (!neutral.IsNeutralCulture && !Equals(neutral.Parent, CultureInfo.InvariantCulture) && !Equals(neutral, CultureInfo.InvariantCulture))
-        {
-            neutral = neutral.Parent;
-        }
-
-        return Equals(neutral, CultureInfo.InvariantCulture) || string.IsNullOrEmpty(neutral.Name)
-            ? "English"
-            : neutral.EnglishName;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Desktop.Tests;
@@ -19,14 +18,34 @@ public sealed class DesktopPlatformServicesTests : IDisposable
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     [Theory]
-    [InlineData("es-MX", "Spanish")]
+    [InlineData("es_MX.UTF-8", "Spanish")]
+    [InlineData("es-ES", "Spanish")]
     [InlineData("es", "Spanish")]
-    [InlineData("en-GB", "English")]
+    [InlineData("ca_ES@valencia", "Catalan")]
+    [InlineData("en_GB.UTF-8", "English")]
     [InlineData("de-DE", "German")]
-    [InlineData("", "English")] // the invariant culture of a machine without a locale
-    public void NamesTheSystemLanguageInEnglish(string culture, string expected)
+    [InlineData("xx_YY", "Unknown")]
+    [InlineData("C.UTF-8", "English")] // a machine without a locale
+    [InlineData("POSIX", "English")]
+    [InlineData("", "English")]
+    [InlineData(null, "English")]
+    public void NamesTheLocalesLanguageInEnglish(string? locale, string expected)
     {
-        Assert.Equal(expected, DesktopPlatformServices.LanguageName(CultureInfo.GetCultureInfo(culture)));
+        Assert.Equal(expected, SystemLocale.LanguageName(locale));
+    }
+
+    [Theory]
+    [InlineData(null, null, "es_ES.UTF-8", null, "es_ES.UTF-8")]
+    [InlineData(null, "fr_FR.UTF-8", "es_ES.UTF-8", null, "fr_FR.UTF-8")]
+    [InlineData("de_DE.UTF-8", "fr_FR.UTF-8", "es_ES.UTF-8", null, "de_DE.UTF-8")]
+    [InlineData(null, null, "en_US.UTF-8", "es:en", "es")]
+    [InlineData(null, null, "C", "es:en", "C")] // LANGUAGE counts only with a real locale
+    [InlineData(null, null, null, null, null)]
+    public void TheUnixLocaleForMessagesFollowsThePrecedenceOfItsVariables(string? all, string? messages, string? lang, string? language, string? expected)
+    {
+        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang, ["LANGUAGE"] = language };
+
+        Assert.Equal(expected, SystemLocale.UnixLocaleName(name => variables.GetValueOrDefault(name)));
     }
 
     [Fact]
