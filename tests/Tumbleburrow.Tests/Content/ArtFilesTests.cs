@@ -143,8 +143,9 @@ public sealed partial class ArtFilesTests
             keys.Add($"shell/{piece}");
         }
 
+        // Several features name the same art (the hero poses): each key is one case.
         var data = new TheoryData<string>();
-        foreach (var key in keys)
+        foreach (var key in keys.Distinct(StringComparer.Ordinal))
         {
             data.Add(key);
         }
