@@ -132,16 +132,25 @@ public static partial class StartupReport
                 var beforeRate = beforePlay is { } b ? $"{b.FramesPerSecond:F0} | | " : "";
                 output.WriteLine($"| frames per second while playing | 60 (fixed step) | {beforeRate}{gamePlay.FramesPerSecond:F0} | | same rate |");
             }
-            Row(output, $"memory after {playSeconds} s of play", emptyPlay.ResidentMebibytes, beforePlay?.ResidentMebibytes, gamePlay.ResidentMebibytes, "MiB", "≤ 1.6×");
+            Row(output, $"memory after {playSeconds} s of play, first scenes", emptyPlay.ResidentMebibytes, beforePlay?.ResidentMebibytes, gamePlay.ResidentMebibytes, "MiB", "≤ 1.6×");
+            Row(output, $"memory after {playSeconds} s of play, the run", emptyPlay.ResidentMebibytes, beforeRun?.ResidentMebibytes, gameRun.ResidentMebibytes, "MiB", "≤ 1.6×");
             if (longPlaySeconds > 0)
             {
-                // Side by side: memory barely depends on what else runs.
+                // Side by side: memory barely depends on what else runs. The run plays from a copy of the data
+                // folder, as one folder takes one copy of the game at a time.
+                var runData = warmData + "-run";
+                CopyFolder(warmData, runData);
                 PlaySample longEmpty = default;
+                PlaySample longRun = default;
                 var emptyThread = new Thread(() => longEmpty = launcher.Play(empty, new[] { "--frames", "100000000" }, 2, longPlaySeconds));
+                var runThread = new Thread(() => longRun = launcher.Play(game, GameArguments(runData, 100_000_000).Concat(runScene).ToArray(), 2, longPlaySeconds));
                 emptyThread.Start();
+                runThread.Start();
                 var longGame = launcher.Play(game, GameArguments(warmData, 100_000_000), 2, longPlaySeconds);
                 emptyThread.Join();
-                Row(output, $"memory after {longPlaySeconds} s of play", longEmpty.ResidentMebibytes, hasBefore ? double.NaN : null, longGame.ResidentMebibytes, "MiB", "≤ 1.6×");
+                runThread.Join();
+                Row(output, $"memory after {longPlaySeconds} s of play, first scenes", longEmpty.ResidentMebibytes, hasBefore ? double.NaN : null, longGame.ResidentMebibytes, "MiB", "≤ 1.6×");
+                Row(output, $"memory after {longPlaySeconds} s of play, the run", longEmpty.ResidentMebibytes, hasBefore ? double.NaN : null, longRun.ResidentMebibytes, "MiB", "≤ 1.6×");
             }
 
             return 0;
@@ -155,6 +164,16 @@ public static partial class StartupReport
             }
 
             Directory.Delete(work, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
         }
     }
 
