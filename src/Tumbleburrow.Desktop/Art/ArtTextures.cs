@@ -1,3 +1,4 @@
+using System.Runtime;
 using Microsoft.Xna.Framework.Graphics;
 using Tumbleburrow.Engine;
 
@@ -23,7 +24,10 @@ internal sealed class ArtTextures : IDisposable
     public const int LargeArea = 192 * 1024;
 
     /// <summary>Frames without a new texture after which the reused raster buffer is let go.</summary>
-    public const int ScratchIdleFrames = 600;
+    public const int ScratchIdleFrames = 300;
+
+    /// <summary>Arrays from this size up live in the runtime's large object heap.</summary>
+    private const int LargeObjectBytes = 85_000;
 
     /// <summary>Frames (five seconds at 60 Hz) after which a texture nothing draws is let go.</summary>
     public const int IdleFrames = 300;
@@ -121,7 +125,15 @@ internal sealed class ArtTextures : IDisposable
         _frame++;
         if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
         {
+            var large = _scratch.Length >= LargeObjectBytes;
             _scratch = null;
+            if (large)
+            {
+                // Frames allocate nothing, so no collection would ever come to give a large buffer's memory
+                // back (a backdrop's is 4 MiB): one is asked for, once, now that the art has settled.
+                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            }
         }
 
         if (_frame % IdleCheckFrames == 0)
