@@ -7,8 +7,8 @@ namespace Tumbleburrow.Content;
 
 /// <summary>
 /// What the first scene will need and any thread may do, done on a worker while the window and the
-/// graphics device are made: the readers of the texts, the settings and the save compiled, the cipher's
-/// library loaded, the shared look's tables made. The first scene then finds them ready;
+/// graphics device are made: the readers of the texts, the settings and the save and the save's cipher
+/// compiled, the shared look's tables made. The first scene then finds them ready;
 /// it does the same work itself if the worker has not got there yet, so nothing waits for it.
 /// </summary>
 public static class StartupPrefetch
