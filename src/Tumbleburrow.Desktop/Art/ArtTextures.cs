@@ -9,7 +9,8 @@ namespace Tumbleburrow.Desktop;
 /// A size with no texture of its own is drawn from one of the same art up to twice as large when there is
 /// one (an animated scale then makes few rasters). Large art is rasterized at its exact drawn size the
 /// first time (a backdrop drawn at one size all along needs no bigger bucket), and flat art (one colour
-/// everywhere) is a small texture stretched. A texture not drawn for <see cref="IdleFrames"/> frames (the
+/// everywhere) is a small texture stretched, as is large art whose every row is one colour (a sky's
+/// gradient: one column of it). A texture not drawn for <see cref="IdleFrames"/> frames (the
 /// last scene's) is let go, and beyond <see cref="BudgetBytes"/> the least recently drawn ones are, between
 /// frames; art drawn again is read back from the disk cache. Rasters pass through one reused buffer on their way to the GPU.
 /// A key without art gets the placeholder.
@@ -110,6 +111,11 @@ internal sealed class ArtTextures : IDisposable
         {
             _missing.Add(artKey);
             return Placeholder;
+        }
+
+        if ((long)image.Width * image.Height >= LargeArea && image.ColumnOrNull() is { } column)
+        {
+            image = column;
         }
 
         var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);

@@ -16,4 +16,35 @@ internal sealed record RasterImage(int Width, int Height, byte[] Pixels)
         var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(Pixels.AsSpan(0, ByteCount));
         return pixels.Length > 0 && !pixels.ContainsAnyExcept(pixels[0]);
     }
+
+    /// <summary>
+    /// The picture's first column alone when every row is one colour (a sky's vertical gradient): stretched
+    /// across, that column looks the same as the whole; null when any row varies.
+    /// </summary>
+    public RasterImage? ColumnOrNull()
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(Pixels.AsSpan(0, ByteCount));
+        if (Width < 2 || Height < 1)
+        {
+            return null;
+        }
+
+        for (var y = 0; y < Height; y++)
+        {
+            var row = pixels.Slice(y * Width, Width);
+            if (row.ContainsAnyExcept(row[0]))
+            {
+                return null;
+            }
+        }
+
+        var column = new byte[Height * 4];
+        var columnPixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(column.AsSpan());
+        for (var y = 0; y < Height; y++)
+        {
+            columnPixels[y] = pixels[y * Width];
+        }
+
+        return new RasterImage(1, Height, column);
+    }
 }

@@ -3,7 +3,7 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Tumbleburrow.Desktop.Tests;
 
-/// <summary>The shortcuts that draw less without changing the picture: off-screen sprites, flat art, exact sizes.</summary>
+/// <summary>The shortcuts that draw less without changing the picture: off-screen sprites, flat art, one-column art, exact sizes.</summary>
 public sealed class RasterShortcutTests
 {
     private static readonly Rectangle Screen = new(100, 0, 540, 960);
@@ -40,6 +40,27 @@ public sealed class RasterShortcutTests
         Array.Fill(buffer, (byte)200, 0, 8);
 
         Assert.True(new RasterImage(2, 1, buffer).IsUniform());
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 1, 2, 3, 255, 1, 2, 3, 255, 9, 8, 7, 200, 9, 8, 7, 200 }, new byte[] { 1, 2, 3, 255, 9, 8, 7, 200 })] // a gradient down
+    [InlineData(new byte[] { 1, 2, 3, 255, 1, 2, 3, 255, 9, 8, 7, 200, 9, 8, 7, 199 }, null)] // one pixel of the last row differs
+    [InlineData(new byte[] { 1, 2, 3, 255, 9, 8, 7, 200, 1, 2, 3, 255, 9, 8, 7, 200 }, null)] // a gradient across
+    public void ARowUniformPictureIsItsFirstColumn(byte[] pixels, byte[]? expected)
+    {
+        var column = new RasterImage(2, 2, pixels).ColumnOrNull();
+
+        Assert.Equal(expected, column?.Pixels);
+        Assert.Equal(expected is null ? "none" : "1×2", column is null ? "none" : $"{column.Width}×{column.Height}");
+    }
+
+    [Fact]
+    public void AColumnIsTakenOnlyFromThePictureInALongerBuffer()
+    {
+        var buffer = new byte[64];
+        Array.Fill(buffer, (byte)50, 0, 16);
+
+        Assert.Equal(new byte[] { 50, 50, 50, 50, 50, 50, 50, 50 }, new RasterImage(2, 2, buffer).ColumnOrNull()?.Pixels);
     }
 
     [Theory]
