@@ -9,6 +9,7 @@ internal sealed class ArtRasters
     private readonly ArtSource _source;
     private readonly RasterDiskCache? _disk;
     private readonly Dictionary<string, RasterImage?> _flat = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> _variesAcross = new(StringComparer.Ordinal);
 
     public ArtRasters(ArtSource source, RasterDiskCache? disk)
     {
@@ -17,6 +18,14 @@ internal sealed class ArtRasters
     }
 
     public int Rasterized { get; private set; }
+
+    /// <summary>True while rasters can be kept on disk, and so read back a region at a time.</summary>
+    public bool CanReadRegions => _disk is { CanStore: true };
+
+    /// <summary>A region of the art's <paramref name="width"/>×<paramref name="height"/> raster read from the disk cache (see <see cref="RasterDiskCache.TryLoadRegion"/>); false when it is not there.</summary>
+    public bool TryLoadRegion(string artKey, int width, int height, int x, int y, int regionWidth, int regionHeight, byte[] buffer) =>
+        _disk is not null && _source.Find(artKey) is { } entry
+        && _disk.TryLoadRegion(entry.ContentHash, width, height, x, y, regionWidth, regionHeight, buffer);
 
     /// <summary>
     /// The art at exactly this size, or null when the key names no usable SVG. With a <paramref name="buffer"/>
@@ -46,6 +55,23 @@ internal sealed class ArtRasters
         Rasterized++;
         _disk?.Store(entry.ContentHash, image);
         return image;
+    }
+
+    /// <summary>
+    /// True when the art's small probe raster has a row of more than one colour: the art is no flat square and
+    /// no top-to-bottom gradient (those are drawn from a tiny texture whole). False for missing art.
+    /// </summary>
+    public bool VariesAcross(string artKey)
+    {
+        if (_variesAcross.TryGetValue(artKey, out var known))
+        {
+            return known;
+        }
+
+        var probe = Get(artKey, FlatProbeSize, FlatProbeSize);
+        var varies = probe is not null && probe.ColumnOrNull() is null;
+        _variesAcross[artKey] = varies;
+        return varies;
     }
 
     /// <summary>

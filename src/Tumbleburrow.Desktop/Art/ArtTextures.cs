@@ -52,15 +52,19 @@ internal sealed class ArtTextures : IDisposable
         _device = device;
         _rasters = rasters;
         Placeholder = PlaceholderArt.Create(device);
+        Cells = new ArtCells(device, rasters, Scratch);
     }
+
+    /// <summary>Art larger than the screen, held only where it is on screen.</summary>
+    public ArtCells Cells { get; }
 
     /// <summary>A loud checkerboard, so missing art is seen at once.</summary>
     public Texture2D Placeholder { get; }
 
-    public int Count => _textures.Count;
+    public int Count => _textures.Count + Cells.Count;
 
-    /// <summary>Bytes of pixels held in textures now.</summary>
-    public long Bytes => _bytes;
+    /// <summary>Bytes of pixels held in textures now, cells included.</summary>
+    public long Bytes => _bytes + Cells.Bytes;
 
     /// <summary>The art rasterized for about <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/> pixels.</summary>
     public Texture2D Get(string artKey, float pixelWidth, float pixelHeight)
@@ -129,6 +133,7 @@ internal sealed class ArtTextures : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        Cells.BeginFrame();
         if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
         {
             var large = _scratch.Length >= LargeObjectBytes;
@@ -237,6 +242,7 @@ internal sealed class ArtTextures : IDisposable
         }
 
         _textures.Clear();
+        Cells.Dispose();
         Placeholder.Dispose();
     }
 

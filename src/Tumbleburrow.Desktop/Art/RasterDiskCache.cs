@@ -38,6 +38,50 @@ internal sealed class RasterDiskCache
         return null;
     }
 
+    /// <summary>False once a write has failed: nothing more is stored, so what is not on disk stays off it.</summary>
+    public bool CanStore => !_writeFailed;
+
+    /// <summary>
+    /// The <paramref name="regionWidth"/>×<paramref name="regionHeight"/> pixels at (<paramref name="x"/>, <paramref name="y"/>)
+    /// of the cached raster, rows packed one after another into <paramref name="buffer"/>, read row by row
+    /// from the file without reading the rest; false when the raster is not cached (or not whole).
+    /// </summary>
+    public bool TryLoadRegion(string contentHash, int width, int height, int x, int y, int regionWidth, int regionHeight, byte[] buffer)
+    {
+        try
+        {
+            using var file = File.OpenHandle(PathFor(contentHash, width, height), FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (RandomAccess.GetLength(file) != (long)width * height * 4)
+            {
+                return false;
+            }
+
+            var rowBytes = regionWidth * 4;
+            for (var row = 0; row < regionHeight; row++)
+            {
+                var target = buffer.AsSpan(row * rowBytes, rowBytes);
+                var offset = (((long)(y + row) * width) + x) * 4;
+                while (!target.IsEmpty)
+                {
+                    var read = RandomAccess.Read(file, target, offset);
+                    if (read <= 0)
+                    {
+                        return false;
+                    }
+
+                    target = target[read..];
+                    offset += read;
+                }
+            }
+
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     public void Store(string contentHash, RasterImage image)
     {
         if (_writeFailed)

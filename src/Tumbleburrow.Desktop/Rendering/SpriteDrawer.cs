@@ -9,7 +9,8 @@ namespace Tumbleburrow.Desktop;
 /// <summary>
 /// Draws sprite renderers: the art rasterized for its drawn pixel size, at the object's position,
 /// rotation and scale, around the sprite's pivot, flipped and tinted. With a size set and a border,
-/// the sprite is drawn sliced: corners keep their size, edges stretch one way, the middle both.
+/// the sprite is drawn sliced: corners keep their size, edges stretch one way, the middle both. Unturned art
+/// larger than the screen is drawn from the cells of it that are on screen (<see cref="ArtCells"/>).
 /// </summary>
 internal sealed class SpriteDrawer : IRendererDrawer
 {
@@ -62,11 +63,88 @@ internal sealed class SpriteDrawer : IRendererDrawer
             return;
         }
 
+        if (rotation == 0f
+            && pixelWidth * pixelHeight > (float)context.Letterbox.Width * context.Letterbox.Height
+            && DrawCells(context, sprite.ArtKey, anchor, pivot, pixelWidth, pixelHeight, color, flipX, flipY, effects))
+        {
+            return;
+        }
+
         var texture = context.Art.Get(sprite.ArtKey, pixelWidth, pixelHeight);
         var origin = new XnaVector2(pivot.X * texture.Width, (1f - pivot.Y) * texture.Height);
         var textureScale = new XnaVector2(pixelWidth / texture.Width, pixelHeight / texture.Height);
         context.Batch.Draw(texture, new XnaVector2(anchor.X, anchor.Y), null, color, rotation, origin, textureScale, effects, 0f);
     }
+
+    /// <summary>
+    /// Art larger than the screen, unturned, drawn as the cells of it that are on screen, each mapped as the
+    /// whole texture's texels would be; false when the art is not held in cells (draw it whole).
+    /// </summary>
+    private static bool DrawCells(
+        DrawContext context,
+        string artKey,
+        Vector2 anchor,
+        Vector2 pivot,
+        float pixelWidth,
+        float pixelHeight,
+        Microsoft.Xna.Framework.Color color,
+        bool flipX,
+        bool flipY,
+        SpriteEffects effects)
+    {
+        var width = RasterSize.Exact(pixelWidth);
+        var height = RasterSize.Exact(pixelHeight);
+        if (!context.Art.Cells.CanHold(artKey, width, height))
+        {
+            return false;
+        }
+
+        var texelWidth = pixelWidth / width;
+        var texelHeight = pixelHeight / height;
+        var left = anchor.X - (pivot.X * pixelWidth);
+        var top = anchor.Y - ((1f - pivot.Y) * pixelHeight);
+        var screen = context.Letterbox;
+        var columns = ArtCells.CellsAlong(width);
+        var rows = ArtCells.CellsAlong(height);
+        for (var row = 0; row < rows; row++)
+        {
+            var (y, cellHeight) = ArtCells.Cell(height, row);
+            var cellTop = CellStart(top, texelHeight, height, y, cellHeight, flipY);
+            if (cellTop >= screen.Bottom || cellTop + (cellHeight * texelHeight) <= screen.Top)
+            {
+                continue;
+            }
+
+            for (var column = 0; column < columns; column++)
+            {
+                var (x, cellWidth) = ArtCells.Cell(width, column);
+                var cellLeft = CellStart(left, texelWidth, width, x, cellWidth, flipX);
+                if (cellLeft >= screen.Right || cellLeft + (cellWidth * texelWidth) <= screen.Left)
+                {
+                    continue;
+                }
+
+                var texture = context.Art.Cells.Get(artKey, width, height, column, row, out var source);
+                if (texture is null)
+                {
+                    // Its file could not be read: the whole is drawn over what was queued, now and from now on.
+                    return false;
+                }
+
+                context.Batch.Draw(texture, new XnaVector2(cellLeft, cellTop), source, color, 0f, XnaVector2.Zero, new XnaVector2(texelWidth, texelHeight), effects, 0f);
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Where along one side, in window pixels, a cell of <paramref name="cellLength"/> texels from texel
+    /// <paramref name="cellStart"/> begins, for a picture of <paramref name="textureSize"/> texels drawn from
+    /// <paramref name="spriteStart"/>; a flipped picture mirrors its cells as the whole would be.
+    /// </summary>
+    internal static float CellStart(float spriteStart, float texelSize, int textureSize, int cellStart, int cellLength, bool flipped) =>
+        spriteStart + ((flipped ? textureSize - cellStart - cellLength : cellStart) * texelSize);
 
     /// <summary>True when no rotation about the anchor can bring any of the sprite's rectangle into <paramref name="screen"/>.</summary>
     internal static bool IsOffScreen(Vector2 anchor, Vector2 pivot, float width, float height, Rectangle screen)

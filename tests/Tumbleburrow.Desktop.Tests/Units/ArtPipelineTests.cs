@@ -28,6 +28,12 @@ public sealed class ArtPipelineTests : IDisposable
               <rect x="0" y="0" width="64" height="64" fill="#1E140E"/>
             </svg>
             """);
+        File.WriteAllText(Path.Combine(_root, "art", "shapes", "sky.svg"), """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" width="64" height="64">
+              <defs><linearGradient id="g" gradientUnits="userSpaceOnUse" x1="0" y1="0" x2="0" y2="64"><stop offset="0" stop-color="#2E3A6B"/><stop offset="1" stop-color="#F2A66B"/></linearGradient></defs>
+              <rect x="0" y="0" width="64" height="64" fill="url(#g)"/>
+            </svg>
+            """);
         File.WriteAllText(Path.Combine(_root, "outside.svg"), HalfRed);
     }
 
@@ -53,6 +59,47 @@ public sealed class ArtPipelineTests : IDisposable
         var image = Rasters().FlatOrNull(key);
 
         Assert.Equal(flat, image is not null);
+    }
+
+    [Theory]
+    [InlineData("shapes/half", true)]
+    [InlineData("shapes/flat", false)]
+    [InlineData("shapes/sky", false)] // one colour along every row: a tiny texture draws it whole
+    [InlineData("shapes/none", false)]
+    public void OnlyArtThatVariesAlongItsRowsIsWorthCutting(string key, bool varies)
+    {
+        Assert.Equal(varies, Rasters().VariesAcross(key));
+    }
+
+    [Fact]
+    public void ARegionReadFromTheCacheIsThatPartOfTheWhole()
+    {
+        var whole = Rasters().Get("shapes/half", 64, 32)!.Pixels;
+        var region = new byte[10 * 3 * 4];
+
+        Assert.True(Rasters().TryLoadRegion("shapes/half", 64, 32, 27, 5, 10, 3, region));
+
+        for (var row = 0; row < 3; row++)
+        {
+            Assert.Equal(whole.AsSpan((((5 + row) * 64) + 27) * 4, 40).ToArray(), region.AsSpan(row * 40, 40).ToArray());
+        }
+
+        Assert.Equal(255, region[3]); // red, left of the middle
+        Assert.Equal(0, region[39]); // clear, right of it
+    }
+
+    [Fact]
+    public void ARegionIsNotReadFromAMissingOrCutShortFile()
+    {
+        var rasters = Rasters();
+        var region = new byte[16];
+        Assert.False(rasters.TryLoadRegion("shapes/half", 64, 32, 0, 0, 2, 2, region)); // not rasterized yet
+        rasters.Get("shapes/half", 64, 32);
+        var file = Directory.GetFiles(Path.Combine(_root, "cache"), "*.rgba").Single();
+        File.WriteAllBytes(file, File.ReadAllBytes(file).AsSpan(0, 100).ToArray());
+
+        Assert.False(rasters.TryLoadRegion("shapes/half", 64, 32, 0, 0, 2, 2, region));
+        Assert.False(rasters.TryLoadRegion("shapes/none", 64, 32, 0, 0, 2, 2, region));
     }
 
     [Fact]

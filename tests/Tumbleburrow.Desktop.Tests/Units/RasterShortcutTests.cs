@@ -3,7 +3,7 @@ using Vector2 = System.Numerics.Vector2;
 
 namespace Tumbleburrow.Desktop.Tests;
 
-/// <summary>The shortcuts that draw less without changing the picture: off-screen sprites, flat art, one-column art, exact sizes.</summary>
+/// <summary>The shortcuts that draw less without changing the picture: off-screen sprites, flat art, one-column art, art in cells, exact sizes.</summary>
 public sealed class RasterShortcutTests
 {
     private static readonly Rectangle Screen = new(100, 0, 540, 960);
@@ -61,6 +61,54 @@ public sealed class RasterShortcutTests
         Array.Fill(buffer, (byte)50, 0, 16);
 
         Assert.Equal(new byte[] { 50, 50, 50, 50, 50, 50, 50, 50 }, new RasterImage(2, 2, buffer).ColumnOrNull()?.Pixels);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(128)]
+    [InlineData(129)] // two cells, not one and a sliver
+    [InlineData(780)]
+    [InlineData(1386)]
+    [InlineData(2772)]
+    public void CellsShareASideEvenlyWithoutGapOrOverlap(int size)
+    {
+        var next = 0;
+        for (var index = 0; index < ArtCells.CellsAlong(size); index++)
+        {
+            var (start, length) = ArtCells.Cell(size, index);
+            Assert.Equal(next, start);
+            Assert.InRange(length, Math.Max(1, size / ArtCells.CellsAlong(size)), ArtCells.CellSize);
+            next = start + length;
+        }
+
+        Assert.Equal(size, next);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CellsLandWhereTheWholeWouldPutTheirTexels(bool flipped)
+    {
+        // 780 texels drawn over 790.4 pixels from x = -120.25: the cells must butt against each other and fill it.
+        const float start = -120.25f;
+        const int size = 780;
+        const float texel = 790.4f / size;
+        var edges = new List<(float From, float To)>();
+        for (var index = 0; index < ArtCells.CellsAlong(size); index++)
+        {
+            var (cellStart, length) = ArtCells.Cell(size, index);
+            var from = SpriteDrawer.CellStart(start, texel, size, cellStart, length, flipped);
+            edges.Add((from, from + (length * texel)));
+        }
+
+        Assert.Equal(flipped ? start + 790.4f : start, flipped ? edges[0].To : edges[0].From, 3);
+        edges.Sort();
+        Assert.Equal(start, edges[0].From, 3);
+        Assert.Equal(start + 790.4f, edges[^1].To, 3);
+        for (var i = 1; i < edges.Count; i++)
+        {
+            Assert.Equal(edges[i - 1].To, edges[i].From, 3);
+        }
     }
 
     [Theory]
