@@ -13,10 +13,10 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal sealed class ArtCells : IDisposable
 {
-    public const int CellSize = 128;
+    public const int CellSize = 192;
 
-    /// <summary>Frames (half a second) after which a cell nothing draws goes: the view has scrolled past it.</summary>
-    public const int IdleFrames = 30;
+    /// <summary>Frames (a quarter of a second) after which a cell nothing draws goes: the view has scrolled past it.</summary>
+    public const int IdleFrames = 15;
 
     private const int SpareTextures = 4;
     private const int Rim = 1;
