@@ -8,8 +8,8 @@ namespace Tumbleburrow.Desktop;
 /// <see cref="CellSize"/> texels, each a texture of its own with a one-texel rim of its neighbours' pixels, so
 /// smooth sampling across a seam reads what it would from the whole. Only the cells on screen are made, read
 /// from the raster's file in the disk cache (rasterized and stored first when it is not there yet); a cell not
-/// drawn for <see cref="IdleFrames"/> frames goes, and its texture is kept for the next cell of its size. Without
-/// a disk cache nothing is held in cells and the art is drawn whole.
+/// drawn for <see cref="IdleFrames"/> frames goes, its texture kept for the next cell of its size while the
+/// view scrolls. Without a disk cache nothing is held in cells and the art is drawn whole.
 /// </summary>
 internal sealed class ArtCells : IDisposable
 {
@@ -30,6 +30,7 @@ internal sealed class ArtCells : IDisposable
     private readonly List<Texture2D> _spare = new();
     private byte[] _cellBuffer = Array.Empty<byte>();
     private long _frame;
+    private bool _spareTaken;
 
     /// <param name="wholeBuffer">A buffer of at least the given bytes for a whole raster, when one must be made.</param>
     public ArtCells(GraphicsDevice device, ArtRasters rasters, Func<int, byte[]> wholeBuffer)
@@ -116,15 +117,29 @@ internal sealed class ArtCells : IDisposable
         return texture;
     }
 
-    /// <summary>Between frames: cells not drawn for <see cref="IdleFrames"/> frames go.</summary>
+    /// <summary>
+    /// Between frames: cells not drawn for <see cref="IdleFrames"/> frames go, their textures kept as spares
+    /// while new cells keep coming (the view scrolls), and spares none has taken since the last look go too.
+    /// </summary>
     public void BeginFrame()
     {
         _frame++;
-        if (_frame % IdleFrames != 0 || _cells.Count == 0)
+        if (_frame % IdleFrames != 0)
         {
             return;
         }
 
+        if (!_spareTaken)
+        {
+            foreach (var texture in _spare)
+            {
+                Release(texture);
+            }
+
+            _spare.Clear();
+        }
+
+        _spareTaken = false;
         _idle.Clear();
         foreach (var (key, entry) in _cells)
         {
@@ -144,21 +159,8 @@ internal sealed class ArtCells : IDisposable
             }
             else
             {
-                Bytes -= texture.Width * texture.Height * 4L;
-                texture.Dispose();
+                Release(texture);
             }
-        }
-
-        if (_cells.Count == 0)
-        {
-            // Nothing is drawn in cells any more (another scene): the spares go too.
-            foreach (var texture in _spare)
-            {
-                Bytes -= texture.Width * texture.Height * 4L;
-                texture.Dispose();
-            }
-
-            _spare.Clear();
         }
     }
 
@@ -197,6 +199,12 @@ internal sealed class ArtCells : IDisposable
         return true;
     }
 
+    private void Release(Texture2D texture)
+    {
+        Bytes -= texture.Width * texture.Height * 4L;
+        texture.Dispose();
+    }
+
     private Texture2D? TakeSpare(int width, int height)
     {
         for (var i = 0; i < _spare.Count; i++)
@@ -205,6 +213,7 @@ internal sealed class ArtCells : IDisposable
             if (texture.Width == width && texture.Height == height)
             {
                 _spare.RemoveAt(i);
+                _spareTaken = true;
                 return texture;
             }
         }
