@@ -13,10 +13,13 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal sealed class ArtCells : IDisposable
 {
-    public const int CellSize = 192;
+    public const int CellSize = 128;
 
     /// <summary>Frames (a quarter of a second) after which a cell nothing draws goes: the view has scrolled past it.</summary>
     public const int IdleFrames = 15;
+
+    /// <summary>A second drawn size within this many frames of the first marks art as changing size.</summary>
+    public const int SteadySizeFrames = 60;
 
     private const int SpareTextures = 4;
     private const int Rim = 1;
@@ -26,6 +29,8 @@ internal sealed class ArtCells : IDisposable
     private readonly Func<int, byte[]> _wholeBuffer;
     private readonly Dictionary<Key, Entry> _cells = new();
     private readonly HashSet<(string ArtKey, int Width, int Height)> _whole = new();
+    private readonly Dictionary<string, (int Width, int Height, long Since)> _sizes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _resized = new(StringComparer.Ordinal);
     private readonly List<Key> _idle = new();
     private readonly List<Texture2D> _spare = new();
     private byte[] _cellBuffer = Array.Empty<byte>();
@@ -58,11 +63,31 @@ internal sealed class ArtCells : IDisposable
     }
 
     /// <summary>
-    /// True unless this art is not held in cells: no disk cache, missing art, or art that a tiny texture
-    /// shows whole (flat, or one colour along every row).
+    /// True unless this art is not held in cells: no disk cache, missing art, art that a tiny texture shows
+    /// whole (flat, or one colour along every row), or art whose drawn size keeps changing (a zoom would read
+    /// a new set of cells at every frame; the whole texture's size steps serve it).
     /// </summary>
-    public bool CanHold(string artKey, int width, int height) =>
-        _rasters.CanReadRegions && !_whole.Contains((artKey, width, height)) && _rasters.VariesAcross(artKey);
+    public bool CanHold(string artKey, int width, int height)
+    {
+        if (!_rasters.CanReadRegions || _resized.Contains(artKey) || _whole.Contains((artKey, width, height)))
+        {
+            return false;
+        }
+
+        if (!_sizes.TryGetValue(artKey, out var size) || size.Width != width || size.Height != height)
+        {
+            if (size.Width != 0 && _frame - size.Since < SteadySizeFrames)
+            {
+                _resized.Add(artKey);
+                return false;
+            }
+
+            // First drawn, or drawn at a new size after a steady spell (the window was resized).
+            _sizes[artKey] = (width, height, _frame);
+        }
+
+        return _rasters.VariesAcross(artKey);
+    }
 
     /// <summary>
     /// The texture of cell (<paramref name="column"/>, <paramref name="row"/>) of the art's

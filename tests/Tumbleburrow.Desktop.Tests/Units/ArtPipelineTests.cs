@@ -72,6 +72,43 @@ public sealed class ArtPipelineTests : IDisposable
     }
 
     [Fact]
+    public void ArtIsHeldInCellsOnlyWhileItsDrawnSizeStaysPut()
+    {
+        var rasters = Rasters();
+        rasters.Get("shapes/half", 100, 50); // cached, so its regions can be read
+        var cells = new ArtCells(null!, rasters, bytes => new byte[bytes]); // no cell is made: no device is needed
+
+        Assert.True(cells.CanHold("shapes/half", 100, 50));
+        Step(cells, ArtCells.SteadySizeFrames);
+        Assert.True(cells.CanHold("shapes/half", 200, 100)); // the window was resized after a steady spell
+        Step(cells, 1);
+        Assert.False(cells.CanHold("shapes/half", 202, 101)); // and now it keeps changing: a zoom
+        Step(cells, ArtCells.SteadySizeFrames * 2);
+        Assert.False(cells.CanHold("shapes/half", 202, 101)); // drawn whole from then on
+
+        Assert.False(cells.CanHold("shapes/sky", 100, 50));
+        Assert.False(cells.CanHold("shapes/flat", 100, 50));
+        Assert.False(cells.CanHold("shapes/none", 100, 50));
+        Assert.Single(_lines.Errors); // the missing art, once
+    }
+
+    [Fact]
+    public void WithoutADiskCacheNothingIsHeldInCells()
+    {
+        var rasters = new ArtRasters(new ArtSource(Path.Combine(_root, "art"), _log), disk: null);
+
+        Assert.False(new ArtCells(null!, rasters, bytes => new byte[bytes]).CanHold("shapes/half", 100, 50));
+    }
+
+    private static void Step(ArtCells cells, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            cells.BeginFrame();
+        }
+    }
+
+    [Fact]
     public void ARegionReadFromTheCacheIsThatPartOfTheWhole()
     {
         var whole = Rasters().Get("shapes/half", 64, 32)!.Pixels;
