@@ -5,11 +5,12 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// Art drawn larger than the screen (a backdrop tile) held a cell at a time: the raster cut in cells of at most
-/// <see cref="CellSize"/> texels, each a texture of its own with a one-texel rim of its neighbours' pixels, so
-/// smooth sampling across a seam reads what it would from the whole. Only the cells on screen are made, read
-/// from the raster's file in the disk cache (rasterized and stored first when it is not there yet); a cell not
-/// drawn for <see cref="IdleFrames"/> frames goes, its texture kept for the next cell of its size while the
-/// view scrolls. Without a disk cache nothing is held in cells and the art is drawn whole.
+/// <see cref="CellSize"/> texels, each in a slot of a page texture (sixteen slots of one size, so the cells on a
+/// page are drawn in one batch) with a one-texel rim all round: its neighbours' texels, or at the art's edge its
+/// edge again, so smooth sampling across a seam or at the edge reads what it would from the whole texture. Only
+/// the cells on screen are made, read from the raster's file in the disk cache (rasterized and stored first when
+/// it is not there yet); a cell not drawn for <see cref="IdleFrames"/> frames gives its slot back, and a page
+/// left empty goes. Without a disk cache nothing is held in cells and the art is drawn whole.
 /// </summary>
 internal sealed class ArtCells : IDisposable
 {
@@ -21,7 +22,8 @@ internal sealed class ArtCells : IDisposable
     /// <summary>A second drawn size within this many frames of the first marks art as changing size.</summary>
     public const int SteadySizeFrames = 60;
 
-    private const int SpareTextures = 4;
+    /// <summary>Slots along each side of a page: one texture holds up to sixteen cells, drawn in one batch.</summary>
+    private const int PageSlots = 4;
     private const int Rim = 1;
 
     private readonly GraphicsDevice _device;
@@ -32,10 +34,10 @@ internal sealed class ArtCells : IDisposable
     private readonly Dictionary<string, (int Width, int Height, long Since)> _sizes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _resized = new(StringComparer.Ordinal);
     private readonly List<Key> _idle = new();
-    private readonly List<Texture2D> _spare = new();
+    private readonly List<Page> _pages = new();
     private byte[] _cellBuffer = Array.Empty<byte>();
+    private byte[] _slotBuffer = Array.Empty<byte>();
     private long _frame;
-    private bool _spareTaken;
 
     /// <param name="wholeBuffer">A buffer of at least the given bytes for a whole raster, when one must be made.</param>
     public ArtCells(GraphicsDevice device, ArtRasters rasters, Func<int, byte[]> wholeBuffer)
@@ -45,9 +47,10 @@ internal sealed class ArtCells : IDisposable
         _wholeBuffer = wholeBuffer;
     }
 
-    public int Count => _cells.Count + _spare.Count;
+    /// <summary>Textures held: the pages the cells stand in.</summary>
+    public int Count => _pages.Count;
 
-    /// <summary>Bytes of pixels held in cells and spare textures.</summary>
+    /// <summary>Bytes of pixels held in the pages.</summary>
     public long Bytes { get; private set; }
 
     /// <summary>Cells across (or down) a raster <paramref name="size"/> texels wide (or high).</summary>
@@ -103,12 +106,14 @@ internal sealed class ArtCells : IDisposable
         var top = Math.Max(0, y - Rim);
         var right = Math.Min(width, x + cellWidth + Rim);
         var bottom = Math.Min(height, y + cellHeight + Rim);
-        source = new Rectangle(x - left, y - top, cellWidth, cellHeight);
         if (_cells.TryGetValue(key, out var known))
         {
             known.LastUsed = _frame;
-            return known.Texture;
+            source = known.Source;
+            return known.Page.Texture;
         }
+
+        source = default;
 
         if (!CanHold(artKey, width, height))
         {
@@ -130,21 +135,25 @@ internal sealed class ArtCells : IDisposable
             return null;
         }
 
-        var texture = TakeSpare(regionWidth, regionHeight);
-        if (texture is null)
-        {
-            texture = new Texture2D(_device, regionWidth, regionHeight, false, SurfaceFormat.Color);
-            Bytes += bytes;
-        }
-
-        texture.SetData(_cellBuffer, 0, bytes);
-        _cells[key] = new Entry(texture) { LastUsed = _frame };
-        return texture;
+        // The cell goes into a slot with a rim all round: its neighbours' texels, or at the art's own edge its
+        // edge texels again, as sampling the whole texture clamped to its edge would read.
+        var slotWidth = MaxCell(width) + (2 * Rim);
+        var slotHeight = MaxCell(height) + (2 * Rim);
+        var blockWidth = cellWidth + (2 * Rim);
+        var blockHeight = cellHeight + (2 * Rim);
+        Rimmed(x - Rim - left, y - Rim - top, regionWidth, regionHeight, blockWidth, blockHeight);
+        var (page, slot) = TakeSlot(slotWidth, slotHeight);
+        var origin = page.Origin(slot);
+        page.Texture.SetData(0, new Rectangle(origin.X, origin.Y, blockWidth, blockHeight), _slotBuffer, 0, blockWidth * blockHeight * 4);
+        var entry = new Entry(page, slot, new Rectangle(origin.X + Rim, origin.Y + Rim, cellWidth, cellHeight)) { LastUsed = _frame };
+        _cells[key] = entry;
+        source = entry.Source;
+        return page.Texture;
     }
 
     /// <summary>
-    /// Between frames: cells not drawn for <see cref="IdleFrames"/> frames go, their textures kept as spares
-    /// while new cells keep coming (the view scrolls), and spares none has taken since the last look go too.
+    /// Between frames: cells not drawn for <see cref="IdleFrames"/> frames give their slots back, and a page
+    /// that has stood empty since the last look goes.
     /// </summary>
     public void BeginFrame()
     {
@@ -154,17 +163,6 @@ internal sealed class ArtCells : IDisposable
             return;
         }
 
-        if (!_spareTaken)
-        {
-            foreach (var texture in _spare)
-            {
-                Release(texture);
-            }
-
-            _spare.Clear();
-        }
-
-        _spareTaken = false;
         _idle.Clear();
         foreach (var (key, entry) in _cells)
         {
@@ -176,33 +174,32 @@ internal sealed class ArtCells : IDisposable
 
         foreach (var key in _idle)
         {
-            var texture = _cells[key].Texture;
+            var entry = _cells[key];
             _cells.Remove(key);
-            if (_spare.Count < SpareTextures)
+            entry.Page.Give(entry.Slot, _frame);
+        }
+
+        for (var i = _pages.Count - 1; i >= 0; i--)
+        {
+            var page = _pages[i];
+            if (page.InUse == 0 && page.EmptySince < _frame - IdleFrames + 1)
             {
-                _spare.Add(texture);
-            }
-            else
-            {
-                Release(texture);
+                Bytes -= page.Texture.Width * page.Texture.Height * 4L;
+                page.Texture.Dispose();
+                _pages.RemoveAt(i);
             }
         }
     }
 
     public void Dispose()
     {
-        foreach (var entry in _cells.Values)
+        foreach (var page in _pages)
         {
-            entry.Texture.Dispose();
+            page.Texture.Dispose();
         }
 
-        foreach (var texture in _spare)
-        {
-            texture.Dispose();
-        }
-
+        _pages.Clear();
         _cells.Clear();
-        _spare.Clear();
         Bytes = 0;
     }
 
@@ -224,34 +221,114 @@ internal sealed class ArtCells : IDisposable
         return true;
     }
 
-    private void Release(Texture2D texture)
+    /// <summary>The longest cell along a side of <paramref name="size"/> texels.</summary>
+    private static int MaxCell(int size) => (size + CellsAlong(size) - 1) / CellsAlong(size);
+
+    /// <summary>
+    /// Copies <paramref name="blockWidth"/>×<paramref name="blockHeight"/> texels of a region (rows of
+    /// <paramref name="regionWidth"/>) into <paramref name="block"/>, starting at (<paramref name="fromX"/>,
+    /// <paramref name="fromY"/>) of the region, which may lie outside it: texels past the region's edge repeat
+    /// the edge, as a texture sampled with its edge clamped would.
+    /// </summary>
+    internal static void CopyClamped(ReadOnlySpan<int> region, int regionWidth, int regionHeight, int fromX, int fromY, Span<int> block, int blockWidth, int blockHeight)
     {
-        Bytes -= texture.Width * texture.Height * 4L;
-        texture.Dispose();
+        for (var row = 0; row < blockHeight; row++)
+        {
+            var sourceRow = region.Slice(Math.Clamp(fromY + row, 0, regionHeight - 1) * regionWidth, regionWidth);
+            var targetRow = block.Slice(row * blockWidth, blockWidth);
+            for (var column = 0; column < blockWidth; column++)
+            {
+                targetRow[column] = sourceRow[Math.Clamp(fromX + column, 0, regionWidth - 1)];
+            }
+        }
     }
 
-    private Texture2D? TakeSpare(int width, int height)
+    /// <summary>The read region (in <see cref="_cellBuffer"/>) as a rimmed block in <see cref="_slotBuffer"/> (see <see cref="CopyClamped"/>).</summary>
+    private void Rimmed(int fromX, int fromY, int regionWidth, int regionHeight, int blockWidth, int blockHeight)
     {
-        for (var i = 0; i < _spare.Count; i++)
+        var bytes = blockWidth * blockHeight * 4;
+        if (_slotBuffer.Length < bytes)
         {
-            var texture = _spare[i];
-            if (texture.Width == width && texture.Height == height)
+            _slotBuffer = new byte[bytes];
+        }
+
+        CopyClamped(
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(_cellBuffer.AsSpan(0, regionWidth * regionHeight * 4)),
+            regionWidth,
+            regionHeight,
+            fromX,
+            fromY,
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(_slotBuffer.AsSpan(0, bytes)),
+            blockWidth,
+            blockHeight);
+    }
+
+    /// <summary>A free slot of this size in a page, a new page when none has one.</summary>
+    private (Page Page, int Slot) TakeSlot(int slotWidth, int slotHeight)
+    {
+        foreach (var page in _pages)
+        {
+            if (page.SlotWidth == slotWidth && page.SlotHeight == slotHeight && page.InUse < PageSlots * PageSlots)
             {
-                _spare.RemoveAt(i);
-                _spareTaken = true;
-                return texture;
+                return (page, page.Take());
             }
         }
 
-        return null;
+        var texture = new Texture2D(_device, slotWidth * PageSlots, slotHeight * PageSlots, false, SurfaceFormat.Color);
+        Bytes += texture.Width * texture.Height * 4L;
+        var made = new Page(texture, slotWidth, slotHeight);
+        _pages.Add(made);
+        return (made, made.Take());
     }
 
     private readonly record struct Key(string ArtKey, int Width, int Height, int Column, int Row);
 
-    private sealed class Entry(Texture2D texture)
+    private sealed class Entry(Page page, int slot, Rectangle source)
     {
-        public Texture2D Texture { get; } = texture;
+        public Page Page { get; } = page;
+
+        public int Slot { get; } = slot;
+
+        /// <summary>The cell's texels in the page, inside the rim.</summary>
+        public Rectangle Source { get; } = source;
 
         public long LastUsed { get; set; }
+    }
+
+    /// <summary>One texture of <see cref="PageSlots"/>×<see cref="PageSlots"/> slots of one size.</summary>
+    private sealed class Page(Texture2D texture, int slotWidth, int slotHeight)
+    {
+        private readonly bool[] _used = new bool[PageSlots * PageSlots];
+
+        public Texture2D Texture { get; } = texture;
+
+        public int SlotWidth { get; } = slotWidth;
+
+        public int SlotHeight { get; } = slotHeight;
+
+        public int InUse { get; private set; }
+
+        /// <summary>The frame its last cell went.</summary>
+        public long EmptySince { get; private set; } = long.MaxValue;
+
+        public Point Origin(int slot) => new((slot % PageSlots) * SlotWidth, (slot / PageSlots) * SlotHeight);
+
+        public int Take()
+        {
+            var slot = Array.IndexOf(_used, false);
+            _used[slot] = true;
+            InUse++;
+            return slot;
+        }
+
+        public void Give(int slot, long frame)
+        {
+            _used[slot] = false;
+            InUse--;
+            if (InUse == 0)
+            {
+                EmptySince = frame;
+            }
+        }
     }
 }

@@ -16,6 +16,9 @@ internal sealed class SpriteDrawer : IRendererDrawer
 {
     private const float DegreesToRadians = MathF.PI / 180f;
 
+    /// <summary>The cells of the sprite being drawn, gathered so that those on one page are drawn together.</summary>
+    private readonly List<CellDraw> _cellDraws = new();
+
     public void Draw(Renderer renderer, DrawContext context)
     {
         var spriteRenderer = (SpriteRenderer)renderer;
@@ -80,7 +83,7 @@ internal sealed class SpriteDrawer : IRendererDrawer
     /// Art larger than the screen, unturned, drawn as the cells of it that are on screen, each mapped as the
     /// whole texture's texels would be; false when the art is not held in cells (draw it whole).
     /// </summary>
-    private static bool DrawCells(
+    private bool DrawCells(
         DrawContext context,
         string artKey,
         Vector2 anchor,
@@ -127,16 +130,41 @@ internal sealed class SpriteDrawer : IRendererDrawer
                 var texture = context.Art.Cells.Get(artKey, width, height, column, row, out var source);
                 if (texture is null)
                 {
-                    // Its file could not be read: the whole is drawn over what was queued, now and from now on.
+                    // Its file could not be read: the art is drawn whole, now and from now on.
+                    _cellDraws.Clear();
                     return false;
                 }
 
-                context.Batch.Draw(texture, new XnaVector2(cellLeft, cellTop), source, color, 0f, XnaVector2.Zero, new XnaVector2(texelWidth, texelHeight), effects, 0f);
+                _cellDraws.Add(new CellDraw(texture, new XnaVector2(cellLeft, cellTop), source));
             }
         }
 
+        // Cells of one sprite never overlap, so their order is free: those sharing a page go in one batch.
+        var scale = new XnaVector2(texelWidth, texelHeight);
+        for (var first = 0; first < _cellDraws.Count; first++)
+        {
+            var page = _cellDraws[first].Texture;
+            if (page is null)
+            {
+                continue;
+            }
+
+            for (var i = first; i < _cellDraws.Count; i++)
+            {
+                var cell = _cellDraws[i];
+                if (ReferenceEquals(cell.Texture, page))
+                {
+                    context.Batch.Draw(page, cell.Position, cell.Source, color, 0f, XnaVector2.Zero, scale, effects, 0f);
+                    _cellDraws[i] = cell with { Texture = null };
+                }
+            }
+        }
+
+        _cellDraws.Clear();
         return true;
     }
+
+    private readonly record struct CellDraw(Texture2D? Texture, XnaVector2 Position, Rectangle Source);
 
     /// <summary>
     /// Where along one side, in window pixels, a cell of <paramref name="cellLength"/> texels from texel

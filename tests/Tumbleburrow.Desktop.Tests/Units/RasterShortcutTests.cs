@@ -85,6 +85,20 @@ public sealed class RasterShortcutTests
     }
 
     [Theory]
+    [InlineData(-1, -1, new[] { 1, 1, 2, 3, 1, 1, 2, 3, 4, 4, 5, 6 })] // the art's top left corner: its edge repeats
+    [InlineData(0, 0, new[] { 1, 2, 3, 3, 4, 5, 6, 6, 4, 5, 6, 6 })] // its bottom right corner
+    [InlineData(1, 0, new[] { 2, 3, 3, 3, 5, 6, 6, 6, 5, 6, 6, 6 })]
+    public void ACellsRimRepeatsTheArtsEdgeWhereItHasNoNeighbour(int fromX, int fromY, int[] expected)
+    {
+        int[] region = { 1, 2, 3, 4, 5, 6 }; // 3×2
+        var block = new int[4 * 3];
+
+        ArtCells.CopyClamped(region, 3, 2, fromX, fromY, block, 4, 3);
+
+        Assert.Equal(expected, block);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void CellsLandWhereTheWholeWouldPutTheirTexels(bool flipped)
