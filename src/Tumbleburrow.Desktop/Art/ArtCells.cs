@@ -100,12 +100,6 @@ internal sealed class ArtCells : IDisposable
     public Texture2D? Get(string artKey, int width, int height, int column, int row, out Rectangle source)
     {
         var key = new Key(artKey, width, height, column, row);
-        var (x, cellWidth) = Cell(width, column);
-        var (y, cellHeight) = Cell(height, row);
-        var left = Math.Max(0, x - Rim);
-        var top = Math.Max(0, y - Rim);
-        var right = Math.Min(width, x + cellWidth + Rim);
-        var bottom = Math.Min(height, y + cellHeight + Rim);
         if (_cells.TryGetValue(key, out var known))
         {
             known.LastUsed = _frame;
@@ -114,14 +108,17 @@ internal sealed class ArtCells : IDisposable
         }
 
         source = default;
-
         if (!CanHold(artKey, width, height))
         {
             return null;
         }
 
-        var regionWidth = right - left;
-        var regionHeight = bottom - top;
+        var (x, cellWidth) = Cell(width, column);
+        var (y, cellHeight) = Cell(height, row);
+        var left = Math.Max(0, x - Rim);
+        var top = Math.Max(0, y - Rim);
+        var regionWidth = Math.Min(width, x + cellWidth + Rim) - left;
+        var regionHeight = Math.Min(height, y + cellHeight + Rim) - top;
         var bytes = regionWidth * regionHeight * 4;
         if (_cellBuffer.Length < bytes)
         {
