@@ -8,8 +8,7 @@ internal sealed class ArtRasters
 
     private readonly ArtSource _source;
     private readonly RasterDiskCache? _disk;
-    private readonly Dictionary<string, RasterImage?> _flat = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> _variesAcross = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RasterImage?> _probes = new(StringComparer.Ordinal);
 
     public ArtRasters(ArtSource source, RasterDiskCache? disk)
     {
@@ -61,33 +60,23 @@ internal sealed class ArtRasters
     /// True when the art's small probe raster has a row of more than one colour: the art is no flat square and
     /// no top-to-bottom gradient (those are drawn from a tiny texture whole). False for missing art.
     /// </summary>
-    public bool VariesAcross(string artKey)
-    {
-        if (_variesAcross.TryGetValue(artKey, out var known))
-        {
-            return known;
-        }
-
-        var probe = Get(artKey, FlatProbeSize, FlatProbeSize);
-        var varies = probe is not null && probe.ColumnOrNull() is null;
-        _variesAcross[artKey] = varies;
-        return varies;
-    }
+    public bool VariesAcross(string artKey) => Probe(artKey) is { } probe && !probe.RowsAreUniform();
 
     /// <summary>
     /// A small raster of the art when the art is one flat colour everywhere (a dim or fade square): stretched
     /// over any size it looks the same as a raster of that size. Null for any other art, and for missing art.
     /// </summary>
-    public RasterImage? FlatOrNull(string artKey)
+    public RasterImage? FlatOrNull(string artKey) => Probe(artKey) is { } probe && probe.IsUniform() ? probe : null;
+
+    /// <summary>The art rasterized at <see cref="FlatProbeSize"/> pixels square, made once; null for missing art.</summary>
+    private RasterImage? Probe(string artKey)
     {
-        if (_flat.TryGetValue(artKey, out var known))
+        if (!_probes.TryGetValue(artKey, out var probe))
         {
-            return known;
+            probe = Get(artKey, FlatProbeSize, FlatProbeSize);
+            _probes[artKey] = probe;
         }
 
-        var probe = Get(artKey, FlatProbeSize, FlatProbeSize);
-        var flat = probe is not null && probe.IsUniform() ? probe : null;
-        _flat[artKey] = flat;
-        return flat;
+        return probe;
     }
 }

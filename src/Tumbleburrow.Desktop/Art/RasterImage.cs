@@ -23,21 +23,12 @@ internal sealed record RasterImage(int Width, int Height, byte[] Pixels)
     /// </summary>
     public RasterImage? ColumnOrNull()
     {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(Pixels.AsSpan(0, ByteCount));
-        if (Width < 2 || Height < 1)
+        if (Width < 2 || !RowsAreUniform())
         {
             return null;
         }
 
-        for (var y = 0; y < Height; y++)
-        {
-            var row = pixels.Slice(y * Width, Width);
-            if (row.ContainsAnyExcept(row[0]))
-            {
-                return null;
-            }
-        }
-
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(Pixels.AsSpan(0, ByteCount));
         var column = new byte[Height * 4];
         var columnPixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(column.AsSpan());
         for (var y = 0; y < Height; y++)
@@ -46,5 +37,26 @@ internal sealed record RasterImage(int Width, int Height, byte[] Pixels)
         }
 
         return new RasterImage(1, Height, column);
+    }
+
+    /// <summary>True when every row is one colour (and there is a row); nothing is allocated.</summary>
+    public bool RowsAreUniform()
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, int>(Pixels.AsSpan(0, ByteCount));
+        if (Width < 1 || Height < 1)
+        {
+            return false;
+        }
+
+        for (var y = 0; y < Height; y++)
+        {
+            var row = pixels.Slice(y * Width, Width);
+            if (row.ContainsAnyExcept(row[0]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }
