@@ -15,6 +15,7 @@ public sealed class World : IDisposable
     private readonly List<GameObject> _roots = new();
     private readonly HashSet<GameObject> _persistentRoots = new();
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
+    private bool _ending;
 
     public World(WorldOptions? options = null)
     {
@@ -398,8 +399,30 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>
+    /// Raised once when the world is about to end (the window closed, the system asked the game to
+    /// stop), before any object is destroyed: what must outlive the process is handed over here.
+    /// </summary>
+    public ListenerList EndingListener { get; } = new();
+
     public void Dispose()
     {
+        if (!_ending)
+        {
+            _ending = true;
+            // Its listeners reach the world's services through the running world, whichever that was.
+            var running = _current;
+            _current = this;
+            try
+            {
+                EndingListener.Raise();
+            }
+            finally
+            {
+                _current = running;
+            }
+        }
+
         foreach (var root in _roots.ToArray())
         {
             Lifecycle.DestroyNow(root);

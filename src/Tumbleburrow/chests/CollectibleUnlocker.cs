@@ -1,5 +1,6 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Chests;
@@ -16,20 +17,13 @@ public sealed class CollectibleUnlocker : Behaviour
 
     public void UnlockAllCollectibles()
     {
-        var service = DataService.For(World);
-        var save = service.SaveData;
-        if (save is null)
+        var progress = PlayerProgress.For(World);
+        if (progress.Record is null)
         {
             return;
         }
 
-        save.UnlockedCollectibles.Clear();
-        foreach (var collectible in World.Resources.LoadAll<Collectible>(Collectible.ResourceFolder))
-        {
-            save.UnlockedCollectibles.Add(collectible.CollectibleId);
-        }
-
-        service.WriteSaveData();
+        progress.UnlockAllCollectibles();
         CollectiblesUnlockedListener.Raise();
         GameObject.SetActive(false);
     }

@@ -20,7 +20,7 @@ public sealed partial class OpenChestSceneController
     public string GetMerchantWantsItMessage() => GetMerchantWantsItMessage(Texts.Language);
 
     public string GetMerchantWantsItMessage(Language language) =>
-        MerchantMessage(language, SaveData?.CurrentRepeatedCollectibles ?? 0, ReloadNewCollectibles().Length > 0);
+        MerchantMessage(language, _outcome?.RepeatsBefore ?? 0, _outcome?.AnythingLeftToOwn ?? false);
 
     /// <summary>
     /// The offer with <paramref name="repeatsBefore"/> sales in a row before this one: the repeats still

@@ -9,9 +9,6 @@ namespace Tumbleburrow.Chests;
 
 public sealed partial class OpenChestSceneController
 {
-    /// <summary>The folder the grant draws its heroes from.</summary>
-    public const string CharactersFolder = "Characters";
-
     public const float CoinChimeSpacingSeconds = 0.15f;
     public const float CoinFlightSeconds = 0.5f;
 
@@ -25,21 +22,13 @@ public sealed partial class OpenChestSceneController
         Collectible?.SetActive(false);
         SetPurse(true);
         StartCoroutine(EmitCoins(FlyingCoins));
-        GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_bad_at_haggling);
         yield return new WaitForSecondsRealtime(0.5f);
 
-        AddCoins(Constants.GoldForCollectible);
+        // The coins were credited when the chest was opened; here they are counted on screen.
+        AddCoins(_outcome?.CoinsCredited ?? Constants.GoldForCollectible);
         yield return new WaitForSecondsRealtime(TimeToGetCoins);
 
         SetPurse(false);
-        var save = SaveData;
-        if (save is not null)
-        {
-            save.CurrentCoins += Constants.GoldForCollectible;
-            save.CurrentRepeatedCollectibles += 1;
-            Write();
-        }
-
         ShowNextCollectible();
     }
 
@@ -126,9 +115,8 @@ public sealed partial class OpenChestSceneController
     {
         Collectible?.SetActive(false);
         SetBag(false);
-        var hero = ChooseNewCharacter();
-        var save = SaveData;
-        if (hero is null || save is null)
+        var hero = _outcome?.Hero;
+        if (hero is null)
         {
             // Nobody left to recruit: the counter stays reset and the ceremony goes on by itself.
             CheckIfForestLevelHasToBeUnlocked();
@@ -149,37 +137,8 @@ public sealed partial class OpenChestSceneController
         ShowLine(CollectibleNameTextMesh, Texts.Pick(hero.NameEng, hero.NameSpa));
         ShowLine(MerchantWantsItTextMesh, GetNewCharacterText(hero));
 
-        save.UnlockedCharacters.Add(hero.CharacterId);
-        switch (hero.HeroGuild)
-        {
-            case HeroGuilds.Warriors:
-                save.NewUnlockedWarriors.Add(hero.CharacterId);
-                GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_squire);
-                break;
-            case HeroGuilds.Mages:
-                save.NewUnlockedMages.Add(hero.CharacterId);
-                GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_catmancer);
-                break;
-            case HeroGuilds.Rogues:
-                save.NewUnlockedRogues.Add(hero.CharacterId);
-                GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_shadow);
-                break;
-        }
-
-        Write();
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_recruiter, 1);
         RootSceneController?.UpdateOpenChest();
         StartCoroutine(ReenableContinueButton(ItemTapDelaySeconds));
-    }
-
-    /// <summary>A hero drawn among those still locked, in the order the folder holds them; null when none is left.</summary>
-    public HeroCharacter? ChooseNewCharacter()
-    {
-        var unlocked = SaveData?.UnlockedCharacters ?? new List<string>();
-        var candidates = World.Resources.LoadAll<HeroCharacter>(CharactersFolder)
-            .Where(hero => hero.CharacterNeedsUnlocking && !unlocked.Contains(hero.CharacterId, StringComparer.Ordinal))
-            .ToArray();
-        return candidates.Length == 0 ? null : candidates[Random.Range(0, candidates.Length)];
     }
 
     private IEnumerator HideNewCharacter()
@@ -195,19 +154,8 @@ public sealed partial class OpenChestSceneController
 
     // ---- the Forest -----------------------------------------------------------------------
 
-    /// <summary>Counts one new collectible toward the Forest while it is locked.</summary>
-    private void CheckIfForestLevelHasToBeUnlocked()
-    {
-        var save = SaveData;
-        if (save is null || save.HasUnlockedForestLevel)
-        {
-            return;
-        }
-
-        save.NewCollectiblesForForestLevel += 1;
-        Write();
-        _hasToUnlockForestLevel = ForestLevel is not null && save.NewCollectiblesForForestLevel >= ForestLevel.CollectiblesNeededForUnlock;
-    }
+    /// <summary>The new collectible's count toward the Forest was made at the opening; here its announcement is queued when it opened the stage.</summary>
+    private void CheckIfForestLevelHasToBeUnlocked() => _hasToUnlockForestLevel = _outcome?.ForestUnlocked ?? false;
 
     private void ShowForestLevelUnlocked()
     {
@@ -220,14 +168,6 @@ public sealed partial class OpenChestSceneController
         CollectibleDescriptionTextMesh?.GameObject.SetActive(false);
         ShowLine(CollectibleNameTextMesh, ForestLevel is null ? string.Empty : Texts.Pick(ForestLevel.LevelNameEng, ForestLevel.LevelNameSpa));
         ShowLine(MerchantWantsItTextMesh, GetNewLevelMessage());
-        var save = SaveData;
-        if (save is not null)
-        {
-            save.HasUnlockedForestLevel = true;
-            save.AlertForestLevel = true;
-            Write();
-        }
-
         RootSceneController?.UpdateOpenChest();
         StartCoroutine(ReenableContinueButton(ItemTapDelaySeconds));
     }

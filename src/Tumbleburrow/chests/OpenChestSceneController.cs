@@ -3,6 +3,7 @@ using System.Globalization;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
@@ -11,9 +12,11 @@ namespace Tumbleburrow.Chests;
 
 /// <summary>
 /// The chest-opening overlay: opens the player's chests one after another, each with its ceremony
-/// (chest, shine, collectible, bag or purse, flying coins, a new hero, the Forest), writes every change
-/// to the save record as it is made and uploads it after each chest. It starts over each time the
-/// scene base shows it; every wait counts real time so it also plays over a paused run.
+/// (chest, shine, collectible, bag or purse, flying coins, a new hero, the Forest). The tap on a chest
+/// has the player's progress open it: everything it gives is decided and written then, and the
+/// ceremony shows that outcome step by step, so leaving or a kill at any moment loses nothing. It
+/// starts over each time the scene base shows it; every wait counts real time so it also plays over a
+/// paused run.
 /// </summary>
 public sealed partial class OpenChestSceneController : Behaviour
 {
@@ -91,8 +94,7 @@ public sealed partial class OpenChestSceneController : Behaviour
     private Image? _chestImage;
     private Animator? _collectibleAnimator;
     private Image? _collectibleImage;
-    private Collectible[] _collectibles = Array.Empty<Collectible>();
-    private Collectible[] _newCollectibles = Array.Empty<Collectible>();
+    private ChestOutcome? _outcome;
     private Collectible? _currentCollectible;
     private bool _currentCollectibleAlreadyUnlocked;
     private float _targetNumberOfCoins;
@@ -120,7 +122,6 @@ public sealed partial class OpenChestSceneController : Behaviour
         _targetNumberOfCoins = _initialNumberOfCoins = _currentNumberOfCoins = 0f;
         UpdateNumberOfCoins();
         UpdateNumberOfChests();
-        LoadCollectiblesFromResources();
         _chestAnimator = Chest?.GetComponent<Animator>();
         _chestImage = Chest?.GetComponent<Image>();
         _collectibleAnimator = Collectible?.GetComponent<Animator>();
@@ -209,9 +210,6 @@ public sealed partial class OpenChestSceneController : Behaviour
         }
     }
 
-    private void LoadCollectiblesFromResources() =>
-        _collectibles = World.Resources.LoadAll<Collectible>(Selection.Collectible.ResourceFolder);
-
     private void RestoreStartingState()
     {
         SetBag(false);
@@ -238,23 +236,22 @@ public sealed partial class OpenChestSceneController : Behaviour
 
     private void OpenChest()
     {
+        var outcome = PlayerProgress.For(World).OpenChest(ForestLevel, World.Scenes.ActiveSceneName == GalleryScene);
+        if (outcome is null)
+        {
+            // No chest left to open (or nothing to draw): the overlay closes instead of giving one for free.
+            StartCoroutine(FinishProcess());
+            return;
+        }
+
+        _outcome = outcome;
         DisableBackButton();
         StartCoroutine(RemoveChestImage(OpeningSeconds));
-        Analytics.For(World).LogEvent(Constants.EventOpenChest);
         _chestAnimator?.Play(ChestOpeningState, -1, 0f);
         ChestShadowAnimator?.Play(ShadowDisappearState, -1, 0f);
         DisappearShines();
         StartCoroutine(DeactivateEffects());
-        var save = SaveData;
-        if (save is not null)
-        {
-            save.NumberOfChests -= 1;
-            Write();
-        }
-
         UpdateNumberOfChests();
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_treasurehunter, 1);
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_royal_treasurer, 1);
     }
 
     private IEnumerator RemoveChestImage(float secondsToDisappear)
@@ -275,29 +272,13 @@ public sealed partial class OpenChestSceneController : Behaviour
         ShowNextCollectible();
     }
 
+    /// <summary>The chest holds what its opening drew.</summary>
     private void AddCollectibleToChest()
     {
-        var save = SaveData;
-        _newCollectibles = ReloadNewCollectibles();
-        var pool = _collectibles;
-        if (save is not null && save.CurrentRepeatedCollectibles >= Constants.RepeatedCollectiblesUntilNewOne && _newCollectibles.Length > 0)
+        if (_outcome is not null)
         {
-            save.CurrentRepeatedCollectibles = 0;
-            Write();
-            pool = _newCollectibles;
+            _chestCollectibles.Enqueue(_outcome.Collectible);
         }
-
-        if (pool.Length > 0)
-        {
-            _chestCollectibles.Enqueue(pool[Random.Range(0, pool.Length)]);
-        }
-    }
-
-    /// <summary>The catalogue's records the player does not own yet, in catalogue order.</summary>
-    public Collectible[] ReloadNewCollectibles()
-    {
-        var owned = SaveData?.UnlockedCollectibles ?? new List<string>();
-        return _collectibles.Where(c => !owned.Contains(c.CollectibleId, StringComparer.Ordinal)).ToArray();
     }
 
     private void ShowNextCollectible()
@@ -311,7 +292,7 @@ public sealed partial class OpenChestSceneController : Behaviour
 
         if (_chestCollectibles.Count == 0)
         {
-            DataService.For(World).UploadSave();
+            // This chest is done (it was written and uploaded when it was opened).
             if ((SaveData?.NumberOfChests ?? 0) <= 0)
             {
                 StartCoroutine(FinishProcess());
@@ -341,17 +322,13 @@ public sealed partial class OpenChestSceneController : Behaviour
         ShowLine(CollectibleNameTextMesh, GetCollectibleTranslatedName(collectible));
         ShowLine(CollectibleDescriptionTextMesh, Texts.Pick(collectible.DescriptionEng, collectible.DescriptionSpa));
 
-        var save = SaveData;
-        _currentCollectibleAlreadyUnlocked = save is not null && save.UnlockedCollectibles.Contains(collectible.CollectibleId, StringComparer.Ordinal);
+        _currentCollectibleAlreadyUnlocked = _outcome?.Sold ?? false;
         if (_currentCollectibleAlreadyUnlocked)
         {
             ShowLine(MerchantWantsItTextMesh, GetMerchantWantsItMessage());
         }
-        else if (save is not null)
+        else
         {
-            // Owned from this moment, before the player taps on: leaving now loses nothing.
-            save.UnlockedCollectibles.Add(collectible.CollectibleId);
-            Write();
             RootSceneController?.UpdateOpenChest();
         }
 
@@ -378,29 +355,10 @@ public sealed partial class OpenChestSceneController : Behaviour
     private IEnumerator GetCollectibleToInventory()
     {
         SetBag(true);
-        var save = SaveData;
-        if (save is not null && World.Scenes.ActiveSceneName != GalleryScene)
-        {
-            save.HasNewCollectible = true;
-        }
-
         _collectibleAnimator?.Play(CollectibleToInventoryState, -1, 0f);
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_amateur_collector, 1);
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_trainee_collector, 1);
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_advanced_collector, 1);
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_master_collector, 1);
         yield return new WaitForSecondsRealtime(ToBagOrPurseSeconds);
 
-        if (save is null)
-        {
-            ShowNextCollectible();
-            yield break;
-        }
-
-        save.NewCollectiblesForNewCharacter -= 1;
-        save.CurrentRepeatedCollectibles = 0;
-        Write();
-        if (save.NewCollectiblesForNewCharacter != 0)
+        if (_outcome is not { HeroDue: true })
         {
             CheckIfForestLevelHasToBeUnlocked();
             ShowNextCollectible();
@@ -408,8 +366,6 @@ public sealed partial class OpenChestSceneController : Behaviour
         }
 
         _currentSceneState = SceneState.ObtainingCharacter;
-        save.NewCollectiblesForNewCharacter = Constants.DefaultNewCollectiblesForNewCharacter;
-        Write();
         ShowNewCharacter();
     }
 
@@ -439,8 +395,6 @@ public sealed partial class OpenChestSceneController : Behaviour
         _backButtonEnabled = false;
         TopRightPlank?.SetActive(false);
     }
-
-    private void Write() => DataService.For(World).WriteSaveData();
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

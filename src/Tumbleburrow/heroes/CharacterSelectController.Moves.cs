@@ -3,6 +3,7 @@ using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
 
@@ -76,11 +77,7 @@ public sealed partial class CharacterSelectController
 
         _currentPage = Travel.Step(_currentPage, toLeft);
         RefreshPlayButton();
-        if (Save is { } save)
-        {
-            save.LastGuildPlayed = _currentPage;
-            DataService.Instance.WriteSaveData();
-        }
+        PlayerProgress.For(World).ChooseGuild(_currentPage);
 
         _forbidCameraMovement = true;
         StartCoroutine(Unlock(GuildMoveLockSeconds));
@@ -182,13 +179,7 @@ public sealed partial class CharacterSelectController
         RefreshPlayButton();
         FadeCollectiblesText(!SelectedIsUnlocked());
         _forbidCameraMovement = false;
-        if (Save is { } save)
-        {
-            save.LastUsedWarriorHeroIndex = _currentGuildCharacterIndex[0];
-            save.LastUsedMageHeroIndex = _currentGuildCharacterIndex[1];
-            save.LastUsedRogueHeroIndex = _currentGuildCharacterIndex[2];
-            DataService.Instance.WriteSaveData();
-        }
+        PlayerProgress.For(World).ChooseHeroes(_currentGuildCharacterIndex[0], _currentGuildCharacterIndex[1], _currentGuildCharacterIndex[2]);
     }
 
     /// <summary>The hero smiles and meows; a locked hero stays still.</summary>

@@ -1,4 +1,5 @@
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Heroes;
@@ -44,20 +45,7 @@ public sealed partial class CharacterSelectController
     /// <summary>The hero has been seen up close: its novelty goes, and its guild's alert with the last one.</summary>
     public void RemoveNoveltyFromHero(HeroGuilds guild, HeroCharacter heroCharacter)
     {
-        if (Save is not { } save || NoveltyList(save, guild) is not { Count: > 0 } list)
-        {
-            return;
-        }
-
-        var index = list.FindIndex(id => string.Equals(id, heroCharacter.CharacterId, StringComparison.Ordinal));
-        if (index < 0)
-        {
-            return;
-        }
-
-        list.RemoveAt(index);
-        DataService.Instance?.WriteSaveData();
-        if (list.Count == 0)
+        if (PlayerProgress.For(World).SeeHero(guild, heroCharacter.CharacterId) == 0)
         {
             GuildAlert(guild)?.Play(AlertOffState);
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Services;
 
@@ -134,12 +135,7 @@ public abstract class SelectSceneController : BaseSceneController
     protected void OpenGalleryFromHere(bool playSound)
     {
         NewCollectibleAnimator?.SetBool(ActiveBool, false);
-        if (Save is { } save)
-        {
-            save.HasNewCollectible = false;
-            DataService.Instance.WriteSaveData();
-            DataService.Instance.UploadSave();
-        }
+        PlayerProgress.For(World).SeeNewCollectibles();
 
         if (playSound)
         {

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
@@ -108,8 +109,7 @@ public sealed class StageSelectController : SelectSceneController
         if (_currentPage == ForestPage)
         {
             SetForestAlerts(false);
-            save.AlertForestLevel = false;
-            DataService.Instance.WriteSaveData();
+            PlayerProgress.For(World).SeeForest();
         }
         else
         {
@@ -138,14 +138,13 @@ public sealed class StageSelectController : SelectSceneController
         ShowStageName();
         if (Save is { } save)
         {
-            if (next == ForestPage && save.AlertForestLevel)
+            var seesForest = next == ForestPage && save.AlertForestLevel;
+            if (seesForest)
             {
                 SetForestAlerts(false);
-                save.AlertForestLevel = false;
             }
 
-            save.LastLevelPlayed = next;
-            DataService.Instance.WriteSaveData();
+            PlayerProgress.For(World).ChooseStage(next, seesForest);
         }
 
         StartCoroutine(UnlockAfter(MoveLockSeconds));

@@ -130,7 +130,7 @@ public sealed class DataService : Behaviour
             // Anything at the path counts: a folder there is an unreadable save, and its ".bak" is loaded.
             if (SaveFileStore.Exists(path))
             {
-                SaveData = SaveData.ReadFromFile(path);
+                SaveData = Mended(SaveData.ReadFromFile(path));
                 CurrentlyLoadedProfileNumber = MaxNumberOfProfiles;
             }
 
@@ -138,8 +138,15 @@ public sealed class DataService : Behaviour
         }
 
         var profilePath = GetSaveDataFilePath(profileNumber);
-        SaveData = SaveFileStore.Exists(profilePath) ? SaveData.ReadFromFile(profilePath) : new SaveData();
+        SaveData = SaveFileStore.Exists(profilePath) ? Mended(SaveData.ReadFromFile(profilePath)) : new SaveData();
         CurrentlyLoadedProfileNumber = profileNumber;
+    }
+
+    /// <summary>The record as the game's rules mend it (a record no play could have made, left by an older build).</summary>
+    private SaveData Mended(SaveData record)
+    {
+        World.Services.Get<ISaveRecordMender>()?.Mend(record);
+        return record;
     }
 
     public string GetSaveDataFilePath(int profileNumber)
@@ -299,7 +306,7 @@ public sealed class DataService : Behaviour
             return;
         }
 
-        SaveData = record;
+        SaveData = Mended(record);
         WriteSaveData();
     }
 

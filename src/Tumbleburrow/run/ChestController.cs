@@ -1,5 +1,6 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 
 namespace Tumbleburrow.Run;
@@ -42,19 +43,7 @@ public sealed class ChestController : PickUpController
             PlayOnce(AudioSource, GetChestSound);
         }
 
-        var service = RunSaveData.Service(World);
-        var saveData = service?.SaveData;
-        if (service is not null && saveData is not null)
-        {
-            saveData.NumberOfChests += 1;
-            if (ChestPickUpValues is not null)
-            {
-                saveData.CurrentChestAppearRate = ChestPickUpValues.BaseAppearRate;
-            }
-
-            service.WriteSaveData();
-            service.UploadSave();
-        }
+        PlayerProgress.For(World).PickUpChest(ChestPickUpValues?.BaseAppearRate);
 
         ShowSprite(false);
         _particleSystem?.Play();

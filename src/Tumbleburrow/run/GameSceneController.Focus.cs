@@ -21,6 +21,12 @@ public sealed partial class GameSceneController
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        // However the scene goes (a load of any other scene), the run it held is recorded.
+        RecordRunOnce();
+        if (_worldEnding is not null)
+        {
+            World.EndingListener.RemoveListener(_worldEnding);
+        }
         if (_focus is not null && _focusHandler is not null)
         {
             _focus.FocusChanged.RemoveListener(_focusHandler);

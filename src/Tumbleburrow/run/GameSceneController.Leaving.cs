@@ -1,6 +1,6 @@
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
 
@@ -22,6 +22,8 @@ public sealed partial class GameSceneController
     };
 
     private bool _leaving;
+    private bool _runRecorded;
+    private Action? _worldEnding;
 
     public static string LastGameEnglish => Texts.In(Language.English, LastGameKey);
 
@@ -93,68 +95,25 @@ public sealed partial class GameSceneController
         }
 
         HideChestButton();
-        SavePlayerData();
+        RecordRunOnce();
         _playerController?.PrepareForQuit();
         Time.TimeScale = 1f;
         ShowLoadingScreenAndLoadSceneInBackground(sceneName);
     }
 
-    private void SavePlayerData()
+    /// <summary>
+    /// Records the run in the player's progress, once however many ways the scene ends (Quit, a
+    /// restart, another scene, a closed window); a revival goes on with the same run.
+    /// </summary>
+    private void RecordRunOnce()
     {
-        var service = RunSaveData.Service(World);
-        var saveData = service?.SaveData;
-        if (service is null || saveData is null)
+        if (_runRecorded)
         {
             return;
         }
 
-        saveData.LastScore = _heightScore;
-        saveData.LastScores.Add(_heightScore);
-        while (saveData.LastScores.Count > Constants.MaxNumberOfStoredScores)
-        {
-            saveData.LastScores.RemoveAt(0);
-        }
-
-        if (_heightScore > saveData.BestScore)
-        {
-            saveData.BestScore = _heightScore;
-        }
-
-        if (!saveData.HasLastAchievement)
-        {
-            saveData.TotalNumberOfJumps += _heightScore;
-            if (saveData.TotalNumberOfJumps >= Constants.JumpsNeededForLastAchievement)
-            {
-                saveData.HasLastAchievement = true;
-                GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_tumbler);
-            }
-        }
-
-        service.WriteSaveData();
-        service.UploadSave();
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_loose_change, _coinsCollected);
-        GooglePlayHelper.IncrementAchievement(World, GPGSIds.achievement_great_saver, _coinsCollected);
-
-        var level = CurrentPlayerConfig.TbwLevel;
-        if (level is null)
-        {
-            return;
-        }
-
-        // A stage without its own leaderboard and event reports nothing of the run.
-        var leaderboard = level.LeaderboardName.Length == 0 ? string.Empty : GPGSIds.ByName(level.LeaderboardName);
-        var levelEvent = level.AnalyticsEvent;
-        if (string.IsNullOrEmpty(leaderboard) || string.IsNullOrEmpty(levelEvent))
-        {
-            return;
-        }
-
-        Analytics.LogEvent(levelEvent, new Dictionary<string, object>
-        {
-            [Constants.PropertyScore] = _heightScore,
-            [Constants.PropertyCoins] = _coinsCollected,
-        });
-        GooglePlayHelper.ReportScore(World, leaderboard, _heightScore);
+        _runRecorded = true;
+        PlayerProgress.For(World).RecordRun(new RunResult(_heightScore, _coinsCollected, CurrentPlayerConfig.TbwLevel));
     }
 
     private void SpawnGoals()

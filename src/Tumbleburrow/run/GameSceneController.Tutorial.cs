@@ -1,7 +1,7 @@
 using System.Collections;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Run;
 
@@ -41,17 +41,14 @@ public sealed partial class GameSceneController
 
     private void ConfigureTutorial()
     {
-        var service = RunSaveData.Service(World);
-        var saveData = service?.SaveData;
-        if (service is null || saveData is null)
+        var progress = PlayerProgress.For(World);
+        if (progress.Record is null)
         {
             return;
         }
 
-        if (!saveData.HasSeenTutorial)
+        if (progress.SeeTutorialForTheFirstTime())
         {
-            saveData.HasSeenTutorial = true;
-            service.WriteSaveData();
             ShowTutorial();
         }
         else

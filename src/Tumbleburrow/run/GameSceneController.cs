@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Services;
 
@@ -83,6 +84,8 @@ public sealed partial class GameSceneController : BaseSceneController
         base.Start();
         SpawnGoals();
         OpenChestProcessEndedListener.AddListener(OpenChestProcessEnded);
+        // Closing the window or the system ending the game records the run, as Quit would.
+        World.EndingListener.AddListener(_worldEnding ??= RecordRunOnce);
         ConfigureTutorial();
         WatchApplicationFocus();
         AdMobHelper.For(World)?.LoadContinueForAdVideo();
@@ -114,12 +117,7 @@ public sealed partial class GameSceneController : BaseSceneController
     public void IncreaseCoins(int numCoins)
     {
         _coinsCollected += numCoins;
-        var service = RunSaveData.Service(World);
-        if (service?.SaveData is not null)
-        {
-            service.SaveData.CurrentCoins += numCoins;
-            service.WriteSaveData();
-        }
+        PlayerProgress.For(World).PickUpCoins(numCoins);
 
         SetNumber(CoinsScoreTextMesh, _coinsCollected);
     }

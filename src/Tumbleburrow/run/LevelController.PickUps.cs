@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Run;
 
@@ -136,16 +137,6 @@ public sealed partial class LevelController
         }
 
         _currentNumberOfJumps = 0;
-        var saveData = RunSaveData.Get(World);
-        if (saveData is null)
-        {
-            return;
-        }
-
-        saveData.CurrentChestAppearRate = Math.Clamp(
-            saveData.CurrentChestAppearRate + ChestPickUpValues.AppearRateIncrement,
-            ChestPickUpValues.BaseAppearRate,
-            ChestPickUpValues.MaxAppearRate);
-        DataService.For(World).WriteSaveData();
+        PlayerProgress.For(World).RaiseChestAppearRate(ChestPickUpValues.AppearRateIncrement, ChestPickUpValues.BaseAppearRate, ChestPickUpValues.MaxAppearRate);
     }
 }

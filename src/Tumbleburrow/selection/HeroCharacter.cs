@@ -9,6 +9,9 @@ namespace Tumbleburrow.Selection;
 /// </summary>
 public sealed class HeroCharacter
 {
+    /// <summary>The resource folder every world's heroes are registered in.</summary>
+    public const string ResourceFolder = "Characters";
+
     public string SimplifiedName = string.Empty;
     public string CharacterId = string.Empty;
     public ObjectTemplate? CharacterTemplate;

@@ -2,6 +2,7 @@ using System.Collections;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Services;
 
@@ -109,14 +110,7 @@ public sealed partial class StartMenuController : BaseSceneController
     {
         Sound(playSound);
         NewCollectibleAnimator?.SetBool(ActiveParameter, false);
-        var data = DataService.For(World);
-        if (data.SaveData is { } record)
-        {
-            record.HasNewCollectible = false;
-        }
-
-        data.WriteSaveData();
-        data.UploadSave();
+        PlayerProgress.For(World).SeeNewCollectibles();
         OpenGallery();
     }
 
@@ -156,13 +150,7 @@ public sealed partial class StartMenuController : BaseSceneController
         Analytics.For(World).LogEvent(Constants.EventOpenCredits);
         Sound(playSound);
         CreditsAlertIcon?.SetBool(ActiveParameter, false);
-        var data = DataService.For(World);
-        if (data.SaveData is { } record)
-        {
-            record.HasSeenCredits = true;
-        }
-
-        data.WriteSaveData();
+        PlayerProgress.For(World).SeeCredits();
         DimIn();
         CreditsPanelController?.PopUp();
     }

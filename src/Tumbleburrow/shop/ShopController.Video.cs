@@ -3,6 +3,7 @@ using System.Globalization;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Shop;
@@ -47,12 +48,7 @@ public sealed partial class ShopController
         {
             // The wait is over. Only a record that still holds the last period is cleared and written,
             // so a ready button does not write the save on every frame.
-            if (save.GoldForVideoTimesLastHour != 0 || save.LastGoldForVideoTick.Length != 0)
-            {
-                save.GoldForVideoTimesLastHour = 0;
-                save.LastGoldForVideoTick = string.Empty;
-                DataService.For(World).WriteSaveData();
-            }
+            PlayerProgress.For(World).ClearVideoAllowance();
 
             return true;
         }
@@ -127,14 +123,9 @@ public sealed partial class ShopController
             return;
         }
 
-        save.CurrentCoins += Constants.GoldForVideo;
-        AddCoins(Constants.GoldForVideo);
-        save.GoldForVideoTimesLastHour += 1;
         _lastTimeVideoForGoldClicked = LocalClock.For(World).Ticks;
-        save.LastGoldForVideoTick = _lastTimeVideoForGoldClicked.ToString(CultureInfo.InvariantCulture);
-        var data = DataService.For(World);
-        data.WriteSaveData();
-        data.UploadSave();
+        PlayerProgress.For(World).RewardVideoCoins(_lastTimeVideoForGoldClicked);
+        AddCoins(Constants.GoldForVideo);
         ShopkeeperController?.ShowPurchasePhrase();
         DisableThenEnableButtons();
     }

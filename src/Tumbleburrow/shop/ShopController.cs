@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
@@ -272,20 +273,13 @@ public sealed partial class ShopController : BaseSceneController
 
         DimOut();
         BuyChestsPanel.Dismiss();
-        if (save.CurrentCoins < numberOfCoinsSpent)
+        if (!PlayerProgress.For(World).BuyChests(numberOfChestsBought, numberOfCoinsSpent))
         {
             ShopkeeperController?.ShowNotEnoughMoneyPhrase();
             return;
         }
 
-        Analytics.LogEvent(Constants.EventBuyChest, new Dictionary<string, object>
-        {
-            [Constants.PropertyNumberOfChests] = numberOfChestsBought,
-        });
         ShopkeeperController?.ShowPurchasePhrase();
-        save.NumberOfChests += numberOfChestsBought;
-        save.CurrentCoins -= numberOfCoinsSpent;
-        DataService.For(World).WriteSaveData();
         AddChests(numberOfChestsBought);
         SubstractCoins(numberOfCoinsSpent);
         DisableThenEnableButtons();

@@ -10,7 +10,7 @@ internal static class NamespaceLayers
     public static readonly string[] Features = { "Run", "Heroes", "Chests", "Shop", "Gallery", "Shell" };
 
     /// <summary>What every feature may use.</summary>
-    private static readonly string[] BelowFeatures = { "Scenes", "Services", "Selection", "Persistence", "Core" };
+    private static readonly string[] BelowFeatures = { "Scenes", "Progress", "Services", "Selection", "Persistence", "Core" };
 
     /// <summary>From each namespace, the namespaces it may use.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> Allowed = new Dictionary<string, string[]>
@@ -22,7 +22,8 @@ internal static class NamespaceLayers
         ["Shop"] = BelowFeatures,
         ["Gallery"] = BelowFeatures,
         ["Shell"] = BelowFeatures,
-        ["Scenes"] = new[] { "Services", "Selection", "Persistence", "Core" },
+        ["Scenes"] = new[] { "Progress", "Services", "Selection", "Persistence", "Core" },
+        ["Progress"] = new[] { "Services", "Selection", "Persistence", "Core" },
         ["Services"] = new[] { "Selection", "Persistence", "Core" },
         ["Selection"] = new[] { "Core" },
         ["Persistence"] = new[] { "Core" },

@@ -56,7 +56,8 @@ public sealed class CollectibleToolTests
         Assert.Equal(new[] { "c0", "c1", "c2", "c3" }, chests.Save.UnlockedCollectibles);
         Assert.Equal(new[] { "c0", "c1", "c2", "c3" }, SaveData.ReadFromFile(chests.SaveFilePath).UnlockedCollectibles);
         Assert.Equal(3, chests.Save.CurrentRepeatedCollectibles);
-        Assert.Equal(2, chests.Save.NewCollectiblesForNewCharacter);
+        // Four collectibles bring no hero yet; the next one is one more away.
+        Assert.Equal(1, chests.Save.NewCollectiblesForNewCharacter);
         Assert.False(chests.Save.HasNewCollectible);
         Assert.Equal(1, refreshed);
         Assert.False(unlocker.GameObject.ActiveSelf);

@@ -1,6 +1,7 @@
 using Tumbleburrow.Chests;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
 
@@ -140,12 +141,13 @@ public sealed class OpenChestTests
         {
             // Each chest draws the next collectible of the whole catalogue: five new ones.
             chests.NextDraw(i);
-            chests.OpenWaitingChest();
             if (i == 4)
             {
+                // The hero is drawn with the collectible, when the chest is opened.
                 chests.Draws.Queue(1);
             }
 
+            chests.OpenWaitingChest();
             chests.TakeIt();
         }
 
@@ -159,8 +161,9 @@ public sealed class OpenChestTests
         Assert.Single(chests.Achievements, call => call == $"ReportProgress {GPGSIds.achievement_shadow} 100");
         Assert.Single(chests.Achievements, call => call == $"IncrementAchievement {GPGSIds.achievement_recruiter} 1");
         Assert.Equal(6, chests.Updates);
-        // The Forest counts the fifth collectible only once the hero is put away.
-        Assert.Equal(4, save.NewCollectiblesForForestLevel);
+        // Everything the chest gave was written when it was opened: the Forest has counted the fifth collectible.
+        Assert.Equal(5, save.NewCollectiblesForForestLevel);
+        Assert.Equal(5, SaveData.ReadFromFile(chests.SaveFilePath).NewCollectiblesForForestLevel);
 
         chests.Tap();
         chests.Host.AdvanceSeconds(0.6f);
@@ -215,8 +218,8 @@ public sealed class OpenChestTests
         Assert.Equal(2, save.NewCollectiblesForForestLevel);
         Assert.Equal("Find this new stage in the selection screen!", chests.Overlay.MerchantWantsItTextMesh!.Value);
         Assert.Equal(3, chests.Updates);
-        // The chest's upload waits for the announcement to be put away.
-        Assert.Equal(1, chests.Cloud.Uploads);
+        // Each chest was uploaded when it was opened, once.
+        Assert.Equal(2, chests.Cloud.Uploads);
 
         chests.Tap();
         chests.Host.AdvanceSeconds(0.6f);

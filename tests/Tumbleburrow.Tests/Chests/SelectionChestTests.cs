@@ -71,8 +71,8 @@ public sealed class SelectionChestTests
         }
 
         Assert.False(scene.MageHeroesAnimators[1]!.GetBool(CharacterSelectController.UnlockedBool));
-        w.OpenWaitingChest(draw: 4);
-        w.TakeIt(heroDraw: Professor);
+        w.OpenWaitingChest(draw: 4, heroDraw: Professor);
+        w.TakeIt();
 
         var save = w.Save;
         Assert.Equal(SceneState.ObtainingCharacter, w.Overlay.CurrentSceneState);
@@ -97,8 +97,8 @@ public sealed class SelectionChestTests
         }
 
         // Without the professor the fifth locked hero is Pip Pickpaw, a Rogue.
-        w.OpenWaitingChest(draw: 9);
-        w.TakeIt(heroDraw: 4);
+        w.OpenWaitingChest(draw: 9, heroDraw: 4);
+        w.TakeIt();
         Assert.Equal(new[] { "professor_mumbleton", "pip_pickpaw" }, save.UnlockedCharacters);
         Assert.Equal(new[] { "pip_pickpaw" }, save.NewUnlockedRogues);
         Assert.True(scene.RogueHeroesAnimators[1]!.GetBool(CharacterSelectController.UnlockedBool));
@@ -128,9 +128,9 @@ public sealed class SelectionChestTests
         });
         var scene = w.Heroes;
         scene.ChestsButtonClicked();
-        w.OpenWaitingChest(draw: 0);
         // Dame Biscuit, Baron Pounce, then Madame Mystique.
-        w.TakeIt(heroDraw: 2);
+        w.OpenWaitingChest(draw: 0, heroDraw: 2);
+        w.TakeIt();
         Assert.Equal(new[] { "professor_mumbleton", "madame_mystique" }, w.Save.NewUnlockedMages);
         Assert.True(scene.MageHeroesAnimators[2]!.GetBool(CharacterSelectController.UnlockedBool));
         w.PutAway();

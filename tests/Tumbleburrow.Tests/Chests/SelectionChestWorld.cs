@@ -79,22 +79,23 @@ public sealed class SelectionChestWorld : IDisposable
     public bool IsShown => Scene.OpenChestUiIsBeingShown;
 
     /// <summary>The next chest draws this index of the whole catalogue (a fresh save: a new collectible).</summary>
-    public void OpenWaitingChest(int draw)
+    /// <summary>Opens the chest waiting; <paramref name="heroDraw"/> is the locked hero a due grant picks (all is drawn at the opening).</summary>
+    public void OpenWaitingChest(int draw, int? heroDraw = null)
     {
         Host.AdvanceSeconds(0.3f);
         Draws.Queue(draw);
-        Host.PressKey(KeyCode.Return);
-        Host.AdvanceSeconds(1.65f);
-    }
-
-    /// <summary>Takes what is shown; <paramref name="heroDraw"/> is the locked hero a due grant picks.</summary>
-    public void TakeIt(int? heroDraw = null)
-    {
         if (heroDraw is { } index)
         {
             Draws.Queue(index);
         }
 
+        Host.PressKey(KeyCode.Return);
+        Host.AdvanceSeconds(1.65f);
+    }
+
+    /// <summary>Takes what is shown (into the bag or to the merchant) and lets the steps after it run.</summary>
+    public void TakeIt()
+    {
         Host.PressKey(KeyCode.Return);
         Host.AdvanceSeconds(2.4f);
     }

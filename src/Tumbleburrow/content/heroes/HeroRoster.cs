@@ -11,7 +11,7 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public static class HeroRoster
 {
-    public const string ResourceFolder = "Characters";
+    public const string ResourceFolder = HeroCharacter.ResourceFolder;
 
     private static HeroCharacter[]? _all;
 

@@ -1,5 +1,6 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Services;
 
@@ -89,6 +90,9 @@ public static class SceneScaffold
         if (services.HasFlag(LongLivedServices.Data))
         {
             _ = DataService.For(world);
+            // Before the first record is read: the progress mends what it reads. The run's content is
+            // made only if a record needs the Forest's count.
+            PlayerProgress.For(world).ForestSource ??= static () => RunContent.Shared.Forest;
             GameServicesCloudCopy.Register(world);
             SaveProblemNotice.Create(world);
             CollectibleCheck.Ensure(world);
