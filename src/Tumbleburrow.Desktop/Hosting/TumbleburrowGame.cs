@@ -114,7 +114,7 @@ internal sealed partial class TumbleburrowGame : Game
         _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log), new GamepadInput(_world.Input.Gamepad, _log));
         HookWindowEvents();
         _windowState = SdlWindowState.TryCreate();
-        _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {Tumbleburrow.Persistence.PlayerPrefsController.GetLanguage()}.");
+        _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {HostReport.Language}.");
         WarnWhenHeadless();
         StartupMarks.Mark(_log, "world made");
         base.Initialize(); // loads the content, which the world's services need

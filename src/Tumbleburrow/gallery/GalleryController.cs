@@ -16,7 +16,7 @@ namespace Tumbleburrow.Gallery;
 public sealed partial class GalleryController : BaseSceneController
 {
     public const string SceneName = GallerySceneName;
-    public const string StartMenuSceneName = "02_StartMenu";
+    public const string StartMenuSceneName = SceneNames.StartMenu;
     public const string ActiveParameter = "Active";
     public const string ShineState = "GalleryShine";
     public const string CounterSuffix = "/20";

@@ -16,9 +16,9 @@ namespace Tumbleburrow.Heroes;
 /// </summary>
 public sealed partial class CharacterSelectController : SelectSceneController
 {
-    public const string SceneName = "04_CharacterSelect";
-    public const string StartMenuSceneName = "02_StartMenu";
-    public const string StageSelectSceneName = "07_StageSelect";
+    public const string SceneName = SceneNames.CharacterSelect;
+    public const string StartMenuSceneName = SceneNames.StartMenu;
+    public const string StageSelectSceneName = SceneNames.StageSelect;
 
     public const string GuildNameTag = "GuildName";
     public const string HeroTag = "CharacterSelectHero";

@@ -18,9 +18,9 @@ namespace Tumbleburrow.Heroes;
 /// </summary>
 public sealed class StageSelectController : SelectSceneController
 {
-    public const string SceneName = "07_StageSelect";
-    public const string CharacterSelectSceneName = "04_CharacterSelect";
-    public const string GameSceneName = "08_Game";
+    public const string SceneName = SceneNames.StageSelect;
+    public const string CharacterSelectSceneName = SceneNames.CharacterSelect;
+    public const string GameSceneName = SceneNames.Game;
     public const int ForestPage = 1;
     public const float MoveLockSeconds = 0.25f;
     public const string FadeBool = "Fade";

@@ -13,8 +13,8 @@ namespace Tumbleburrow.Run;
 /// </summary>
 public sealed partial class GameSceneController : BaseSceneController
 {
-    public const string GameSceneName = "08_Game";
-    public const string StartMenuSceneName = "02_StartMenu";
+    public const string GameSceneName = SceneNames.Game;
+    public const string StartMenuSceneName = SceneNames.StartMenu;
     public const float SecondsControlsAreDisabled = 0.5f;
     public const int MaxTriesToRevivePlayer = 10;
 

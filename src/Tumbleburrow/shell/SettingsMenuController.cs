@@ -14,8 +14,8 @@ namespace Tumbleburrow.Shell;
 /// </summary>
 public sealed partial class SettingsMenuController : BaseSceneController
 {
-    public const string SceneName = "03_SettingsMenu";
-    public const string StartMenuSceneName = "02_StartMenu";
+    public const string SceneName = SceneNames.SettingsMenu;
+    public const string StartMenuSceneName = SceneNames.StartMenu;
     public const int VolumeSteps = 10;
     public const string LanguagesTitleKey = "settings.languages.title";
     public const string TitleKey = "settings.title";

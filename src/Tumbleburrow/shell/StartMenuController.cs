@@ -16,9 +16,9 @@ namespace Tumbleburrow.Shell;
 /// </summary>
 public sealed partial class StartMenuController : BaseSceneController
 {
-    public const string SceneName = "02_StartMenu";
-    public const string CharacterSelectSceneName = "04_CharacterSelect";
-    public const string SettingsSceneName = "03_SettingsMenu";
+    public const string SceneName = SceneNames.StartMenu;
+    public const string CharacterSelectSceneName = SceneNames.CharacterSelect;
+    public const string SettingsSceneName = SceneNames.SettingsMenu;
     public const string StartSplashSceneName = StartSplashController.SceneName;
     public const string ActiveParameter = "Active";
     public const float SecondsBeforeStartSplash = 0.5f;

@@ -15,7 +15,7 @@ namespace Tumbleburrow.Shell;
 /// </summary>
 public sealed partial class StartSplashController : BaseSceneController
 {
-    public const string SceneName = "01_StartSplash";
+    public const string SceneName = SceneNames.StartSplash;
     public const string StartMenuSceneName = StartMenuController.SceneName;
     public const string CharactersWrapperOffState = "CharactersWrapperOff";
     public const float DepartureDelaySeconds = 0.1f;

@@ -1,13 +1,13 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
-using Tumbleburrow.Core;
 
 namespace Tumbleburrow.Shop;
 
@@ -19,7 +19,7 @@ namespace Tumbleburrow.Shop;
 public sealed partial class ShopController : BaseSceneController
 {
     public const string SceneName = ShopSceneName;
-    public const string StartMenuSceneName = "02_StartMenu";
+    public const string StartMenuSceneName = SceneNames.StartMenu;
     public const int ChestPrice = 300;
     public const int MaxChestsPerOrder = 999;
     public const float CoinsTextAnimationTime = 1.5f;

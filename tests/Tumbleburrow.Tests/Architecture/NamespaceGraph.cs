@@ -12,6 +12,7 @@ internal static class NamespaceGraph
 {
     public const string Root = "Tumbleburrow";
     public const string Engine = "Engine";
+    public const string RootNamespace = "(the root namespace)";
 
     private static readonly Lazy<CompiledCode> Loaded = new(() =>
         new ArchLoader().LoadAssemblies(typeof(Tumbleburrow.Content.GameScenes).Assembly).Build());
@@ -24,6 +25,12 @@ internal static class NamespaceGraph
     public static IReadOnlyDictionary<(string From, string To), string> Edges()
     {
         var edges = new SortedDictionary<(string, string), string>();
+        // A constant is copied into the code that uses it, so only the source shows that edge.
+        foreach (var (edge, example) in SourceEdges.Find())
+        {
+            edges.TryAdd(edge, example);
+        }
+
         foreach (var type in Loaded.Value.Types.Where(t => t.Assembly.FullName == GameAssembly))
         {
             var from = NamespaceOf(type);
@@ -47,18 +54,32 @@ internal static class NamespaceGraph
 
     private static string GameAssembly => typeof(Tumbleburrow.Content.GameScenes).Assembly.FullName!;
 
-    /// <summary>The first name after "Tumbleburrow." (sub-namespaces belong to their parent); null outside the game.</summary>
-    private static string? NamespaceOf(IType type)
+    /// <summary>
+    /// The first name after "Tumbleburrow." of the type's namespace (sub-namespaces belong to their
+    /// parent); a type declared in "Tumbleburrow" itself is <see cref="RootNamespace"/>, which no row
+    /// allows; null outside the game.
+    /// </summary>
+    internal static string? NamespaceOf(IType type)
     {
-        // Nested and compiler-made types carry their outer type's name in front.
-        var name = type.FullName;
+        // A generic parameter is named after its declarer but is no use of it; some targets have no namespace.
+        if (type is GenericParameter)
+        {
+            return null;
+        }
+
+        var name = type.Namespace?.FullName ?? string.Empty;
+        if (name == Root)
+        {
+            return RootNamespace;
+        }
+
         if (!name.StartsWith(Root + ".", StringComparison.Ordinal))
         {
             return null;
         }
 
         var rest = name[(Root.Length + 1)..];
-        var end = rest.IndexOfAny(new[] { '.', '+', '<', '`' });
-        return end < 0 ? null : rest[..end];
+        var end = rest.IndexOf('.');
+        return end < 0 ? rest : rest[..end];
     }
 }

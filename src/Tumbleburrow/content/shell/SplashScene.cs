@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Scenes;
 using Tumbleburrow.Shell;
 
 namespace Tumbleburrow.Content;
@@ -8,7 +9,7 @@ namespace Tumbleburrow.Content;
 /// <summary>The first scene: the studio's medallion over the dusk, for two seconds.</summary>
 public static class SplashScene
 {
-    public const string Name = "00_Splash";
+    public const string Name = SceneNames.Splash;
 
     private static readonly AnimationClip MarkPopClip = new AnimationClip("MarkPop", 0.9f)
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0.6f), (0.45f, 1.08f), (0.9f, 1f))

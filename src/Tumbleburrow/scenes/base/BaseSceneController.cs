@@ -19,8 +19,8 @@ namespace Tumbleburrow.Scenes;
 /// </summary>
 public partial class BaseSceneController : Behaviour
 {
-    public const string ShopSceneName = "05_Shop";
-    public const string GallerySceneName = "06_Gallery";
+    public const string ShopSceneName = SceneNames.Shop;
+    public const string GallerySceneName = SceneNames.Gallery;
     public const int TouchParticlesPreloaded = 50;
 
     /// <summary>Show a loaded interstitial when the scene starts (subject to the wrapper's cap).</summary>
