@@ -25,6 +25,14 @@ public sealed class SceneWiringTests
         ["GoalController.FanfareController"] = "the level hands it over when it places a marker; the pool's spare markers have none yet",
     };
 
+    /// <summary>Array wires that may be empty, with the object they are on and the reason.</summary>
+    private static readonly Dictionary<string, string> EmptyAllowed = new()
+    {
+        ["BasePlatformController.Sprites on 'Spikes Platform'"] = "the spikes' look is their animator's, not a random sprite",
+        ["BasePlatformController.Sprites on 'Trap Platform'"] = "the trapdoor's look is its animator's, not a random sprite",
+        ["CloudsSpawner.Clouds on 'Clouds'"] = "a stage without clouds (the Castle) spawns none",
+    };
+
     public static TheoryData<string> SceneNames => new(GameScenes.CreateCatalogue().Names);
 
     [Theory]
@@ -41,6 +49,13 @@ public sealed class SceneWiringTests
         Assert.True(loose.Count == 0, $"{scene}: wires left empty:{Environment.NewLine}{string.Join(Environment.NewLine, loose)}");
         Assert.Empty(host.Errors);
     }
+
+    [Theory]
+    [InlineData(new[] { "a", "b" }, null)]
+    [InlineData(new string[0], "is empty")]
+    [InlineData(new[] { "a", null, "c", null }, "has nothing at 1, 3 of 4")]
+    public void An_array_wire_is_loose_when_empty_or_partly_null(string?[] wire, string? problem) =>
+        Assert.Equal(problem, LooseElements(wire));
 
     [Fact]
     public void Every_optional_wire_names_a_member_that_exists()
@@ -66,12 +81,34 @@ public sealed class SceneWiringTests
             foreach (var (member, value) in Wires(component))
             {
                 var name = member.DeclaringType!.Name + "." + member.Name;
-                if (value is null && !Optional.ContainsKey(name))
+                if (Optional.ContainsKey(name))
+                {
+                    continue;
+                }
+
+                if (value is null)
                 {
                     yield return $"{name} on '{component.GameObject.Name}'";
                 }
+                else if (value is Array array && LooseElements(array) is { } problem
+                    && !(array.Length == 0 && EmptyAllowed.ContainsKey($"{name} on '{component.GameObject.Name}'")))
+                {
+                    yield return $"{name} on '{component.GameObject.Name}' {problem}";
+                }
             }
         }
+    }
+
+    /// <summary>What is wrong with an array wire: empty, or some elements left null; null when it is whole.</summary>
+    internal static string? LooseElements(Array array)
+    {
+        if (array.Length == 0)
+        {
+            return "is empty";
+        }
+
+        var missing = Enumerable.Range(0, array.Length).Where(i => array.GetValue(i) is null).ToList();
+        return missing.Count == 0 ? null : $"has nothing at {string.Join(", ", missing)} of {array.Length}";
     }
 
     /// <summary>The public fields and settable properties of reference type that the game's own types declare.</summary>
