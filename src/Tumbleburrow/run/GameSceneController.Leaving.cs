@@ -112,6 +112,12 @@ public sealed partial class GameSceneController
             return;
         }
 
+        if (!_leaving && !_playerFirstJump)
+        {
+            // Closed or left before the first jump: no run was played, and a 0 would only lower the average.
+            return;
+        }
+
         _runRecorded = true;
         PlayerProgress.For(World).RecordRun(new RunResult(_heightScore, _coinsCollected, CurrentPlayerConfig.TbwLevel));
     }

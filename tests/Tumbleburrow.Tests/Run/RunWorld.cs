@@ -17,9 +17,9 @@ public sealed class RunWorld : IDisposable
 {
     private readonly ExpectedErrors _expectedErrors = new();
 
-    public RunWorld(int seed = 7, int screenWidth = 1080, int screenHeight = 1920, Action<SaveData>? prepareSave = null, Action<World>? beforeLoad = null)
+    public RunWorld(int seed = 7, int screenWidth = 1080, int screenHeight = 1920, Action<SaveData>? prepareSave = null, Action<World>? beforeLoad = null, string? dataRoot = null)
     {
-        Host = new HeadlessHost(GameScenes.CreateCatalogue(), seed, screenWidth, screenHeight);
+        Host = new HeadlessHost(GameScenes.CreateCatalogue(), seed, screenWidth, screenHeight, dataRoot);
         World.MakeCurrent();
         BuildSettings.Use(World, BuildSettings.Load(BuildSettings.ShippedPath, null, World.Log));
         Services = new FakeGameServices(World, signedIn: true);
