@@ -1,5 +1,4 @@
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Progress;
 using Tumbleburrow.Selection;
 
@@ -7,7 +6,7 @@ namespace Tumbleburrow.Chests;
 
 /// <summary>
 /// A development control of the gallery: the player owns every collectible at once, in catalogue
-/// order. The counters of heroes, the Forest and repeats stay as they were. The gallery listens on
+/// order, with the heroes and the Forest they earn (the repeats' count stays). The gallery listens on
 /// <see cref="CollectiblesUnlockedListener"/> to refresh its shelves (a feature cannot name another).
 /// </summary>
 public sealed class CollectibleUnlocker : Behaviour

@@ -3,7 +3,6 @@ using System.Globalization;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Selection;
-using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Chests;
 

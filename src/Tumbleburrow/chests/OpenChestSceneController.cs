@@ -6,7 +6,6 @@ using Tumbleburrow.Persistence;
 using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;
-using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Chests;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Progress;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Progress;

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;

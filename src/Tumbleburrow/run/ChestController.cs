@@ -1,5 +1,4 @@
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Progress;
 using Tumbleburrow.Services;
 
