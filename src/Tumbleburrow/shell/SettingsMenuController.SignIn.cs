@@ -83,29 +83,45 @@ public sealed partial class SettingsMenuController
         }
     }
 
+    /// <summary>
+    /// After a successful sign-in the cloud copy is read first: a record chooser it raises comes before the
+    /// screen that was asked for, which opens once the choice is made (achievements first, then leaderboards).
+    /// </summary>
     private void SignInAnswered(bool success)
     {
         DimOut();
-        if (success)
+        var achievements = _loginForAchievements;
+        var rankings = _loginForRankings;
+        _loginForAchievements = false;
+        _loginForRankings = false;
+        if (!success)
         {
-            Persistence.DataService.For(World).DownloadSave();
-            Persistence.PlayerPrefsController.SetUserWantsGoogleLogin(true);
-            var services = GameServices.For(World);
-            if (_loginForAchievements)
+            return;
+        }
+
+        Persistence.PlayerPrefsController.SetUserWantsGoogleLogin(true);
+        var opened = false;
+        void OpenWanted()
+        {
+            if (opened || IsDestroyed)
             {
-                _loginForAchievements = false;
+                return;
+            }
+
+            opened = true;
+            var services = GameServices.For(World);
+            if (achievements)
+            {
                 OpenScreen(services, rankings: false);
             }
 
-            if (_loginForRankings)
+            if (rankings)
             {
-                _loginForRankings = false;
                 OpenScreen(services, rankings: true);
             }
         }
 
-        _loginForAchievements = false;
-        _loginForRankings = false;
+        Persistence.DataService.For(World).DownloadSave(conflict => Choice.Offer(conflict, OpenWanted), OpenWanted);
     }
 
     private static void OpenScreen(IGameServices services, bool rankings)

@@ -52,7 +52,7 @@ public sealed partial class StartMenuController
                     return;
                 }
 
-                DataService.For(World).DownloadSave();
+                DataService.For(World).DownloadSave(OnCloudConflict);
                 PlayerPrefsController.SetUserWantsGoogleLogin(true);
                 SetSignInLook(true);
             });
