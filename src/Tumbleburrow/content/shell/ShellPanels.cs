@@ -101,7 +101,7 @@ public static class ShellPanels
             numbers[i] = SharedLook.CreatePanelText(column, "Number " + (i + 1), "0", Vector2.Zero, new Vector2(340f, 66f), 46f, bold: true);
         }
 
-        var button = SharedLook.CreateButton(column, name + " Keep Button", look, Vector2.Zero, new Vector2(300f, 116f), string.Empty, () => keep(true));
+        var button = SharedLook.CreateButton(column, name + " Keep Button", look, Vector2.Zero, new Vector2(316f, 116f), string.Empty, () => keep(true));
         keepText = button.GetComponentInChildren<Text>()!;
         return button;
     }
