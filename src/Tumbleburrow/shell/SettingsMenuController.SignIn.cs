@@ -84,18 +84,18 @@ public sealed partial class SettingsMenuController
     }
 
     /// <summary>
-    /// After a successful sign-in the cloud copy is read first: a record chooser it raises comes before the
-    /// screen that was asked for, which opens once the choice is made (achievements first, then leaderboards).
+    /// After a successful sign-in the cloud copy is read first, under the dim: a record chooser it raises comes
+    /// before the screen that was asked for, which opens once the choice is made (achievements first, then leaderboards).
     /// </summary>
     private void SignInAnswered(bool success)
     {
-        DimOut();
         var achievements = _loginForAchievements;
         var rankings = _loginForRankings;
         _loginForAchievements = false;
         _loginForRankings = false;
         if (!success)
         {
+            DimOut();
             return;
         }
 
@@ -121,7 +121,14 @@ public sealed partial class SettingsMenuController
             }
         }
 
-        Persistence.DataService.For(World).DownloadSave(conflict => Choice.Offer(conflict, OpenWanted), OpenWanted);
+        // The dim stays until the cloud copy has been read, so nothing is tapped under a chooser about to open.
+        Persistence.DataService.For(World).DownloadSave(
+            conflict => Choice.Offer(conflict, OpenWanted),
+            () =>
+            {
+                DimOut();
+                OpenWanted();
+            });
     }
 
     private static void OpenScreen(IGameServices services, bool rankings)
