@@ -1,8 +1,9 @@
 namespace Tumbleburrow.Persistence;
 
 /// <summary>
-/// A cloud copy that would replace a local record holding more progress than it: the player settles
-/// it once, and the copy not chosen is kept beside the save as a file.
+/// This computer's record and the cloud's, where the one about to be replaced holds progress the other
+/// lacks (a download over this computer's record, or the settings' upload over another computer's): the
+/// player settles it once, and the record not chosen is kept beside the save as a file.
 /// </summary>
 public sealed class CloudSaveConflict
 {
