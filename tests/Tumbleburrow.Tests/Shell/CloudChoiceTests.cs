@@ -56,9 +56,11 @@ public sealed class CloudChoiceTests
         Assert.Equal(new[] { "300", "0", "10", "0", "0", "0", "Locked" }, panel.CloudNumbers.Select(t => t.Value));
         Assert.Equal(1000, shell.Record.CurrentCoins);
         Assert.DoesNotContain("ShowAchievementsUI", shell.Services.Calls);
+        // The sign-in question has gone by now; the back key neither closes the chooser nor leaves the scene
+        // (the splash's back key asks whether to quit, as it always does).
+        shell.Host.AdvanceSeconds(0.6f);
         if (road != "start splash")
         {
-            // The back key meanwhile neither closes the chooser nor leaves the scene (the splash's asks to quit).
             shell.Host.PressKey(KeyCode.Escape);
         }
 
@@ -67,14 +69,15 @@ public sealed class CloudChoiceTests
         Assert.Equal(SceneOf(road), shell.World.Scenes.ActiveSceneName);
 
         Keep(scene, keepCloud);
-        shell.Host.StepFrames(5);
+        shell.Host.AdvanceSeconds(0.6f);
 
         var coinsAfter = keepCloud ? 10 : 1000;
         Assert.Equal(coinsAfter, shell.Record.CurrentCoins);
         var aside = Assert.Single(Directory.GetFiles(shell.SaveFolder, $"meow1.json.{(keepCloud ? "before-cloud" : "from-cloud")}-*"));
         Assert.Equal(keepCloud ? 1000 : 10, SaveData.ReadFromFile(aside).CurrentCoins);
         Assert.Equal(coinsAfter, SaveData.FromJson(shell.Services.CloudText(GameServicesCloudCopy.CloudSaveName), out _)!.CurrentCoins);
-        Assert.False(Panel(scene).IsShowing() && !Panel(scene).IsDismissing());
+        Assert.False(panel.IsShowing());
+        Assert.False(scene.DimPanelController!.IsDimmed);
         Assert.Equal(SceneOf(road), shell.World.Scenes.ActiveSceneName);
         if (road == "settings sign-in")
         {
@@ -92,6 +95,8 @@ public sealed class CloudChoiceTests
 
         Assert.False(Panel(scene).IsShowing());
         Assert.Equal(500, shell.Record.CurrentCoins);
+        shell.Host.AdvanceSeconds(0.6f);
+        Assert.False(scene.DimPanelController!.IsDimmed);
         var aside = Assert.Single(Directory.GetFiles(shell.SaveFolder, "meow1.json.before-cloud-*"));
         Assert.Equal(50, SaveData.ReadFromFile(aside).CurrentCoins);
     }
