@@ -68,7 +68,24 @@ public sealed class CloudChoiceTests
         Assert.True(panel.IsShowing());
         Assert.Equal(SceneOf(road), shell.World.Scenes.ActiveSceneName);
 
-        Keep(scene, keepCloud);
+        // With the keyboard alone: the chooser holds the focus, on this computer's Keep; → reaches the cloud's.
+        var focus = shell.World.Ui.Focus;
+        Assert.Equal("Local Keep Button", focus.Focused!.GameObject.Name);
+        if (!focus.ShowRing)
+        {
+            // The first key only shows the ring (no key has been used on the splash's road yet).
+            shell.Host.PressKey(KeyCode.RightArrow);
+            shell.Host.StepFrame();
+            Assert.Equal("Local Keep Button", focus.Focused!.GameObject.Name);
+        }
+
+        if (keepCloud)
+        {
+            shell.Host.PressKey(KeyCode.RightArrow);
+            Assert.Equal("Cloud Keep Button", focus.Focused!.GameObject.Name);
+        }
+
+        shell.Host.PressKey(KeyCode.Return);
         shell.Host.AdvanceSeconds(0.6f);
 
         var coinsAfter = keepCloud ? 10 : 1000;
@@ -178,29 +195,4 @@ public sealed class CloudChoiceTests
         SettingsMenuController settings => settings.CloudChoicePanel!,
         _ => throw new ArgumentException(scene.GetType().Name),
     };
-
-    private static void Keep(BaseSceneController scene, bool keepCloud)
-    {
-        switch (scene)
-        {
-            case StartSplashController splash when keepCloud:
-                splash.KeepCloudButtonTapped(true);
-                break;
-            case StartSplashController splash:
-                splash.KeepLocalButtonTapped(true);
-                break;
-            case StartMenuController menu when keepCloud:
-                menu.KeepCloudButtonTapped(true);
-                break;
-            case StartMenuController menu:
-                menu.KeepLocalButtonTapped(true);
-                break;
-            case SettingsMenuController settings when keepCloud:
-                settings.KeepCloudButtonTapped(true);
-                break;
-            case SettingsMenuController settings:
-                settings.KeepLocalButtonTapped(true);
-                break;
-        }
-    }
 }
