@@ -9,9 +9,10 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public static class PhotoScenes
 {
-    // The shell: the splash held still, the start menu with its credits up.
+    // The shell: the splash held still, the start menu with its credits up and with the record chooser its sign-in opens.
     public const string SplashStill = "00_Splash_Still";
     public const string StartMenuCredits = "02_StartMenu_Credits";
+    public const string StartMenuCloudChoice = "02_StartMenu_CloudChoice";
     public const string StartSplashQuit = StartSplashScene.QuitPhotoName;
     public const string StartSplashCloudChoice = StartSplashScene.CloudChoicePhotoName;
 
@@ -59,6 +60,7 @@ public static class PhotoScenes
         {
             (SplashStill, SplashScene.BuildForPhoto),
             (StartMenuCredits, StartMenuScene.BuildWithCredits),
+            (StartMenuCloudChoice, StartMenuScene.BuildWithCloudChoice),
             (StartSplashQuit, world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.Quit)),
             (StartSplashCloudChoice, world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.CloudChoice)),
             (SettingsMenuSpanish, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Spanish)),

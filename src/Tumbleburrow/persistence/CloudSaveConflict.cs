@@ -1,8 +1,9 @@
 namespace Tumbleburrow.Persistence;
 
 /// <summary>
-/// A cloud copy that would replace a local record holding more progress than it: the player settles
-/// it once, and the copy not chosen is kept beside the save as a file.
+/// This computer's record and the cloud's, where the one about to be replaced holds progress the other
+/// lacks (a download over this computer's record, or the settings' upload over another computer's): the
+/// player settles it once, and the record not chosen is kept beside the save as a file.
 /// </summary>
 public sealed class CloudSaveConflict
 {
@@ -21,12 +22,26 @@ public sealed class CloudSaveConflict
 
     public bool IsSettled { get; private set; }
 
-    /// <summary>True when the local record is ahead of the cloud one in jumps, coins, collectibles or heroes.</summary>
-    public static bool LocalHoldsMore(SaveData local, SaveData cloud) =>
-        local.TotalNumberOfJumps > cloud.TotalNumberOfJumps
-        || local.CurrentCoins > cloud.CurrentCoins
-        || local.UnlockedCollectibles.Count > cloud.UnlockedCollectibles.Count
-        || local.UnlockedCharacters.Count > cloud.UnlockedCharacters.Count;
+    /// <summary>True when replacing <paramref name="local"/> with <paramref name="cloud"/> would lose progress: see <see cref="HoldsMore"/>.</summary>
+    public static bool LocalHoldsMore(SaveData local, SaveData cloud) => HoldsMore(local, cloud);
+
+    /// <summary>
+    /// True when <paramref name="record"/> is ahead of <paramref name="other"/> in any one thing a player
+    /// values, whatever the other is ahead in: more jumps in all, a better best score, more coins, more
+    /// chests waiting, a collectible or a hero the other lacks, the Forest open where the other has it
+    /// shut. Replacing such a record loses that, so the player is asked, also when each record is ahead in
+    /// something (more coins here, more collectibles there: either choice gives something up, and only the
+    /// player knows which matters). Behind or equal in each of them, nothing is lost and nobody is asked.
+    /// Collectibles and heroes count by name, not by number: three others of one's own are not "as many".
+    /// </summary>
+    public static bool HoldsMore(SaveData record, SaveData other) =>
+        record.TotalNumberOfJumps > other.TotalNumberOfJumps
+        || record.BestScore > other.BestScore
+        || record.CurrentCoins > other.CurrentCoins
+        || record.NumberOfChests > other.NumberOfChests
+        || HasOneTheOtherLacks(record.UnlockedCollectibles, other.UnlockedCollectibles)
+        || HasOneTheOtherLacks(record.UnlockedCharacters, other.UnlockedCharacters)
+        || (record.HasUnlockedForestLevel && !other.HasUnlockedForestLevel);
 
     /// <summary>The cloud record replaces the local one; the local one is kept aside.</summary>
     public void KeepCloud() => Settle(true);
@@ -43,5 +58,18 @@ public sealed class CloudSaveConflict
 
         IsSettled = true;
         _settle(keepCloud);
+    }
+
+    private static bool HasOneTheOtherLacks(List<string> names, List<string> others)
+    {
+        foreach (var name in names)
+        {
+            if (!others.Contains(name))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -30,7 +30,7 @@ public sealed class DataService : Behaviour
     private string? _passPhrase;
     private bool? _cipherAvailable;
     private string? _profileOnePath;
-    private Func<string?>? _cloudDocument;
+    private Func<string, string?>? _cloudDocument;
     private Action<byte[]>? _cloudLoaded;
 
     /// <summary>The running world's instance: the recorded one, else one found among the objects, else a new one.</summary>
@@ -204,7 +204,11 @@ public sealed class DataService : Behaviour
     /// <summary>Waits until the record last handed over is on the disk (or its write failed); true when it is.</summary>
     public bool Flush() => _writer?.Flush() ?? true;
 
-    /// <summary>Sends the record to the cloud saved game when a player is signed in; the work ends in callbacks.</summary>
+    /// <summary>
+    /// Sends the record to the cloud saved game when a player is signed in; the work ends in callbacks. A
+    /// cloud record of another computer that holds progress this one lacks is not pushed out: it stays the
+    /// newest version, and the next download asks the player which to keep.
+    /// </summary>
     public void UploadSave()
     {
         var cloud = World.Services.Get<ICloudSaveCopy>();
@@ -213,7 +217,37 @@ public sealed class DataService : Behaviour
             return;
         }
 
-        cloud.Upload(_cloudDocument ??= CloudDocument);
+        cloud.Upload(_cloudDocument ??= text => Instance.DocumentOver(text, null));
+    }
+
+    /// <summary>
+    /// The settings' upload: at once, signed in or not (a signed-out player gets a failure). A cloud record
+    /// of another computer holding progress this one lacks goes to <paramref name="onConflict"/> instead;
+    /// every other ending runs <paramref name="onFinished"/>.
+    /// </summary>
+    public void UploadSaveNow(Action<CloudSaveConflict> onConflict, Action onFinished)
+    {
+        var cloud = World.Services.Get<ICloudSaveCopy>();
+        if (cloud is null)
+        {
+            onFinished();
+            return;
+        }
+
+        var asked = false;
+        cloud.Upload(
+            text => DocumentOver(text, conflict =>
+            {
+                asked = true;
+                onConflict(conflict);
+            }),
+            _ =>
+            {
+                if (!asked)
+                {
+                    onFinished();
+                }
+            });
     }
 
     /// <summary>Replaces the record with the cloud copy, once per device until a sign-out clears the flag.</summary>
@@ -222,16 +256,38 @@ public sealed class DataService : Behaviour
     /// <summary>
     /// As <see cref="DownloadSave()"/>; when the local record holds more progress than the cloud one,
     /// <paramref name="onConflict"/> decides instead (the record stays as it is until it is settled).
+    /// <paramref name="onFinished"/> runs when the download ends without a question: nothing to read, a
+    /// failure, an empty or unreadable copy, or the record replaced.
     /// </summary>
-    public void DownloadSave(Action<CloudSaveConflict>? onConflict)
+    public void DownloadSave(Action<CloudSaveConflict>? onConflict, Action? onFinished = null)
     {
         var cloud = World.Services.Get<ICloudSaveCopy>();
         if (cloud is null || !cloud.IsSignedIn || PlayerPrefsController.IsCloudSaveDownloaded())
         {
+            onFinished?.Invoke();
             return;
         }
 
-        cloud.Download(onConflict is null ? _cloudLoaded ??= data => SavedGameLoaded(data, null) : data => SavedGameLoaded(data, onConflict));
+        cloud.Download(
+            onConflict is null && onFinished is null ? _cloudLoaded ??= data => SavedGameLoaded(data, null, null, tracksFlag: true) : data => SavedGameLoaded(data, onConflict, onFinished, tracksFlag: true),
+            onFinished);
+    }
+
+    /// <summary>
+    /// The settings' download: at once, whatever the cloud flag says (and it is left as it is), signed in or
+    /// not. As <see cref="DownloadSave(Action{CloudSaveConflict}?, Action?)"/> otherwise: the replaced local
+    /// record is kept aside, and one holding more progress is left to <paramref name="onConflict"/>.
+    /// </summary>
+    public void DownloadSaveNow(Action<CloudSaveConflict> onConflict, Action onFinished)
+    {
+        var cloud = World.Services.Get<ICloudSaveCopy>();
+        if (cloud is null)
+        {
+            onFinished();
+            return;
+        }
+
+        cloud.Download(data => SavedGameLoaded(data, onConflict, onFinished, tracksFlag: false), onFinished);
     }
 
     private string ProfilePath(int profile)
@@ -257,16 +313,48 @@ public sealed class DataService : Behaviour
         WriteSaveData();
     }
 
-    /// <summary>The record as it is when the cloud copy is open, not as it was when the upload was asked for.</summary>
-    private static string? CloudDocument() => Instance.SaveData?.ToJson(indented: false);
-
-    private void SavedGameLoaded(byte[] data, Action<CloudSaveConflict>? onConflict)
+    /// <summary>
+    /// The record's document as it is when the cloud copy has been read (not when the upload was asked
+    /// for), or null to leave the copy as it is: see <see cref="CloudUploadGuard"/>. Without anyone to ask
+    /// (<paramref name="onConflict"/> null), the copy stays and the next download asks.
+    /// </summary>
+    private string? DocumentOver(string cloudText, Action<CloudSaveConflict>? onConflict)
     {
-        PlayerPrefsController.SetCloudSaveDownloaded(true);
+        if (SaveData is not { } record)
+        {
+            return null;
+        }
+
+        if (!CloudUploadGuard.MayReplace(cloudText, record, World.Preferences, out var richer))
+        {
+            if (onConflict is not null)
+            {
+                onConflict(new CloudSaveConflict(record, richer!, keepCloud => Settle(keepCloud, richer!, cloudText)));
+                return null;
+            }
+
+            Log.Info($"The cloud copy holds progress of another computer that this one lacks ({richer!.CurrentCoins} coins, {richer.TotalNumberOfJumps} jumps); it stays, and the next download asks which to keep.");
+            PlayerPrefsController.SetCloudSaveDownloaded(false);
+            return null;
+        }
+
+        var document = record.ToJson(indented: false);
+        CloudLineage.Remember(World.Preferences, document);
+        return document;
+    }
+
+    private void SavedGameLoaded(byte[] data, Action<CloudSaveConflict>? onConflict, Action? onFinished, bool tracksFlag)
+    {
+        if (tracksFlag)
+        {
+            PlayerPrefsController.SetCloudSaveDownloaded(true);
+        }
+
         var text = Encoding.ASCII.GetString(data);
         if (text.Length == 0)
         {
             // A saved game never written: the local progress stays and goes up with the next upload.
+            onFinished?.Invoke();
             return;
         }
 
@@ -274,35 +362,46 @@ public sealed class DataService : Behaviour
         if (record is null)
         {
             Log.Error($"The cloud saved game could not be read ({problem}); the local record is kept.");
+            onFinished?.Invoke();
             return;
         }
 
+        // Read here: whichever record the player keeps, the next upload may replace this one.
         var instance = Instance;
+        CloudLineage.Remember(instance.World.Preferences, text);
         if (onConflict is not null && instance.SaveData is { } local && CloudSaveConflict.LocalHoldsMore(local, record))
         {
-            onConflict(new CloudSaveConflict(local, record, keepCloud =>
-            {
-                if (keepCloud)
-                {
-                    instance.ReplaceWithCloud(record);
-                }
-                else
-                {
-                    instance.KeepLocalOverCloud(record);
-                }
-            }));
+            onConflict(new CloudSaveConflict(local, record, keepCloud => instance.Settle(keepCloud, record, text)));
             return;
         }
 
-        instance.ReplaceWithCloud(record);
+        instance.ReplaceWithCloud(record, tracksFlag);
+        onFinished?.Invoke();
     }
 
-    private void ReplaceWithCloud(SaveData record)
+    private void Settle(bool keepCloud, SaveData cloudRecord, string cloudText)
+    {
+        if (keepCloud)
+        {
+            ReplaceWithCloud(cloudRecord, tracksFlag: true);
+            return;
+        }
+
+        // The player chose over this copy: the upload that follows may replace it.
+        CloudLineage.Remember(World.Preferences, cloudText);
+        KeepLocalOverCloud(cloudRecord);
+    }
+
+    private void ReplaceWithCloud(SaveData record, bool tracksFlag)
     {
         if (!KeepAsideBeforeCloud())
         {
             // Never destroy without a copy: the download is tried again another time.
-            PlayerPrefsController.SetCloudSaveDownloaded(false);
+            if (tracksFlag)
+            {
+                PlayerPrefsController.SetCloudSaveDownloaded(false);
+            }
+
             return;
         }
 

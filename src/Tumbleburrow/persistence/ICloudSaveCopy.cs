@@ -9,9 +9,16 @@ public interface ICloudSaveCopy
 {
     bool IsSignedIn { get; }
 
-    /// <summary>Opens the cloud copy and, once it is open, commits the text <paramref name="documentAtCommit"/> gives then (null: nothing).</summary>
-    void Upload(Func<string?> documentAtCommit);
+    /// <summary>
+    /// Opens and reads the cloud copy and commits the text <paramref name="documentOver"/> gives for what it
+    /// holds (its text, empty for a copy never written; null: nothing is committed). <paramref name="onDone"/>
+    /// runs at the end, true when a commit succeeded.
+    /// </summary>
+    void Upload(Func<string, string?> documentOver, Action<bool>? onDone = null);
 
-    /// <summary>Opens and reads the cloud copy; <paramref name="onLoaded"/> runs only when every step succeeded (no bytes for a copy never written).</summary>
-    void Download(Action<byte[]> onLoaded);
+    /// <summary>
+    /// Opens and reads the cloud copy; <paramref name="onLoaded"/> runs only when every step succeeded (no
+    /// bytes for a copy never written), <paramref name="onFailed"/> when one failed.
+    /// </summary>
+    void Download(Action<byte[]> onLoaded, Action? onFailed = null);
 }

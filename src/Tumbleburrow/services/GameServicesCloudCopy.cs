@@ -27,46 +27,49 @@ public sealed class GameServicesCloudCopy : ICloudSaveCopy
     public static ICloudSaveCopy Register(World world) =>
         world.Services.GetOrAdd<ICloudSaveCopy>(() => new GameServicesCloudCopy(world));
 
-    public void Upload(Func<string?> documentAtCommit) =>
+    public void Upload(Func<string, string?> documentOver, Action<bool>? onDone = null) =>
         Services.SavedGames.OpenWithAutomaticConflictResolution(
             CloudSaveName,
             SavedGameDataSource.ReadCacheOrNetwork,
             SavedGameConflictResolution.UseOriginal,
-            (status, game) => SavedGameOpenedForUpload(status, game, documentAtCommit));
+            (status, game) => SavedGameOpenedForUpload(status, game, documentOver, onDone));
 
-    public void Download(Action<byte[]> onLoaded) =>
+    public void Download(Action<byte[]> onLoaded, Action? onFailed = null) =>
         Services.SavedGames.OpenWithAutomaticConflictResolution(
             CloudSaveName,
             SavedGameDataSource.ReadCacheOrNetwork,
             SavedGameConflictResolution.UseOriginal,
-            (status, game) => SavedGameOpenedForDownload(status, game, onLoaded));
+            (status, game) => SavedGameOpenedForDownload(status, game, onLoaded, onFailed));
 
-    private void SavedGameOpenedForUpload(SavedGameRequestStatus status, SavedGame? game, Func<string?> documentAtCommit)
+    /// <summary>What the copy holds is read first: the data service does not push out another computer's richer record.</summary>
+    private void SavedGameOpenedForUpload(SavedGameRequestStatus status, SavedGame? game, Func<string, string?> documentOver, Action<bool>? onDone)
     {
         if (status != SavedGameRequestStatus.Success || game is null)
         {
+            onDone?.Invoke(false);
             return;
         }
 
-        // The record as it is now, not as it was when the upload was asked for.
-        var document = documentAtCommit();
-        if (document is null)
+        Services.SavedGames.ReadBinaryData(game, (readStatus, held) =>
         {
-            return;
-        }
+            // The record as it is now, not as it was when the upload was asked for.
+            var document = readStatus == SavedGameRequestStatus.Success ? documentOver(System.Text.Encoding.ASCII.GetString(held)) : null;
+            if (document is null)
+            {
+                onDone?.Invoke(false);
+                return;
+            }
 
-        var bytes = System.Text.Encoding.ASCII.GetBytes(document);
-        Services.SavedGames.CommitUpdate(game, SavedGameMetadataChange.Empty, bytes, SavedGameWritten);
+            var bytes = System.Text.Encoding.ASCII.GetBytes(document);
+            Services.SavedGames.CommitUpdate(game, SavedGameMetadataChange.Empty, bytes, (written, _) => onDone?.Invoke(written == SavedGameRequestStatus.Success));
+        });
     }
 
-    private static void SavedGameWritten(SavedGameRequestStatus status, SavedGame? game)
-    {
-    }
-
-    private void SavedGameOpenedForDownload(SavedGameRequestStatus status, SavedGame? game, Action<byte[]> onLoaded)
+    private void SavedGameOpenedForDownload(SavedGameRequestStatus status, SavedGame? game, Action<byte[]> onLoaded, Action? onFailed)
     {
         if (status != SavedGameRequestStatus.Success || game is null)
         {
+            onFailed?.Invoke();
             return;
         }
 
@@ -75,6 +78,10 @@ public sealed class GameServicesCloudCopy : ICloudSaveCopy
             if (readStatus == SavedGameRequestStatus.Success)
             {
                 onLoaded(data);
+            }
+            else
+            {
+                onFailed?.Invoke();
             }
         });
     }

@@ -1,4 +1,3 @@
-using System.Text;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Services;
@@ -9,46 +8,71 @@ namespace Tumbleburrow.Shell;
 /// The three cloud buttons: upload the record, download it over the local one, delete the saved game.
 /// They do not ask whether a player is signed in: a signed-out player gets a failure and only the dim
 /// layer coming and going. The dim stays until the last answer, so nothing else is tapped meanwhile.
+/// Where the upload or the download would replace a record holding progress the other lacks, the
+/// record chooser asks which to keep; the one not kept is kept aside as a file, as on every road.
 /// </summary>
 public sealed partial class SettingsMenuController
 {
-    public void UploadSavesButtonTapped(bool playSound) =>
-        OpenCloudSave(playSound, (saved, game) =>
-        {
-            var document = DataService.For(World).SaveData?.ToJson(indented: false);
-            if (document is null)
-            {
-                DimOut();
-                return;
-            }
+    public CloudChoicePanelController? CloudChoicePanel;
 
-            saved.CommitUpdate(game, SavedGameMetadataChange.Empty, Encoding.ASCII.GetBytes(document), (_, _) => DimOut());
-        });
+    private CloudChoice? _cloudChoice;
 
-    public void DownloadSavesButtonTapped(bool playSound) =>
-        OpenCloudSave(playSound, (saved, game) => saved.ReadBinaryData(game, (status, data) =>
-        {
-            if (status == SavedGameRequestStatus.Success)
-            {
-                TakeCloudRecord(Encoding.ASCII.GetString(data));
-            }
+    /// <summary>The conflict waiting for the player's choice, if any.</summary>
+    public CloudSaveConflict? PendingConflict => Choice.Pending;
 
-            DimOut();
-        }));
+    private CloudChoice Choice => _cloudChoice ??= new CloudChoice(this, () => CloudChoicePanel);
 
-    public void DeleteSavesButtonTapped(bool playSound) =>
-        OpenCloudSave(playSound, (saved, game) =>
-        {
-            saved.Delete(game);
-            DimOut();
-        });
-
-    /// <summary>Dims, opens the saved game and hands it to <paramref name="opened"/>; a failed open only undims.</summary>
-    private void OpenCloudSave(bool playSound, Action<ISavedGameClient, SavedGame> opened)
+    public void UploadSavesButtonTapped(bool playSound)
     {
-        if (OpenChestUiIsBeingShown)
+        if (StartCloudButton(playSound))
+        {
+            DataService.For(World).UploadSaveNow(OnCloudConflict, DimOut);
+        }
+    }
+
+    public void DownloadSavesButtonTapped(bool playSound)
+    {
+        if (StartCloudButton(playSound))
+        {
+            DataService.For(World).DownloadSaveNow(OnCloudConflict, DimOut);
+        }
+    }
+
+    public void DeleteSavesButtonTapped(bool playSound)
+    {
+        if (!StartCloudButton(playSound))
         {
             return;
+        }
+
+        var saved = GameServices.For(World).SavedGames;
+        saved.OpenWithAutomaticConflictResolution(
+            GameServicesCloudCopy.CloudSaveName,
+            SavedGameDataSource.ReadCacheOrNetwork,
+            SavedGameConflictResolution.UseOriginal,
+            (status, game) =>
+            {
+                if (status == SavedGameRequestStatus.Success && game is not null)
+                {
+                    saved.Delete(game);
+                }
+
+                DimOut();
+            });
+    }
+
+    public void KeepLocalButtonTapped(bool playSound) => Choice.Settle(playSound, keepCloud: false);
+
+    public void KeepCloudButtonTapped(bool playSound) => Choice.Settle(playSound, keepCloud: true);
+
+    private void OnCloudConflict(CloudSaveConflict conflict) => Choice.Offer(conflict);
+
+    /// <summary>The button's sound and the dim; false while the chest overlay or the record chooser is up.</summary>
+    private bool StartCloudButton(bool playSound)
+    {
+        if (OpenChestUiIsBeingShown || Choice.IsOpen)
+        {
+            return false;
         }
 
         if (playSound)
@@ -57,40 +81,7 @@ public sealed partial class SettingsMenuController
         }
 
         DimIn();
-        var saved = GameServices.For(World).SavedGames;
-        saved.OpenWithAutomaticConflictResolution(
-            GameServicesCloudCopy.CloudSaveName,
-            SavedGameDataSource.ReadCacheOrNetwork,
-            SavedGameConflictResolution.UseOriginal,
-            (status, game) =>
-            {
-                if (status != SavedGameRequestStatus.Success || game is null)
-                {
-                    DimOut();
-                    return;
-                }
-
-                opened(saved, game);
-            });
-    }
-
-    /// <summary>This download replaces the record whatever the cloud flag says; a never-written saved game changes nothing.</summary>
-    private void TakeCloudRecord(string text)
-    {
-        if (text.Length == 0)
-        {
-            return;
-        }
-
-        var record = SaveData.FromJson(text, out var problem);
-        if (record is null)
-        {
-            Log.Warning($"The cloud saved game could not be read ({problem}); the local record is kept.");
-            return;
-        }
-
-        var data = DataService.For(World);
-        data.SaveData = record;
-        data.WriteSaveData();
+        GameServicesCloudCopy.Register(World);
+        return true;
     }
 }

@@ -83,29 +83,52 @@ public sealed partial class SettingsMenuController
         }
     }
 
+    /// <summary>
+    /// After a successful sign-in the cloud copy is read first, under the dim: a record chooser it raises comes
+    /// before the screen that was asked for, which opens once the choice is made (achievements first, then leaderboards).
+    /// </summary>
     private void SignInAnswered(bool success)
     {
-        DimOut();
-        if (success)
+        var achievements = _loginForAchievements;
+        var rankings = _loginForRankings;
+        _loginForAchievements = false;
+        _loginForRankings = false;
+        if (!success)
         {
-            Persistence.DataService.For(World).DownloadSave();
-            Persistence.PlayerPrefsController.SetUserWantsGoogleLogin(true);
-            var services = GameServices.For(World);
-            if (_loginForAchievements)
+            DimOut();
+            return;
+        }
+
+        Persistence.PlayerPrefsController.SetUserWantsGoogleLogin(true);
+        var opened = false;
+        void OpenWanted()
+        {
+            if (opened || IsDestroyed)
             {
-                _loginForAchievements = false;
+                return;
+            }
+
+            opened = true;
+            var services = GameServices.For(World);
+            if (achievements)
+            {
                 OpenScreen(services, rankings: false);
             }
 
-            if (_loginForRankings)
+            if (rankings)
             {
-                _loginForRankings = false;
                 OpenScreen(services, rankings: true);
             }
         }
 
-        _loginForAchievements = false;
-        _loginForRankings = false;
+        // The dim stays until the cloud copy has been read, so nothing is tapped under a chooser about to open.
+        Persistence.DataService.For(World).DownloadSave(
+            conflict => Choice.Offer(conflict, OpenWanted),
+            () =>
+            {
+                DimOut();
+                OpenWanted();
+            });
     }
 
     private static void OpenScreen(IGameServices services, bool rankings)

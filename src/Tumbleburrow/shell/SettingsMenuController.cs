@@ -113,7 +113,8 @@ public sealed partial class SettingsMenuController : BaseSceneController
 
     public void BackButtonClicked(bool playSound)
     {
-        if (!SceneIsLoaded || OpenChestUiIsBeingShown)
+        // The record chooser waits for one of its two buttons: the back key neither leaves nor closes it.
+        if (!SceneIsLoaded || OpenChestUiIsBeingShown || Choice.IsOpen)
         {
             return;
         }

@@ -46,15 +46,16 @@ public sealed partial class StartMenuController
                     return;
                 }
 
-                DimOut();
                 if (!success)
                 {
+                    DimOut();
                     return;
                 }
 
-                DataService.For(World).DownloadSave();
                 PlayerPrefsController.SetUserWantsGoogleLogin(true);
                 SetSignInLook(true);
+                // The dim stays until the cloud copy has been read, so nothing is tapped under a chooser about to open.
+                DataService.For(World).DownloadSave(OnCloudConflict, DimOut);
             });
             return;
         }

@@ -70,7 +70,8 @@ public sealed partial class StartMenuController : BaseSceneController
     {
         base.Update();
         // The services' own screens and their sign-in answer the back key themselves.
-        if (!World.Input.BackKeyDown || World.Services.Get<IGameServicesScreens>() is { IsShowing: true })
+        // The record chooser waits for one of its two buttons: the back key neither leaves nor closes it.
+        if (!World.Input.BackKeyDown || World.Services.Get<IGameServicesScreens>() is { IsShowing: true } || Choice.IsOpen)
         {
             return;
         }

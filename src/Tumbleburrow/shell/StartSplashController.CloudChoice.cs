@@ -1,19 +1,20 @@
-using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Shell;
 
 public sealed partial class StartSplashController
 {
-    /// <summary>Shows the local and the cloud record side by side when the cloud one holds less.</summary>
+    /// <summary>Shows the local and the cloud record side by side when the cloud one would replace more progress.</summary>
     public CloudChoicePanelController? CloudChoicePanel;
 
-    private CloudSaveConflict? _conflict;
+    private CloudChoice? _cloudChoice;
 
     /// <summary>The conflict waiting for the player's choice, if any.</summary>
-    public CloudSaveConflict? PendingConflict => _conflict is { IsSettled: false } ? _conflict : null;
+    public CloudSaveConflict? PendingConflict => Choice.Pending;
 
-    private bool CloudChoiceIsOpen => PendingConflict is not null;
+    private bool CloudChoiceIsOpen => Choice.IsOpen;
+
+    private CloudChoice Choice => _cloudChoice ??= new CloudChoice(this, () => _departing ? null : CloudChoicePanel);
 
     public void KeepLocalButtonTapped(bool playSound) => SettleConflict(playSound, keepCloud: false);
 
@@ -21,43 +22,19 @@ public sealed partial class StartSplashController
 
     private void OnCloudConflict(CloudSaveConflict conflict)
     {
-        if (IsDestroyed || _departing || CloudChoicePanel is null)
+        if (!IsDestroyed && !_departing && CloudChoicePanel is not null)
         {
-            // Nobody is there to ask: nothing is lost by keeping what this device holds.
-            Log.Info("The cloud record holds less progress than this device's; the local one is kept.");
-            conflict.KeepLocal();
-            return;
+            PromptClawController?.Dismiss();
         }
 
-        _conflict = conflict;
-        PromptClawController?.Dismiss();
-        DimIn();
-        CloudChoicePanel.Show(conflict.Local, conflict.Cloud);
+        Choice.Offer(conflict);
     }
 
     private void SettleConflict(bool playSound, bool keepCloud)
     {
-        if (_conflict is not { IsSettled: false } conflict || CloudChoicePanel is null || !CloudChoicePanel.IsDismissable())
+        if (Choice.Settle(playSound, keepCloud))
         {
-            return;
+            PromptClawController?.Show();
         }
-
-        if (playSound)
-        {
-            PlayButtonPressSound();
-        }
-
-        if (keepCloud)
-        {
-            conflict.KeepCloud();
-        }
-        else
-        {
-            conflict.KeepLocal();
-        }
-
-        CloudChoicePanel.Dismiss(true);
-        DimOut();
-        PromptClawController?.Show();
     }
 }

@@ -43,7 +43,7 @@ public sealed class ShellWindowTests : PhotoWalkTests
     [Theory]
     [InlineData("en", 0)]
     [InlineData("es", 1)]
-    public void A_returning_player_is_photographed_at_the_tap_prompt_the_quit_question_and_the_record_chooser(string language, int languageValue)
+    public void A_returning_player_is_photographed_at_the_tap_prompt_the_quit_question_and_the_record_chooser_of_each_sign_in(string language, int languageValue)
     {
         // The privacy policy accepted and the services' sign-in declined before: the splash goes straight to its tap prompt.
         var data = NewDataFolder();
@@ -52,7 +52,7 @@ public sealed class ShellWindowTests : PhotoWalkTests
             $"{{\"LanguageKey\":{{\"int\":{languageValue}}},\"LanguageSetFromSystem\":{{\"int\":1}},\"UserAcceptedPrivacyPolicyKey\":{{\"int\":1}},\"UserWantsGoogleLoginKey\":{{\"int\":0}}}}");
 
         var walk = Walk(Path.Combine("shell", language + "-returning"),
-            new[] { GameScenes.StartSplash, PhotoScenes.StartSplashQuit, PhotoScenes.StartSplashCloudChoice }, data: data);
+            new[] { GameScenes.StartSplash, PhotoScenes.StartSplashQuit, PhotoScenes.StartSplashCloudChoice, PhotoScenes.StartMenuCloudChoice }, data: data);
 
         var prompt = walk.Photo(GameScenes.StartSplash);
         Assert.True(prompt.Share(120, 300, 420, 600, IsParchment) < 0.05, "a panel over the tap prompt");
@@ -62,9 +62,14 @@ public sealed class ShellWindowTests : PhotoWalkTests
         var quit = walk.Photo(PhotoScenes.StartSplashQuit);
         quit.ExpectShare(120, 360, 420, 600, IsParchment, 0.4, "no quit panel");
 
-        var chooser = walk.Photo(PhotoScenes.StartSplashCloudChoice);
-        chooser.ExpectCount(80, 700, 240, 770, IsGoGreen, 1500, "no keep button for this device's record");
-        chooser.ExpectCount(300, 700, 460, 770, IsKeepBlue, 1500, "no keep button for the cloud's record");
+        // The chooser of the splash's sign-in and the one the menu's sign-in opens: the same two records, each with its Keep button.
+        foreach (var scene in new[] { PhotoScenes.StartSplashCloudChoice, PhotoScenes.StartMenuCloudChoice })
+        {
+            var chooser = walk.Photo(scene);
+            chooser.ExpectShare(60, 90, 480, 300, IsParchment, 0.5, $"no chooser in {scene}");
+            chooser.ExpectCount(90, 770, 230, 805, IsGoGreen, 1500, $"no keep button for this device's record in {scene}");
+            chooser.ExpectCount(310, 770, 450, 805, IsKeepBlue, 1500, $"no keep button for the cloud's record in {scene}");
+        }
     }
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 110;

@@ -151,9 +151,9 @@ public sealed class ChestWorld : IDisposable
 
         public bool IsSignedIn => true;
 
-        public void Upload(Func<string?> documentAtCommit) => Uploads++;
+        public void Upload(Func<string, string?> documentOver, Action<bool>? onDone = null) => Uploads++;
 
-        public void Download(Action<byte[]> onLoaded)
+        public void Download(Action<byte[]> onLoaded, Action? onFailed = null)
         {
         }
     }

@@ -38,13 +38,14 @@ public sealed class CloudSaveTests : IDisposable
     }
 
     [Fact]
-    public void An_upload_commits_the_compact_document_of_the_record_as_it_is_when_the_open_answers()
+    public void An_upload_commits_the_compact_document_of_the_record_as_it_is_when_the_copy_has_been_read()
     {
         _data.UploadSave();
+        _world.Host.StepFrame();
         _data.SaveData!.CurrentCoins = 41;
         Answer();
 
-        Assert.Equal(new[] { "Open meow ReadCacheOrNetwork UseOriginal", "Commit meow empty-metadata=True" }, _services.Calls);
+        Assert.Equal(new[] { "Open meow ReadCacheOrNetwork UseOriginal", "Read meow", "Commit meow empty-metadata=True" }, _services.Calls);
         Assert.Equal(_data.SaveData.ToJson(indented: false), _services.CloudText("meow"));
         Assert.DoesNotContain("\n", _services.CloudText("meow"), StringComparison.Ordinal);
         Assert.Contains("\"CurrentCoins\":41", _services.CloudText("meow"), StringComparison.Ordinal);
@@ -62,17 +63,19 @@ public sealed class CloudSaveTests : IDisposable
 
     [Theory]
     [InlineData("open")]
+    [InlineData("read")]
     [InlineData("commit")]
     public void A_failing_upload_step_changes_nothing(string failingStep)
     {
         _services.OpenStatus = failingStep == "open" ? SavedGameRequestStatus.TimeoutError : SavedGameRequestStatus.Success;
+        _services.ReadStatus = failingStep == "read" ? SavedGameRequestStatus.InternalError : SavedGameRequestStatus.Success;
         _services.CommitStatus = failingStep == "commit" ? SavedGameRequestStatus.InternalError : SavedGameRequestStatus.Success;
 
         _data.UploadSave();
         Answer();
 
         Assert.Empty(_services.Cloud);
-        Assert.Equal(failingStep == "open" ? 1 : 2, _services.Calls.Count);
+        Assert.Equal(failingStep switch { "open" => 1, "read" => 2, _ => 3 }, _services.Calls.Count);
         Assert.Equal(40, _data.SaveData!.CurrentCoins);
         Assert.Empty(_world.Errors);
     }

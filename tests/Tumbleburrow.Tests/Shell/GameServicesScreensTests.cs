@@ -121,7 +121,8 @@ public sealed class GameServicesScreensTests : IDisposable
         Assert.False(Local.IsSignedIn);
 
         Child("Sign In Panel/Layout/Buttons/Accept Button").GameObject.GetComponent<Button>()!.Press();
-        _scenes.Host.StepFrames(2);
+        // The cloud copy is read first (its open and its read answer a frame each), then the screen opens.
+        _scenes.Host.StepFrames(4);
 
         Assert.True(Local.IsSignedIn);
         Assert.Equal(GameServicesScreensLook.AchievementsName, Look.OpenScreen!.GameObject.Name);

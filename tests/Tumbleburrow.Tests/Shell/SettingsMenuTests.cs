@@ -165,8 +165,9 @@ public sealed class SettingsMenuTests : IDisposable
     {
         // button, failing step, calls made, what the cloud then holds ("local": the local record, "old": what it held)
         { "upload", "open", new[] { "Open" }, "old" },
-        { "upload", "commit", new[] { "Open", "Commit" }, "old" },
-        { "upload", "none", new[] { "Open", "Commit" }, "local" },
+        { "upload", "read", new[] { "Open", "Read" }, "old" },
+        { "upload", "commit", new[] { "Open", "Read", "Commit" }, "old" },
+        { "upload", "none", new[] { "Open", "Read", "Commit" }, "local" },
         { "download", "open", new[] { "Open" }, "old" },
         { "download", "read", new[] { "Open", "Read" }, "old" },
         { "download", "none", new[] { "Open", "Read" }, "old" },

@@ -66,6 +66,7 @@ public static class SettingsMenuScene
 
         settings.VersionTextMesh = SharedLook.CreateSkyText(ui, "Version", string.Empty, new Vector2(0f, -880f), new Vector2(700f, 70f), SharedLook.SmallFontSize);
         settings.GpgLoginPanelController = LoginPanel(frame.Canvas, settings);
+        settings.CloudChoicePanel = ShellPanels.CloudChoice(frame.Canvas, settings.KeepLocalButtonTapped, settings.KeepCloudButtonTapped);
         ui.GameObject.AddComponent<FocusScope>().DefaultControl = settings.MusicVolumeSlider;
         return settings;
     }

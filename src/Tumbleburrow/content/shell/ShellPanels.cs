@@ -61,10 +61,10 @@ public static class ShellPanels
     /// <summary>This computer's record beside the cloud's, each with its numbers and a Keep button.</summary>
     public static CloudChoicePanelController CloudChoice(Canvas canvas, Action<bool> keepLocal, Action<bool> keepCloud)
     {
-        var panel = SharedLook.CreatePanel<CloudChoicePanelController>(canvas, "Cloud Choice Panel", new Vector2(980f, 1420f), GameAudio.PanelOpen());
-        var layout = Column(panel, 30f, new LayoutPadding(60f, 60f, 70f, 70f));
-        panel.TitleTextMesh = SharedLook.CreatePanelText(layout, "Title", string.Empty, Vector2.Zero, new Vector2(860f, 150f), SharedLook.TitleFontSize * 0.85f, bold: true);
-        panel.BodyTextMesh = Wrapped(layout, "Body", string.Empty, new Vector2(840f, 200f), SharedLook.SmallFontSize);
+        var panel = SharedLook.CreatePanel<CloudChoicePanelController>(canvas, "Cloud Choice Panel", new Vector2(980f, 1590f), GameAudio.PanelOpen());
+        var layout = Column(panel, 26f, new LayoutPadding(60f, 60f, 60f, 60f));
+        panel.TitleTextMesh = SharedLook.CreatePanelText(layout, "Title", string.Empty, Vector2.Zero, new Vector2(860f, 130f), SharedLook.TitleFontSize * 0.85f, bold: true);
+        panel.BodyTextMesh = Wrapped(layout, "Body", string.Empty, new Vector2(840f, 190f), SharedLook.SmallFontSize * 0.95f);
         var columns = Row(layout, "Columns", 40f);
         var localButton = RecordColumn(columns, "Local", ButtonLook.Green, keepLocal, out var localHeader, out var localKeep, out var localLabels, out var localNumbers);
         RecordColumn(columns, "Cloud", ButtonLook.Blue, keepCloud, out var cloudHeader, out var cloudKeep, out var cloudLabels, out var cloudNumbers);
@@ -83,24 +83,25 @@ public static class ShellPanels
 
     private static Button RecordColumn(Component parent, string name, ButtonLook look, Action<bool> keep, out Text header, out Text keepText, out Text[] labels, out Text[] numbers)
     {
-        // Tall enough for the header, four figures and the keep button inside the card's frame.
-        var card = Ui.CreateRect(parent, name + " Record", Vector2.Zero, new Vector2(400f, 860f));
-        var frame = SharedLook.CreatePanelFrame(card, "Card", Vector2.Zero, new Vector2(400f, 860f));
+        // Tall enough for the header, every figure and the keep button inside the card's frame.
+        var figures = CloudChoicePanelController.LabelKeys.Count;
+        var card = Ui.CreateRect(parent, name + " Record", Vector2.Zero, new Vector2(400f, 1070f));
+        var frame = SharedLook.CreatePanelFrame(card, "Card", Vector2.Zero, new Vector2(400f, 1070f));
         frame.Color = look == ButtonLook.Green ? Color.FromHex("#E8F7D4") : Color.FromHex("#DCEBFF");
         frame.RaycastTarget = false;
-        var column = LayoutUi.CreateFilledVerticalStack(card, "Column", 12f, new LayoutPadding(30f, 30f, 40f, 40f));
+        var column = LayoutUi.CreateFilledVerticalStack(card, "Column", 2f, new LayoutPadding(30f, 30f, 34f, 34f));
         column.HorizontalAlign = LayoutAlign.Center;
-        header = SharedLook.CreatePanelText(column, "Header", string.Empty, Vector2.Zero, new Vector2(340f, 80f), SharedLook.SmallFontSize, bold: true);
-        labels = new Text[4];
-        numbers = new Text[4];
-        for (var i = 0; i < 4; i++)
+        header = SharedLook.CreatePanelText(column, "Header", string.Empty, Vector2.Zero, new Vector2(340f, 74f), SharedLook.SmallFontSize, bold: true);
+        labels = new Text[figures];
+        numbers = new Text[figures];
+        for (var i = 0; i < figures; i++)
         {
-            labels[i] = SharedLook.CreatePanelText(column, "Label " + (i + 1), string.Empty, Vector2.Zero, new Vector2(340f, 50f), 36f);
+            labels[i] = SharedLook.CreatePanelText(column, "Label " + (i + 1), string.Empty, Vector2.Zero, new Vector2(340f, 44f), 32f);
             labels[i].Color = SharedLook.Wood;
-            numbers[i] = SharedLook.CreatePanelText(column, "Number " + (i + 1), "0", Vector2.Zero, new Vector2(340f, 64f), 56f, bold: true);
+            numbers[i] = SharedLook.CreatePanelText(column, "Number " + (i + 1), "0", Vector2.Zero, new Vector2(340f, 66f), 46f, bold: true);
         }
 
-        var button = SharedLook.CreateButton(column, name + " Keep Button", look, Vector2.Zero, new Vector2(300f, 120f), string.Empty, () => keep(true));
+        var button = SharedLook.CreateButton(column, name + " Keep Button", look, Vector2.Zero, new Vector2(316f, 116f), string.Empty, () => keep(true));
         keepText = button.GetComponentInChildren<Text>()!;
         return button;
     }

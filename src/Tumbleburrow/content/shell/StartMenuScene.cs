@@ -19,6 +19,13 @@ public static class StartMenuScene
         new GameObject(world, "Credits Opener").AddComponent<CreditsOpener>().Menu = menu;
     }
 
+    /// <summary>The menu with the record chooser its sign-in opens, for the window's photographs.</summary>
+    public static void BuildWithCloudChoice(World world)
+    {
+        var menu = BuildScene(world);
+        new GameObject(world, "Cloud Choice Opener").AddComponent<StartMenuCloudChoiceOpener>().Menu = menu;
+    }
+
     private static StartMenuController BuildScene(World world)
     {
         var frame = SceneScaffold.Build<StartMenuController>(world, new SceneScaffoldOptions { Music = GameAudio.MenuMusic() });
@@ -53,6 +60,7 @@ public static class StartMenuScene
 
         menu.CreditsPanelController = CreditsPanel.Build(frame.Canvas, menu);
         menu.GpgLoginPanelController = ShellPanels.SignIn(frame.Canvas, menu.GPGLoginPositiveButtonTapped, menu.GPGLoginNegativeButtonTapped);
+        menu.CloudChoicePanel = ShellPanels.CloudChoice(frame.Canvas, menu.KeepLocalButtonTapped, menu.KeepCloudButtonTapped);
         menu.QuitConfirmPanel = ShellPanels.Quit(frame.Canvas, menu.ConfirmQuitConfirmButtonClicked, menu.ConfirmQuitCancelButtonClicked);
         return menu;
     }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Tumbleburrow.Engine;
-using Tumbleburrow.Persistence;
 using Tumbleburrow.Shell;
 
 namespace Tumbleburrow.Content;
@@ -30,16 +29,8 @@ public sealed class StartSplashPhotoOpener : Behaviour
                 break;
             case StartSplashPhoto.CloudChoice:
                 Splash.PromptClawController?.Dismiss();
-                Splash.CloudChoicePanel?.Show(Record(420, 2600, 9, 3), Record(150, 800, 4, 2));
+                Splash.CloudChoicePanel?.Show(CloudChoicePhotoRecords.Local(), CloudChoicePhotoRecords.Cloud());
                 break;
         }
-    }
-
-    private static SaveData Record(long jumps, int coins, int collectibles, int heroes)
-    {
-        var record = new SaveData { TotalNumberOfJumps = jumps, CurrentCoins = coins };
-        record.UnlockedCollectibles.AddRange(Enumerable.Range(0, collectibles).Select(i => "photo_" + i));
-        record.UnlockedCharacters.AddRange(Enumerable.Range(0, heroes).Select(i => "photo_hero_" + i));
-        return record;
     }
 }
