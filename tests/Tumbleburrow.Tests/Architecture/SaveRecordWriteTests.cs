@@ -18,7 +18,7 @@ public sealed class SaveRecordWriteTests
     {
         "Tumbleburrow.Content.ChestPhotoDirector", "Tumbleburrow.Content.GalleryPhotoDirector", "Tumbleburrow.Content.ShopPhotoDirector",
         "Tumbleburrow.Content.SelectPhotoDirector", "Tumbleburrow.Content.SelectPhotos", "Tumbleburrow.Content.StartSplashPhotoOpener",
-        "Tumbleburrow.Content.SettingsMenuPhotos",
+        "Tumbleburrow.Content.SettingsMenuPhotos", "Tumbleburrow.Content.CloudChoicePhotoRecords",
     };
 
     [Fact]
