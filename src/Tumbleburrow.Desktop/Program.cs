@@ -74,6 +74,10 @@ internal static class Program
         }
 
         StartupMarks.Mark(log, "log open");
+        if (options.DataDirectoryAsTyped is { } typed && !Path.IsPathFullyQualified(typed))
+        {
+            log.Info($"--data-dir \"{typed}\" is the folder {paths.DataDirectory}.");
+        }
 
         try
         {
