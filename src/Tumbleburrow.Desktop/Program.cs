@@ -60,6 +60,12 @@ internal static class Program
             return AlreadyRunningExitCode;
         }
 
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"[{LogLevel.Error}] {noDisplay}");
+            return 2;
+        }
+
         var log = new Logger { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AddSink(new StandardErrorLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         FileLogSink? file = null;

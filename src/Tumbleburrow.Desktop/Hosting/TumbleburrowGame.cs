@@ -115,7 +115,6 @@ internal sealed partial class TumbleburrowGame : Game
         HookWindowEvents();
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {Tumbleburrow.Persistence.PlayerPrefsController.GetLanguage()}.");
-        WarnWhenHeadless();
         StartupMarks.Mark(_log, "world made");
         base.Initialize(); // loads the content, which the world's services need
         StartupMarks.Mark(_log, "content loaded");
@@ -183,15 +182,5 @@ internal sealed partial class TumbleburrowGame : Game
         _art?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
-    }
-
-    private void WarnWhenHeadless()
-    {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            _log.Warning("No display is set (DISPLAY and WAYLAND_DISPLAY are empty): the window is an invisible offscreen one.");
-        }
     }
 }

@@ -135,6 +135,20 @@ public sealed class WindowTests : PhotoWalkTests
     }
 
     [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_2_leaving_the_folder_free()
+    {
+        var data = NewDataFolder();
+
+        var run = DesktopRun.Start(display: null, "--data-dir", data, "--frames", "5");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("No display could be opened", run.StandardError);
+        Assert.DoesNotContain("   at ", run.Output);
+        using var after = DataFolderLock.TryAcquire(data);
+        Assert.NotNull(after);
+    }
+
+    [Fact]
     public void A_second_copy_on_a_data_folder_in_use_says_so_and_quits()
     {
         var data = NewDataFolder();
