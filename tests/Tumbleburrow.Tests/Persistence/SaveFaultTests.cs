@@ -116,6 +116,45 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     [Fact]
+    public async Task The_previous_version_and_the_file_are_on_the_disk_at_every_instant_of_a_write()
+    {
+        // What a kill at any moment leaves: a watcher looks at the folder as often as it can while the file
+        // is rewritten, and the backup or the file missing at any look is what a kill at that moment keeps.
+        var path = Path.Combine(_folder, "meow1.json");
+        var backup = path + SaveFileStore.BackupSuffix;
+        AtomicFile.WriteAllText(path, "version 0", keepBackup: true);
+        AtomicFile.WriteAllText(path, "version 1", keepBackup: true);
+        var missing = 0;
+        var looks = 0;
+        using var stop = new CancellationTokenSource();
+        var watcher = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                looks++;
+                if (!File.Exists(backup) || !File.Exists(path))
+                {
+                    missing++;
+                }
+            }
+        });
+
+        for (var i = 2; i < 1500; i++)
+        {
+            AtomicFile.WriteAllText(path, "version " + i, keepBackup: true);
+        }
+
+        await stop.CancelAsync();
+        await watcher;
+
+        Assert.True(looks > 0);
+        Assert.Equal(0, missing);
+        Assert.Equal("version 1498", File.ReadAllText(backup));
+        Assert.Equal("version 1499", File.ReadAllText(path));
+        Assert.Equal(new[] { "meow1.json", "meow1.json.bak" }, Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void An_atomic_write_flushes_the_folder_of_the_rename_too()
     {
         var path = Path.Combine(_folder, "file.txt");
