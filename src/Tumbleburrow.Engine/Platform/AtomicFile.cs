@@ -37,7 +37,8 @@ public static class AtomicFile
         try
         {
             WriteDurably(temp, bytes);
-            if (keepBackup && File.Exists(full))
+            // Only a regular file is a previous version: a pipe in its place would never finish being read.
+            if (keepBackup && FileEntries.IsRegularFile(full))
             {
                 backupTemp = TemporaryName(folder, full);
                 CopyDurably(full, backupTemp);

@@ -1,6 +1,7 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Services;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Persistence;
 
@@ -73,6 +74,26 @@ public sealed class SaveFaultTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(keptAside, "inside")));
         // The write after the load succeeds again.
         Assert.Equal(555, SaveData.ReadFromFile(world.SaveFilePath).CurrentCoins);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public async Task A_named_pipe_in_the_place_of_the_save_is_set_aside_without_waiting_on_it_and_the_backup_loaded()
+    {
+        using var world = new GameWorld(_folder, buildScene: SceneWithDataService);
+        var path = world.SaveFilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        new SaveData { CurrentCoins = 555 }.WriteToFile(path);
+        new SaveData { CurrentCoins = 556 }.WriteToFile(path);
+        File.Delete(path);
+        if (!NamedPipe.TryMake(path))
+        {
+            return;
+        }
+
+        await NamedPipe.Within(() => SaveData.ReadFromFile(path), path, record => Assert.Equal(555, record.CurrentCoins));
+
+        Assert.True(FileEntries.KindOf(Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!, "meow1.json.corrupt-*"))) == FileEntryKind.Other);
         Assert.Empty(world.Errors);
     }
 
