@@ -30,7 +30,8 @@ internal static class CommandLine
 
         With --walk the exit code is 0 only when every scene loaded and no error was logged.
         A bad option or an unusable folder exits with 2; a start on a data folder that another
-        copy of the game is using exits with 3 and leaves that copy alone.
+        copy of the game is using exits with 3 and leaves that copy alone. A game that quits with
+        progress it could not save (a full disk) says so and exits with 4.
         """;
 
     /// <summary>The usage text with the scenes --scene and --walk accept.</summary>

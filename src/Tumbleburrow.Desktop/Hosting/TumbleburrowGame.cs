@@ -175,7 +175,18 @@ internal sealed partial class TumbleburrowGame : Game
 
     protected override void UnloadContent()
     {
+        // Held across the world's end, which drains the last write: only then is it known whether it reached the disk.
+        var data = _world?.Services.GetLive<Tumbleburrow.Persistence.DataService>();
         _world?.Dispose();
+        if (UnsavedProgress.Message(data, _paths.DataDirectory) is { } unsaved)
+        {
+            _log.Error(unsaved);
+            if (ExitCode == 0)
+            {
+                ExitCode = UnsavedProgress.ExitCode;
+            }
+        }
+
         _audio?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
