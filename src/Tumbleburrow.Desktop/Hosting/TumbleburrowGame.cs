@@ -102,7 +102,7 @@ internal sealed partial class TumbleburrowGame : Game
             Catalogue = catalogue,
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : null,
             Platform = _platform,
-            Preferences = new PreferenceStore(Path.Combine(_paths.ConfigDirectory, "preferences.json"), _log),
+            Preferences = new PreferenceStore(Path.Combine(_paths.ConfigDirectory, PhotoSandbox.PreferencesFileName), _log),
             Audio = clock => _audio = new MonoGameAudioOutput(_log, _sounds, () => clock.UnscaledTimeAsDouble),
             ScreenWidth = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Width),
             ScreenHeight = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Height),
