@@ -19,6 +19,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Logger? _log;
     private bool _dirty;
+    private bool _writeFailing;
     private double _lastWrite = double.NegativeInfinity;
 
     public PreferenceStore(string? filePath = null, Logger? log = null)
@@ -89,10 +90,20 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), keepBackup: true);
             _dirty = false;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                _log?.Info($"Preferences are written to {FilePath} again.");
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log?.Error($"Preferences could not be written to {FilePath}: {exception.Message}");
+            // Told once while the disk keeps refusing: the store retries twice a second.
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                _log?.Error($"Preferences could not be written to {FilePath}: {exception.Message}");
+            }
         }
     }
 

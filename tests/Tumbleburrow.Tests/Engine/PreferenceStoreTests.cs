@@ -50,6 +50,26 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("{ not json", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.corrupt-*"))));
     }
 
+    [Fact]
+    public void A_refusing_disk_is_told_once_until_a_write_succeeds_again()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "config");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var log = new Logger();
+        var lines = new ListLogSink();
+        log.AddSink(lines);
+        var store = new PreferenceStore(Path.Combine(blocker, "prefs.json"), log);
+
+        for (var i = 0; i < 5; i++)
+        {
+            store.SetInt("i", i);
+            store.Save();
+        }
+
+        Assert.Single(lines.Errors);
+    }
+
     /// <summary>What can stand at the preferences' path instead of a readable file.</summary>
     public static TheoryData<string> Unreadable => new() { "truncated", "not an object", "folder", "named pipe" };
 
