@@ -16,8 +16,11 @@ public static class FileEntries
     private const int MacStatSize = 144;
     private const int MacStatModeOffset = 4;
     private const int TypeMask = 0xF000; // S_IFMT
-    private const int RegularType = 0x8000; // S_IFREG
     private const int FolderType = 0x4000; // S_IFDIR
+    private const int PipeType = 0x1000; // S_IFIFO
+    private const int CharacterDeviceType = 0x2000; // S_IFCHR
+    private const int BlockDeviceType = 0x6000; // S_IFBLK
+    private const int SocketType = 0xC000; // S_IFSOCK
 
     public static FileEntryKind KindOf(string path)
     {
@@ -32,12 +35,14 @@ public static class FileEntries
         }
 
         // Windows keeps its pipes and devices out of the file system's folders.
+        // Only the kinds known to block or to be no file count as such: a type the system answers that is none
+        // of them is taken for a regular file, as the runtime takes everything.
         return Mode(path) is { } mode
             ? (mode & TypeMask) switch
             {
-                RegularType => FileEntryKind.RegularFile,
                 FolderType => FileEntryKind.Folder,
-                _ => FileEntryKind.Other,
+                PipeType or CharacterDeviceType or BlockDeviceType or SocketType => FileEntryKind.Other,
+                _ => FileEntryKind.RegularFile,
             }
             : FileEntryKind.RegularFile;
     }
