@@ -60,6 +60,12 @@ internal static class Program
             return AlreadyRunningExitCode;
         }
 
+        if (DisplayCheck.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine($"[{LogLevel.Error}] {noDisplay}");
+            return 2;
+        }
+
         var log = new Logger { MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info };
         log.AddSink(new StandardErrorLogSink(options.Verbose ? LogLevel.Debug : LogLevel.Warning));
         FileLogSink? file = null;
@@ -74,10 +80,32 @@ internal static class Program
         }
 
         StartupMarks.Mark(log, "log open");
+        if (options.DataDirectoryAsTyped is { } typed && !Path.IsPathFullyQualified(typed))
+        {
+            log.Info($"--data-dir \"{typed}\" is the folder {paths.DataDirectory}.");
+        }
 
+        PhotoSandbox? sandbox = null;
         try
         {
-            using var game = new TumbleburrowGame(options, log, paths);
+            var worldPaths = paths;
+            if (PhotoSandbox.IsNeeded(options, PhotoScenes.Table.Select(scene => scene.Name)))
+            {
+                try
+                {
+                    sandbox = PhotoSandbox.Create(paths);
+                }
+                catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+                {
+                    log.Error($"No copy of the player's files could be made for the staged scenes: {exception.Message}");
+                    return 2;
+                }
+
+                worldPaths = sandbox.Paths;
+                log.Info($"Staged scenes work on a copy of the player's files in {sandbox.Root}; nothing in {paths.DataDirectory} or {paths.ConfigDirectory} is changed.");
+            }
+
+            using var game = new TumbleburrowGame(options, log, worldPaths);
             StartupMarks.Mark(log, "window made");
             try
             {
@@ -102,6 +130,7 @@ internal static class Program
         }
         finally
         {
+            sandbox?.Dispose();
             file?.Dispose();
         }
     }

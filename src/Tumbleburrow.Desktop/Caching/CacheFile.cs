@@ -6,7 +6,10 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal static class CacheFile
 {
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, ReadOnlySpan<byte>.Empty);
+
+    /// <summary>Writes <paramref name="bytes"/> followed by <paramref name="trailer"/> (a check of them) as one file.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes, ReadOnlySpan<byte> trailer)
     {
         var temp = $"{path}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
         try
@@ -14,6 +17,7 @@ internal static class CacheFile
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None))
             {
                 stream.Write(bytes);
+                stream.Write(trailer);
             }
 
             File.Move(temp, path, overwrite: true);

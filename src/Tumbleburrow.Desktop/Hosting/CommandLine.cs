@@ -10,6 +10,9 @@ internal static class CommandLine
 
     public const int SmallestSide = 64;
 
+    /// <summary>The most frames a walked scene may run before its photograph: a minute of the game's time.</summary>
+    public const int MostWalkFrames = 3600;
+
     public const string Usage = """
         Usage: Tumbleburrow.Desktop [options]
 
@@ -21,13 +24,14 @@ internal static class CommandLine
           --scene NAME           start in this scene
           --frames N             quit after N frames
           --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
-          --walk-frames N        with --walk, photograph each scene after N frames of 1/60 s (default 120)
+          --walk-frames N        with --walk, photograph each scene after N frames of 1/60 s (default 120, at most 3600)
           --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)
           --verbose              show every log line on standard error, not only warnings and errors
 
         With --walk the exit code is 0 only when every scene loaded and no error was logged.
         A bad option or an unusable folder exits with 2; a start on a data folder that another
-        copy of the game is using exits with 3 and leaves that copy alone.
+        copy of the game is using exits with 3 and leaves that copy alone. A game that quits with
+        progress it could not save (a full disk) says so and exits with 4.
         """;
 
     /// <summary>The usage text with the scenes --scene and --walk accept.</summary>
@@ -57,7 +61,8 @@ internal static class CommandLine
                     options = options with { Fullscreen = true };
                     break;
                 case "--data-dir":
-                    options = options with { DataDirectory = Value(args, ref i) };
+                    var typed = Value(args, ref i);
+                    options = options with { DataDirectory = Folder(arg, typed), DataDirectoryAsTyped = typed };
                     break;
                 case "--seed":
                     options = options with { Seed = Integer(arg, Value(args, ref i), int.MinValue) };
@@ -66,13 +71,13 @@ internal static class CommandLine
                     options = options with { Scene = Value(args, ref i) };
                     break;
                 case "--screenshots":
-                    options = options with { ScreenshotDirectory = Value(args, ref i) };
+                    options = options with { ScreenshotDirectory = Folder(arg, Value(args, ref i)) };
                     break;
                 case "--walk":
                     options = options with { Walk = SceneList(Value(args, ref i)) };
                     break;
                 case "--walk-frames":
-                    options = options with { WalkFrames = Integer(arg, Value(args, ref i), 1) };
+                    options = options with { WalkFrames = Integer(arg, Value(args, ref i), 1, MostWalkFrames) };
                     break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
@@ -89,6 +94,11 @@ internal static class CommandLine
         if (options.IsWalk && options.ScreenshotDirectory is null)
         {
             throw new FormatException("--walk needs --screenshots DIR.");
+        }
+
+        if (options.IsWalk && options.Frames is not null)
+        {
+            throw new FormatException("--frames does not go with --walk: a walk ends after its last scene's photograph (--walk-frames sets how long each scene runs).");
         }
 
         if (options.Scene is { } scene && sceneNames is not null && !sceneNames.Contains(scene, StringComparer.Ordinal))
@@ -130,14 +140,47 @@ internal static class CommandLine
         return args[i];
     }
 
-    private static int Integer(string option, string text, int minimum)
+    private static int Integer(string option, string text, int minimum, int maximum = int.MaxValue)
     {
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum || value > maximum)
         {
-            throw new FormatException($"{option} needs a whole number{(minimum > int.MinValue ? $" of at least {minimum}" : string.Empty)}, not \"{text}\".");
+            var range = (minimum > int.MinValue, maximum < int.MaxValue) switch
+            {
+                (true, true) => $" from {minimum} to {maximum}",
+                (true, false) => $" of at least {minimum}",
+                _ => string.Empty,
+            };
+            throw new FormatException($"{option} needs a whole number{range}, not \"{text}\".");
         }
 
         return value;
+    }
+
+    /// <summary>
+    /// The folder as an absolute path, resolved once here against the directory the game was started in, so
+    /// every later use names the same place. A name the system could not read as text is refused: it would
+    /// become another folder than the one typed.
+    /// </summary>
+    private static string Folder(string option, string text)
+    {
+        if (text.Contains('\uFFFD', StringComparison.Ordinal) || text.Any(char.IsControl))
+        {
+            throw new FormatException($"{option}: the folder's name is not readable text (it must be valid UTF-8 without control characters); give another folder.");
+        }
+
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            throw new FormatException($"{option} needs a folder, not an empty name.");
+        }
+
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception exception) when (exception is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{option}: \"{text}\" is not a usable path ({exception.Message}).");
+        }
     }
 
     private static IReadOnlyList<string> SceneList(string text)

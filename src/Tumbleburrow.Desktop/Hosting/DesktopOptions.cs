@@ -13,7 +13,11 @@ internal sealed record DesktopOptions
     /// <summary>Every log line on standard error, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The --data-dir folder, absolute (a relative one is resolved once, against the start's directory).</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>The --data-dir folder as it was typed, for the log line that says where a relative one went.</summary>
+    public string? DataDirectoryAsTyped { get; init; }
 
     public int? Seed { get; init; }
 

@@ -35,7 +35,7 @@ internal sealed class DesktopPlatformServices : IPlatformServices
 
     public bool OpenUrl(string url)
     {
-        if (!UrlLauncher.IsWebLink(url) && !UrlLauncher.IsFolderLink(url))
+        if (UrlLauncher.Normalise(url) is null)
         {
             // The game asks for store-app links knowing a desktop refuses them and says what it does
             // instead; the refusal itself is no warning for the terminal.

@@ -89,7 +89,7 @@ internal sealed partial class TumbleburrowGame
             StartupMarks.Mark(_log, "first frame drawn");
         }
 
-        var walkPictureDue = _walk is not null && _walk.CountFrame();
+        var walkPictureDue = _walk is not null && _walk.CountFrame(Tumbleburrow.Engine.PhotoCue.For(_world));
         if (walkPictureDue)
         {
             TakeWalkPicture();
@@ -205,12 +205,19 @@ internal sealed partial class TumbleburrowGame
         // Each picture stands alone: a scene photographed paused must not leave the next one frozen
         // (its fade-in counts game time), as leaving a scene through the game's own buttons never does.
         _world.Clock.TimeScale = 1f;
+        Tumbleburrow.Engine.PhotoCue.For(_world).Reset();
         _world.Scenes.LoadScene(scene);
     }
 
     private void TakeWalkPicture()
     {
         var walk = _walk!;
+        if (walk.CueMissed)
+        {
+            _log.Error($"Scene \"{walk.CurrentScene}\" never showed the moment it stages ({walk.FramesInScene} frames); photographed as it stands.");
+            walk.Fail();
+        }
+
         var parameters = GraphicsDevice.PresentationParameters;
         var png = TryCapture(new Rectangle(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight));
         if (png is null)

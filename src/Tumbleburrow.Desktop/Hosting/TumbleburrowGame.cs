@@ -102,7 +102,7 @@ internal sealed partial class TumbleburrowGame : Game
             Catalogue = catalogue,
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : null,
             Platform = _platform,
-            Preferences = new PreferenceStore(Path.Combine(_paths.ConfigDirectory, "preferences.json"), _log),
+            Preferences = new PreferenceStore(Path.Combine(_paths.ConfigDirectory, PhotoSandbox.PreferencesFileName), _log),
             Audio = clock => _audio = new MonoGameAudioOutput(_log, _sounds, () => clock.UnscaledTimeAsDouble),
             ScreenWidth = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Width),
             ScreenHeight = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Height),
@@ -115,7 +115,6 @@ internal sealed partial class TumbleburrowGame : Game
         HookWindowEvents();
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {HostReport.Language}.");
-        WarnWhenHeadless();
         StartupMarks.Mark(_log, "world made");
         base.Initialize(); // loads the content, which the world's services need
         StartupMarks.Mark(_log, "content loaded");
@@ -176,22 +175,23 @@ internal sealed partial class TumbleburrowGame : Game
 
     protected override void UnloadContent()
     {
+        // Held across the world's end, which drains the last write: only then is it known whether it reached the disk.
+        var data = _world?.Services.GetLive<Tumbleburrow.Persistence.DataService>();
         _world?.Dispose();
+        if (UnsavedProgress.Message(data, _paths.DataDirectory) is { } unsaved)
+        {
+            _log.Error(unsaved);
+            if (ExitCode == 0)
+            {
+                ExitCode = UnsavedProgress.ExitCode;
+            }
+        }
+
         _audio?.Dispose();
         _renderer?.Dispose();
         _fonts?.Dispose();
         _art?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
-    }
-
-    private void WarnWhenHeadless()
-    {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            _log.Warning("No display is set (DISPLAY and WAYLAND_DISPLAY are empty): the window is an invisible offscreen one.");
-        }
     }
 }

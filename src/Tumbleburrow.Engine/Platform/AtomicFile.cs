@@ -19,41 +19,66 @@ public static class AtomicFile
     public static bool WriteAllText(string path, string text, bool keepBackup = false) =>
         WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text), keepBackup);
 
-    /// <summary>Writes the bytes; with <paramref name="keepBackup"/>, the previous version stays as path + ".bak".</summary>
+    /// <summary>
+    /// Writes the bytes; with <paramref name="keepBackup"/>, the previous version stays as path + ".bak". The file
+    /// and (once there has been a previous version) the ".bak" are on the disk at every instant: the old version
+    /// is copied to a temporary name, renamed over the ".bak", and only then is the new one renamed over the file.
+    /// Each rename replaces its target in one step, which the system's replace-with-backup does not (it removes
+    /// the backup before it links the new one).
+    /// </summary>
     /// <returns>True when the rename is on the disk as well (the folder was flushed).</returns>
     public static bool WriteAllBytes(string path, byte[] bytes, bool keepBackup = false)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full) ?? ".";
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}{TemporarySuffix}");
+        var temp = TemporaryName(folder, full);
+        string? backupTemp = null;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            WriteDurably(temp, bytes);
+            // Only a regular file is a previous version: a pipe in its place would never finish being read.
+            if (keepBackup && FileEntries.IsRegularFile(full))
             {
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(true);
+                backupTemp = TemporaryName(folder, full);
+                CopyDurably(full, backupTemp);
+                File.Move(backupTemp, full + ".bak", overwrite: true);
             }
 
-            if (File.Exists(full))
-            {
-                File.Replace(temp, full, keepBackup ? full + ".bak" : null, true);
-            }
-            else
-            {
-                File.Move(temp, full);
-            }
+            File.Move(temp, full, overwrite: true);
         }
         finally
         {
-            if (File.Exists(temp))
+            foreach (var leftover in new[] { temp, backupTemp })
             {
-                File.Delete(temp);
+                if (leftover is not null && File.Exists(leftover))
+                {
+                    File.Delete(leftover);
+                }
             }
         }
 
         // The rename lives in the folder: until the folder is flushed, a power cut may undo it.
         return FolderSync.Flush(folder);
+    }
+
+    private static string TemporaryName(string folder, string full) =>
+        Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}{TemporarySuffix}");
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        stream.Flush(true);
+    }
+
+    /// <summary>A copy rather than a second link: it works on every file system, and these files are small.</summary>
+    private static void CopyDurably(string source, string target)
+    {
+        using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var to = new FileStream(target, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        from.CopyTo(to);
+        to.Flush(true);
     }
 
     /// <summary>

@@ -13,9 +13,13 @@ public sealed class PreferenceStore
 {
     private const double MinimumSecondsBetweenWrites = 0.5;
 
+    /// <summary>The previous version of the file, kept by every write.</summary>
+    public const string BackupSuffix = ".bak";
+
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Logger? _log;
     private bool _dirty;
+    private bool _writeFailing;
     private double _lastWrite = double.NegativeInfinity;
 
     public PreferenceStore(string? filePath = null, Logger? log = null)
@@ -84,12 +88,22 @@ public sealed class PreferenceStore
 
         try
         {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), keepBackup: true);
             _dirty = false;
+            if (_writeFailing)
+            {
+                _writeFailing = false;
+                _log?.Info($"Preferences are written to {FilePath} again.");
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            _log?.Error($"Preferences could not be written to {FilePath}: {exception.Message}");
+            // Told once while the disk keeps refusing: the store retries twice a second.
+            if (!_writeFailing)
+            {
+                _writeFailing = true;
+                _log?.Error($"Preferences could not be written to {FilePath}: {exception.Message}");
+            }
         }
     }
 
@@ -115,19 +129,66 @@ public sealed class PreferenceStore
         _dirty = true;
     }
 
+    /// <summary>
+    /// Reads the file. One that cannot be read (damaged, a folder, a pipe) is kept aside under a ".corrupt-" name
+    /// and its previous version, the ".bak" of the last write, is read instead; the next write would otherwise
+    /// replace the player's settings with defaults for good.
+    /// </summary>
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
         {
             return;
         }
 
+        var backup = FilePath + BackupSuffix;
+        var kind = FileEntries.KindOf(FilePath);
+        if (kind == FileEntryKind.Missing)
+        {
+            // A damaged file was kept aside and the game ended before the settings were written again.
+            if (FileEntries.IsRegularFile(backup) && TryRead(backup) is null)
+            {
+                _log?.Info($"Preferences {FilePath} are missing; their previous version {backup} was loaded.");
+                _dirty = true;
+            }
+
+            return;
+        }
+
+        string? problem = kind switch
+        {
+            FileEntryKind.Folder => "it is a folder, not a file",
+            FileEntryKind.Other => "it is not a regular file (a named pipe or a device)",
+            _ => TryRead(FilePath),
+        };
+        if (problem is null)
+        {
+            return;
+        }
+
+        _values.Clear();
+        var keptAs = KeptAside.Move(FilePath, out var moveProblem);
+        var where = keptAs is not null ? $"it was kept as {keptAs}" : $"it could not be kept aside ({moveProblem})";
+        if (FileEntries.IsRegularFile(backup) && TryRead(backup) is null)
+        {
+            _log?.Warning($"Preferences in {FilePath} could not be read ({problem}); {where}, and their previous version {backup} was loaded.");
+            // Written back at once, so the file holds them again and a damaged one is never the newest version.
+            _dirty = true;
+            return;
+        }
+
+        _log?.Error($"Preferences in {FilePath} could not be read ({problem}); {where}. Defaults are used.");
+    }
+
+    /// <summary>Null when the file's values were read into the store; else what is wrong with it.</summary>
+    private string? TryRead(string path)
+    {
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject;
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject;
             if (root is null)
             {
-                throw new JsonException("the file does not hold a JSON object");
+                return "the file does not hold a JSON object";
             }
 
             foreach (var (key, node) in root)
@@ -150,11 +211,13 @@ public sealed class PreferenceStore
                     _values[key] = sv;
                 }
             }
+
+            return null;
         }
-        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
-            _log?.Error($"Preferences in {FilePath} could not be read ({exception.Message}); defaults are used.");
             _values.Clear();
+            return exception.Message;
         }
     }
 

@@ -229,6 +229,13 @@ public sealed record BuildSettings
             return null;
         }
 
+        if (!FileEntries.IsRegularFile(path))
+        {
+            // A named pipe or a device: reading it could wait for ever.
+            log?.Error($"Build settings file {path} is not a regular file; it is not read.");
+            return null;
+        }
+
         try
         {
             return JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) as JsonObject

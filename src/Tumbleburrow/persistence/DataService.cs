@@ -92,7 +92,7 @@ public sealed class DataService : Behaviour
             if (!_warnedNoPrivateDirectory)
             {
                 _warnedNoPrivateDirectory = true;
-                Log.Warning($"No private application directory on this platform; save files go to {directory}");
+                Log.Info($"No private application directory on this platform; save files go to {directory}");
             }
 
             return directory;

@@ -37,7 +37,7 @@ public static class PlayerPrefsController
     public static float GetMusicVolume() => GetMusicVolume(World.Current);
 
     /// <summary>The music volume in <paramref name="world"/>'s preferences (a behaviour passes its own world).</summary>
-    public static float GetMusicVolume(World world) => world.Preferences.GetFloat(MusicVolumeKey, DefaultVolume);
+    public static float GetMusicVolume(World world) => GetVolume(world, MusicVolumeKey);
 
     public static void SetSoundVolume(float soundVolume)
     {
@@ -54,7 +54,7 @@ public static class PlayerPrefsController
     public static float GetSoundVolume() => GetSoundVolume(World.Current);
 
     /// <summary>The sound volume in <paramref name="world"/>'s preferences (a behaviour passes its own world).</summary>
-    public static float GetSoundVolume(World world) => world.Preferences.GetFloat(SoundVolumeKey, DefaultVolume);
+    public static float GetSoundVolume(World world) => GetVolume(world, SoundVolumeKey);
 
     public static void SetLanguageSetFromSystem(bool languageSetFromSystem) => SetBool(LanguageSetFromSystemKey, languageSetFromSystem);
 
@@ -70,7 +70,8 @@ public static class PlayerPrefsController
     /// <summary>The stored choice; reading it also hands it to the texts, so a choice made in an earlier launch shows.</summary>
     public static Language GetLanguage()
     {
-        var language = (Language)Store.GetInt(LanguageKey, (int)Language.English);
+        var stored = Store.GetInt(LanguageKey, (int)Language.English);
+        var language = Enum.IsDefined((Language)stored) ? (Language)stored : Dropped(Store, LanguageKey, stored, Language.English);
         Texts.UseLanguage(language);
         return language;
     }
@@ -86,6 +87,25 @@ public static class PlayerPrefsController
     public static void SetCloudSaveDownloaded(bool cloudSaveDownloaded) => SetBool(CloudSaveDownloadedKey, cloudSaveDownloaded);
 
     public static bool IsCloudSaveDownloaded() => GetBool(CloudSaveDownloadedKey, false);
+
+    /// <summary>A volume the file holds outside 0 to 1 (edited by hand, or damaged) reads as the default.</summary>
+    private static float GetVolume(World world, string key)
+    {
+        var volume = world.Preferences.GetFloat(key, DefaultVolume);
+        return IsVolume(volume) ? volume : Dropped(world.Preferences, key, volume, DefaultVolume);
+    }
+
+    /// <summary>
+    /// Takes an out-of-range entry out of the store with a warning, so it reads as its default from now on (and
+    /// the warning comes once, not at every read).
+    /// </summary>
+    private static T Dropped<T>(PreferenceStore store, string key, object stored, T defaultValue)
+    {
+        store.DeleteKey(key);
+        Log.Warning($"The preference {key} holds {Convert.ToString(stored, CultureInfo.InvariantCulture)}, which is out of its range; "
+            + $"it reads as its default, {Convert.ToString(defaultValue, CultureInfo.InvariantCulture)}.");
+        return defaultValue;
+    }
 
     // NaN fails both comparisons, so it is refused too.
     private static bool IsVolume(float value) => value >= 0f && value <= 1f;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Persistence;
@@ -15,17 +14,21 @@ public sealed class SaveFileStore : ISaveFileStore
     public static SaveFileStore Shared { get; } = new();
 
     /// <summary>True when anything (a file, a folder, another kind of entry) stands at the path.</summary>
-    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+    public static bool Exists(string path) => KeptAside.Exists(path);
 
     public void Write(string path, string text) => AtomicFile.WriteAllText(path, text, keepBackup: true);
 
     /// <summary>A record read from the file; a fresh one when the file is missing, empty or unreadable.</summary>
     public static SaveData Read(string filePath, string passPhrase)
     {
-        if (Directory.Exists(filePath))
+        switch (FileEntries.KindOf(filePath))
         {
-            // Not a file at all: as unreadable as a damaged one, and it would block every write.
-            return Unreadable(filePath, passPhrase, "it is a folder, not a file");
+            case FileEntryKind.Folder:
+                // Not a file at all: as unreadable as a damaged one, and it would block every write.
+                return Unreadable(filePath, passPhrase, "it is a folder, not a file");
+            case FileEntryKind.Other:
+                // A pipe or a device: opening it to read could wait for ever.
+                return Unreadable(filePath, passPhrase, "it is not a regular file (a named pipe or a device)");
         }
 
         if (!File.Exists(filePath))
@@ -68,42 +71,20 @@ public sealed class SaveFileStore : ISaveFileStore
     /// Moves whatever is at the path aside to a ".corrupt-" name with the UTC time in it. Returns the new
     /// name, or the path itself when it could not be moved.
     /// </summary>
-    public static string KeepAside(string filePath, string label = "corrupt")
+    public static string KeepAside(string filePath, string label = KeptAside.CorruptLabel)
     {
-        var target = StampedName(filePath, label);
-        try
+        if (KeptAside.Move(filePath, out var problem, label) is { } target)
         {
-            if (Directory.Exists(filePath))
-            {
-                Directory.Move(filePath, target);
-            }
-            else
-            {
-                File.Move(filePath, target);
-            }
-
             return target;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            // Still safe for a file: the next write replaces it and keeps it as ".bak".
-            Log.Error($"Save file '{filePath}' could not be kept aside: {exception.Message}");
-            return filePath;
-        }
+
+        // Still safe for a file: the next write replaces it and keeps it as ".bak".
+        Log.Error($"Save file '{filePath}' could not be kept aside: {problem}");
+        return filePath;
     }
 
     /// <summary>A name beside the path, "path.label-yyyyMMddTHHmmssfffZ", not yet taken.</summary>
-    public static string StampedName(string filePath, string label)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var target = $"{filePath}.{label}-{stamp}";
-        for (var n = 2; Exists(target); n++)
-        {
-            target = $"{filePath}.{label}-{stamp}-{n}";
-        }
-
-        return target;
-    }
+    public static string StampedName(string filePath, string label) => KeptAside.StampedName(filePath, label);
 
     private static SaveData Unreadable(string filePath, string passPhrase, string problem)
     {
@@ -122,7 +103,7 @@ public sealed class SaveFileStore : ISaveFileStore
     private static SaveData? TryReadBackup(string filePath, string passPhrase)
     {
         var backup = filePath + BackupSuffix;
-        if (!File.Exists(backup))
+        if (!FileEntries.IsRegularFile(backup))
         {
             return null;
         }

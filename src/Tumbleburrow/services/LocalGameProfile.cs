@@ -24,36 +24,74 @@ public sealed class LocalGameProfile
     /// <summary>The player accepted this profile and has not signed out since: the sign-in asks nothing.</summary>
     public bool Remembered { get; set; }
 
-    /// <summary>The profile in the file, else its previous version, else an empty one.</summary>
+    /// <summary>
+    /// The profile in the file, else its previous version, else an empty one. A file that cannot be read (damaged,
+    /// a folder, a pipe) is kept aside under a ".corrupt-" name first: the next save would otherwise make it the
+    /// ".bak" and the one after that would drop it, with the achievements it may still hold.
+    /// </summary>
     public static LocalGameProfile Load(string path, Logger log)
     {
         AtomicFile.RemoveStaleTemporaryFiles(path, log);
-        foreach (var candidate in new[] { path, path + ".bak" })
+        if (TryRead(path, out var problem) is { } profile)
         {
-            if (!File.Exists(candidate))
-            {
-                continue;
-            }
-
-            try
-            {
-                var profile = JsonSerializer.Deserialize<LocalGameProfile>(File.ReadAllText(candidate), Json);
-                if (profile is not null)
-                {
-                    profile.Achievements ??= new Dictionary<string, LocalAchievement>(StringComparer.Ordinal);
-                    profile.Leaderboards ??= new Dictionary<string, long>(StringComparer.Ordinal);
-                    profile.BestScoreDates ??= new Dictionary<string, DateTime>(StringComparer.Ordinal);
-                    profile.PlayerName ??= string.Empty;
-                    return profile;
-                }
-            }
-            catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
-            {
-                log.Warning($"Game services profile '{candidate}' could not be read: {exception.Message}");
-            }
+            return profile;
         }
 
+        var backup = path + ".bak";
+        if (problem is null)
+        {
+            // No profile yet, or one kept aside by a start that ended before it saved again.
+            return TryRead(backup, out _) ?? new LocalGameProfile();
+        }
+
+        var keptAs = KeptAside.Move(path, out var moveProblem);
+        var where = keptAs is not null ? $"it was kept as '{keptAs}'" : $"it could not be kept aside ({moveProblem})";
+        if (TryRead(backup, out _) is { } previous)
+        {
+            log.Warning($"Game services profile '{path}' could not be read ({problem}); {where}, and its previous version '{backup}' was loaded.");
+            return previous;
+        }
+
+        log.Warning($"Game services profile '{path}' could not be read ({problem}); {where}. An empty profile is used.");
         return new LocalGameProfile();
+    }
+
+    /// <summary>The profile at <paramref name="path"/>; null with no problem when nothing is there.</summary>
+    private static LocalGameProfile? TryRead(string path, out string? problem)
+    {
+        problem = FileEntries.KindOf(path) switch
+        {
+            FileEntryKind.Missing => null,
+            FileEntryKind.Folder => "it is a folder, not a file",
+            FileEntryKind.Other => "it is not a regular file (a named pipe or a device)",
+            _ => string.Empty,
+        };
+        if (problem != string.Empty)
+        {
+            return null;
+        }
+
+        try
+        {
+            var profile = JsonSerializer.Deserialize<LocalGameProfile>(File.ReadAllText(path), Json);
+            if (profile is null)
+            {
+                problem = "the file holds no profile";
+                return null;
+            }
+
+            profile.Achievements ??= new Dictionary<string, LocalAchievement>(StringComparer.Ordinal);
+            profile.Leaderboards ??= new Dictionary<string, long>(StringComparer.Ordinal);
+            profile.BestScoreDates ??= new Dictionary<string, DateTime>(StringComparer.Ordinal);
+            profile.PlayerName ??= string.Empty;
+            problem = null;
+            return profile;
+        }
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            problem = exception.Message;
+            return null;
+        }
     }
 
     public void Save(string path, Logger log)

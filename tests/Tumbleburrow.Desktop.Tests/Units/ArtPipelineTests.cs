@@ -151,7 +151,45 @@ public sealed class ArtPipelineTests : IDisposable
 
         Assert.Same(reread, cached.Pixels);
         Assert.Equal(buffer.AsSpan(0, drawn.ByteCount).ToArray(), reread.AsSpan(0, cached.ByteCount).ToArray());
-        Assert.Equal(64 * 32 * 4, new FileInfo(Directory.GetFiles(Path.Combine(_root, "cache"), "*.rgba").Single()).Length);
+        Assert.Equal((64 * 32 * 4) + RasterCheck.Length, new FileInfo(Directory.GetFiles(Path.Combine(_root, "cache"), "*.rgba").Single()).Length);
+    }
+
+    [Theory]
+    [InlineData("whole")]
+    [InlineData("region")]
+    [InlineData("one flipped bit")]
+    public void A_cache_file_of_the_right_length_whose_pixels_fail_their_check_is_rasterized_again_and_replaced(string read)
+    {
+        var drawn = Rasters().Get("shapes/half", 64, 32)!.Pixels.AsSpan(0, 64 * 32 * 4).ToArray();
+        var file = Directory.GetFiles(Path.Combine(_root, "cache"), "*.rgba").Single();
+        var length = new FileInfo(file).Length;
+        var noise = read == "one flipped bit" ? File.ReadAllBytes(file) : new byte[length];
+        if (read == "one flipped bit")
+        {
+            noise[(20 * 64 + 10) * 4] ^= 1;
+        }
+        else
+        {
+            new Random(5).NextBytes(noise);
+        }
+
+        File.WriteAllBytes(file, noise);
+        var rasters = Rasters();
+
+        if (read == "region")
+        {
+            Assert.False(rasters.TryLoadRegion("shapes/half", 64, 32, 0, 0, 2, 2, new byte[16]));
+        }
+
+        var image = rasters.Get("shapes/half", 64, 32)!;
+
+        Assert.Equal(1, rasters.Rasterized);
+        Assert.Equal(drawn, image.Pixels.AsSpan(0, image.ByteCount).ToArray());
+        // Replaced: the next start reads it from the cache again, as drawn.
+        var next = Rasters();
+        Assert.Equal(drawn, next.Get("shapes/half", 64, 32)!.Pixels);
+        Assert.Equal(0, next.Rasterized);
+        Assert.True(next.TryLoadRegion("shapes/half", 64, 32, 0, 0, 2, 2, new byte[16]));
     }
 
     [Theory]

@@ -102,8 +102,8 @@ public sealed class CommandLineTests : IDisposable
     {
         var options = CommandLine.Parse(new[]
         {
-            "--fullscreen", "--verbose", "--data-dir", "/tmp/d", "--seed", "-4", "--scene", "02_StartMenu", "--frames", "30",
-            "--size", "1280x720", "--walk", "a, b,,c", "--screenshots", "shots",
+            "--fullscreen", "--verbose", "--data-dir", "/tmp/d", "--seed", "-4", "--scene", "02_StartMenu",
+            "--size", "1280x720", "--walk", "a, b,,c", "--screenshots", "shots", "--walk-frames", "240",
         });
 
         Assert.True(options.Fullscreen);
@@ -111,10 +111,43 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("/tmp/d", options.DataDirectory);
         Assert.Equal(-4, options.Seed);
         Assert.Equal("02_StartMenu", options.Scene);
-        Assert.Equal(30, options.Frames);
+        Assert.Equal(240, options.WalkFrames);
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.Equal(new[] { "a", "b", "c" }, options.Walk);
-        Assert.Equal("shots", options.ScreenshotDirectory);
+        Assert.Equal(Path.GetFullPath("shots"), options.ScreenshotDirectory);
+        Assert.Equal(30, CommandLine.Parse(new[] { "--frames", "30" }).Frames);
+    }
+
+    [Fact]
+    public void A_relative_folder_is_resolved_once_against_the_start_directory()
+    {
+        var options = CommandLine.Parse(new[] { "--data-dir", "some/data", "--walk", "08_Game", "--screenshots", "./shots" });
+
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "some", "data"), options.DataDirectory);
+        Assert.Equal("some/data", options.DataDirectoryAsTyped);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots"), options.ScreenshotDirectory);
+    }
+
+    [Theory]
+    [InlineData("--walk-frames", "1000000000", "from 1 to 3600")]
+    [InlineData("--walk-frames", "3601", "from 1 to 3600")]
+    [InlineData("--walk-frames", "0", "from 1 to 3600")]
+    [InlineData("--frames", "30", "--frames does not go with --walk")]
+    [InlineData("--data-dir", "da\uFFFDta", "not readable text")]
+    [InlineData("--data-dir", "da\nta", "not readable text")]
+    [InlineData("--data-dir", " ", "not an empty name")]
+    [InlineData("--screenshots", "sh\uFFFDots", "not readable text")]
+    public void A_walk_with_an_unbounded_or_unreadable_value_is_refused_with_a_clear_message(string option, string value, string message)
+    {
+        var args = new List<string> { "--walk", "08_Game", option, value };
+        if (option != "--screenshots")
+        {
+            args.AddRange(new[] { "--screenshots", Path.Combine(_folder, "shots") });
+        }
+
+        var error = Assert.Throws<FormatException>(() => CommandLine.Parse(args, Scenes));
+
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Desktop.Tests;
 
@@ -56,5 +57,36 @@ public sealed class DataFolderLockTests : IDisposable
                 holder.Kill();
             }
         }
+    }
+
+    [Fact]
+    public void On_a_full_disk_the_lock_is_taken_and_let_go_without_an_error()
+    {
+        if (!File.Exists("/dev/full"))
+        {
+            return; // the device that answers every write with "no space left"
+        }
+
+        var folderLock = DataFolderLock.TryAcquire(_folder, _ => new FileStream("/dev/full", FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0));
+
+        Assert.NotNull(folderLock);
+        folderLock.Dispose();
+    }
+
+    [Fact]
+    public void A_named_pipe_in_the_place_of_the_lock_is_moved_aside_and_the_lock_taken()
+    {
+        Directory.CreateDirectory(_folder);
+        var lockPath = Path.Combine(_folder, DataFolderLock.FileName);
+        if (!NamedPipe.TryMake(lockPath))
+        {
+            return; // no named pipes on this system
+        }
+
+        using var folderLock = DataFolderLock.TryAcquire(_folder);
+
+        Assert.NotNull(folderLock);
+        Assert.True(Tumbleburrow.Engine.FileEntries.IsRegularFile(lockPath));
+        Assert.Single(Directory.GetFileSystemEntries(_folder, DataFolderLock.FileName + ".not-a-file-*"));
     }
 }

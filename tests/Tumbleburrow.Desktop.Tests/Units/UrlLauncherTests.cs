@@ -28,6 +28,29 @@ public sealed class UrlLauncherTests
         Assert.Equal(opened ? 1 : 0, started.Count);
     }
 
+    [Theory]
+    [InlineData("  https://example.org/page", "https://example.org/page")]
+    [InlineData("https://example.org/page  ", "https://example.org/page")]
+    [InlineData("HTTPS://Example.ORG", "https://example.org/")]
+    [InlineData("https://example.org/a b?q=$(id)", "https://example.org/a%20b?q=$(id)")]
+    [InlineData("https://example.org/\n$(reboot)", null)]
+    [InlineData("https://example.org/page\n--new-window", null)]
+    [InlineData("https://exa\tmple.org/", null)]
+    [InlineData("https://user:secret@example.org/", null)]
+    [InlineData("https:///no-host", null)]
+    public void TheOpenerGetsOnlyTheParsedAddressInItsNormalForm(string setting, string? expected)
+    {
+        var started = new List<string>();
+        var launcher = new UrlLauncher(info =>
+        {
+            started.AddRange(info.ArgumentList);
+            return true;
+        });
+
+        Assert.Equal(expected is not null, launcher.Open(setting));
+        Assert.Equal(expected is null ? Array.Empty<string>() : new[] { expected }, started);
+    }
+
     [Fact]
     public void OpensAFolderLinkButNeverAFileOrAMissingFolder()
     {
@@ -44,9 +67,12 @@ public sealed class UrlLauncherTests
             });
 
             Assert.True(launcher.Open(new Uri(folder + Path.DirectorySeparatorChar).AbsoluteUri));
+            // Without its closing slash, or with a step through "..", the folder is named in one form.
+            Assert.True(launcher.Open(" " + new Uri(Path.Combine(folder, "sub", "..")).AbsoluteUri));
             Assert.False(launcher.Open(new Uri(file).AbsoluteUri));
             Assert.False(launcher.Open(new Uri(Path.Combine(folder, "gone") + Path.DirectorySeparatorChar).AbsoluteUri));
-            Assert.Single(started);
+            var normal = new Uri(folder + Path.DirectorySeparatorChar).AbsoluteUri;
+            Assert.Equal(new[] { normal, normal }, started);
         }
         finally
         {

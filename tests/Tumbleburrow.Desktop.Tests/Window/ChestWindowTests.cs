@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tumbleburrow.Content;
 
 namespace Tumbleburrow.Desktop.Tests;
@@ -17,8 +16,9 @@ public sealed class ChestWindowTests : PhotoWalkTests
     {
         var moments = Enum.GetValues<ChestPhotoMoment>();
         var names = moments.SelectMany(m => new[] { PhotoScenes.ChestPhoto(m), PhotoScenes.ChestPhotoInCharacterSelect(m) }).ToArray();
-        // The later steps come a few seconds into the ceremony: each scene runs as long as its director needs.
-        var walk = Walk("chests", names, options: new[] { "--walk-frames", ChestPhotoDirector.PhotoFrames.ToString(CultureInfo.InvariantCulture) });
+        // The later steps come a few seconds into the ceremony: at the walk's usual frames each is photographed
+        // when its director says the step is on screen.
+        var walk = Walk("chests", names);
 
         foreach (var moment in moments)
         {

@@ -80,6 +80,17 @@ internal sealed class InterruptedGame : IDisposable
         }
     }
 
+    /// <summary>Holds a key for a tenth of a second, so a frame that polls the keyboard surely sees it.</summary>
+    public void Hold(string key)
+    {
+        if (WindowId() is { } window)
+        {
+            XdoTool("keydown", "--window", window, key);
+            Thread.Sleep(100);
+            XdoTool("keyup", "--window", window, key);
+        }
+    }
+
     public void Kill()
     {
         if (!_process.HasExited)

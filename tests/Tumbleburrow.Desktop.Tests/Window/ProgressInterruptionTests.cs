@@ -67,6 +67,40 @@ public sealed class ProgressInterruptionTests
         Assert.True(results.Any(r => !r.Contains(": 0 chest", StringComparison.Ordinal)), "no interruption came after a chest was opened: the harness did not reach the ceremony\n" + string.Join("\n", results));
     }
 
+    [Fact]
+    public void A_run_the_system_ends_is_recorded_once_with_its_jumps()
+    {
+        Assert.True(InterruptedGame.CanBeDriven, "xdotool (Debian package xdotool) drives the window: install it (.ci/run does)");
+        var folder = TestPaths.NewTempFolder();
+        var file = Path.Combine(folder, "meow", "meow1.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var before = new SaveData { HasSeenTutorial = true };
+        before.LastScores.Add(40);
+        before.BestScore = 40;
+        before.WriteToFile(file);
+        using (var game = InterruptedGame.Start(_display.Display, folder, GameScenes.Game))
+        {
+            Assert.True(game.WaitForWindow(TimeSpan.FromSeconds(60)), "the window never came up");
+            Thread.Sleep(2000);
+            foreach (var key in new[] { "Right", "Left", "Right" })
+            {
+                game.Hold(key);
+                Thread.Sleep(700);
+            }
+
+            Assert.True(game.Terminate(TimeSpan.FromSeconds(20)), "the game did not end on SIGTERM");
+            Assert.Equal(0, game.ExitCode);
+        }
+
+        var after = SaveData.ReadFromFile(file);
+        Assert.Equal(2, after.LastScores.Count);
+        Assert.InRange(after.LastScore, 1, 3);
+        Assert.Equal(after.LastScore, after.LastScores[^1]);
+        Assert.Equal(after.LastScore, after.TotalNumberOfJumps);
+        Assert.Equal(40, after.BestScore);
+        Directory.Delete(folder, recursive: true);
+    }
+
     private (int Opened, string? Problem) Interrupt(Start start, double seconds, bool terminate)
     {
         var folder = TestPaths.NewTempFolder();

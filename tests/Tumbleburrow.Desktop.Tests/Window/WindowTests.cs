@@ -74,6 +74,35 @@ public sealed class WindowTests : PhotoWalkTests
     }
 
     [Fact]
+    public void Photo_scenes_never_change_the_players_save_preferences_or_profile()
+    {
+        var data = NewDataFolder();
+        var shots = NewDataFolder();
+        var start = DesktopRun.Start(Display.Display, "--data-dir", data, "--frames", "30", "--seed", "7");
+        Assert.True(start.ExitCode == 0, start.Output);
+        var before = PlayersFiles(data);
+        Assert.Contains(Path.Combine("meow", "meow1.json"), before);
+
+        // Scenes that stage 1250 coins and three chests, another language, a shop countdown.
+        var walk = DesktopRun.Start(Display.Display, "--data-dir", data, "--seed", "7", "--walk",
+            $"{PhotoScenes.ChestPhoto(ChestPhotoMoment.Sale)},{PhotoScenes.SettingsMenuSpanish},{PhotoScenes.ShopCountdown}", "--screenshots", shots);
+        var scene = DesktopRun.Start(Display.Display, "--data-dir", data, "--scene", PhotoScenes.ShopCountdown, "--frames", "60");
+
+        Assert.True(walk.ExitCode == 0, walk.Output);
+        Assert.True(scene.ExitCode == 0, scene.Output);
+        Assert.Equal(before, PlayersFiles(data));
+        Assert.Contains("a copy of the player's files", walk.Log);
+    }
+
+    /// <summary>Every file of the player's under the data folder with its bytes, the log, the lock and the cache left out.</summary>
+    private static string PlayersFiles(string data) =>
+        string.Join('\n', Directory.GetFiles(data, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(data, f))
+            .Where(f => !f.StartsWith("logs", StringComparison.Ordinal) && !f.StartsWith("cache", StringComparison.Ordinal) && f != DataFolderLock.FileName)
+            .Order(StringComparer.Ordinal)
+            .Select(f => f + " " + Convert.ToBase64String(File.ReadAllBytes(Path.Combine(data, f)))));
+
+    [Fact]
     public void WalkWithAnUnknownSceneFailsButPhotographsTheOthers()
     {
         var data = NewDataFolder();
@@ -132,6 +161,20 @@ public sealed class WindowTests : PhotoWalkTests
         Assert.Equal(exitCode, run.ExitCode);
         Assert.Contains("Usage: Tumbleburrow.Desktop", run.Output);
         Assert.DoesNotContain("   at ", run.Output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_2_leaving_the_folder_free()
+    {
+        var data = NewDataFolder();
+
+        var run = DesktopRun.Start(display: null, "--data-dir", data, "--frames", "5");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("No display could be opened", run.StandardError);
+        Assert.DoesNotContain("   at ", run.Output);
+        using var after = DataFolderLock.TryAcquire(data);
+        Assert.NotNull(after);
     }
 
     [Fact]

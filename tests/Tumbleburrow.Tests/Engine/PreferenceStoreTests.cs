@@ -1,4 +1,5 @@
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Engine;
 
@@ -33,7 +34,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_file_gives_defaults_and_an_error()
+    public void An_unreadable_file_without_a_previous_version_gives_defaults_and_an_error_and_is_kept_aside()
     {
         Directory.CreateDirectory(_folder);
         var path = Path.Combine(_folder, "prefs.json");
@@ -46,6 +47,84 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(3, store.GetInt("anything", 3));
         Assert.Single(lines.Errors);
+        Assert.Equal("{ not json", File.ReadAllText(Assert.Single(Directory.GetFiles(_folder, "prefs.json.corrupt-*"))));
+    }
+
+    [Fact]
+    public void A_refusing_disk_is_told_once_until_a_write_succeeds_again()
+    {
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "config");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var log = new Logger();
+        var lines = new ListLogSink();
+        log.AddSink(lines);
+        var store = new PreferenceStore(Path.Combine(blocker, "prefs.json"), log);
+
+        for (var i = 0; i < 5; i++)
+        {
+            store.SetInt("i", i);
+            store.Save();
+        }
+
+        Assert.Single(lines.Errors);
+    }
+
+    /// <summary>What can stand at the preferences' path instead of a readable file.</summary>
+    public static TheoryData<string> Unreadable => new() { "truncated", "not an object", "folder", "named pipe" };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public async Task An_unreadable_file_is_kept_aside_and_the_last_good_version_loaded(string what)
+    {
+        var path = Path.Combine(_folder, "prefs.json");
+        var store = new PreferenceStore(path);
+        store.SetInt("UserAcceptedPrivacyPolicyKey", 1);
+        store.SetInt("LanguageKey", 1);
+        store.Save();
+        store.SetFloat("SoundVolumeKey", 0.25f);
+        store.Save();
+        var written = File.ReadAllText(path);
+        File.Delete(path);
+        switch (what)
+        {
+            case "truncated":
+                File.WriteAllText(path, written[..(written.Length / 2)]);
+                break;
+            case "not an object":
+                File.WriteAllText(path, "[1, 2]");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                if (!NamedPipe.TryMake(path))
+                {
+                    return;
+                }
+
+                break;
+        }
+
+        var log = new Logger();
+        var lines = new ListLogSink();
+        log.AddSink(lines);
+
+        await NamedPipe.Within(() => new PreferenceStore(path, log), path, again =>
+        {
+            // The write before the last one: the accepted policy and the language survive.
+            Assert.Equal(1, again.GetInt("UserAcceptedPrivacyPolicyKey"));
+            Assert.Equal(1, again.GetInt("LanguageKey"));
+            Assert.Empty(lines.Errors);
+            Assert.Contains(lines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("kept as", StringComparison.Ordinal));
+            Assert.Single(Directory.GetFileSystemEntries(_folder, "prefs.json.corrupt-*"));
+
+            // Written again at once: the file holds them, and the damaged one is still kept.
+            again.Save();
+            Assert.True(FileEntries.IsRegularFile(path));
+            Assert.Equal(1, new PreferenceStore(path).GetInt("LanguageKey"));
+            Assert.Single(Directory.GetFileSystemEntries(_folder, "prefs.json.corrupt-*"));
+        });
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Services;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Persistence;
 
@@ -63,6 +64,26 @@ public sealed class BuildSettingsTests : IDisposable
 
         Assert.Equal(BuildSettings.Load(BuildSettings.ShippedPath, null, null).SavePassPhrase, settings.SavePassPhrase);
         Assert.Single(lines.Errors);
+    }
+
+    [Fact]
+    public async Task A_named_pipe_as_the_override_is_not_read_and_the_shipped_values_are_used()
+    {
+        var overridePath = Path.Combine(_folder, BuildSettings.FileName);
+        if (!NamedPipe.TryMake(overridePath))
+        {
+            return;
+        }
+
+        var log = new Logger();
+        var lines = new ListLogSink();
+        log.AddSink(lines);
+
+        await NamedPipe.Within(() => BuildSettings.Load(BuildSettings.ShippedPath, overridePath, log), overridePath, settings =>
+        {
+            Assert.Equal(BuildSettings.Load(BuildSettings.ShippedPath, null, null).SavePassPhrase, settings.SavePassPhrase);
+            Assert.Contains("not a regular file", Assert.Single(lines.Errors), StringComparison.Ordinal);
+        });
     }
 
     [Theory]

@@ -187,14 +187,15 @@ public sealed class DataServiceTests : IDisposable
     }
 
     [Fact]
-    public void The_missing_private_directory_is_told_once()
+    public void The_missing_private_directory_is_told_once_in_the_log_and_never_on_the_terminal()
     {
         using var world = new GameWorld();
         _ = DataService.Instance;
         world.LoadScene();
         world.LoadScene();
 
-        var warnings = world.Host.LogLines.Lines.Where(l => l.Level == LogLevel.Warning && l.Message.Contains("private application directory", StringComparison.Ordinal));
-        Assert.Single(warnings);
+        // On the desktop the data folder is the expected place: an information line, not a warning.
+        var lines = world.Host.LogLines.Lines.Where(l => l.Message.Contains("private application directory", StringComparison.Ordinal)).ToList();
+        Assert.Equal(LogLevel.Info, Assert.Single(lines).Level);
     }
 }

@@ -45,6 +45,37 @@ public sealed class PlayerPrefsControllerTests : IDisposable
         Assert.Equal(stored ? 0 : 2, _world.Errors.Count());
     }
 
+    [Theory]
+    [InlineData(PlayerPrefsController.SoundVolumeKey, -5f)]
+    [InlineData(PlayerPrefsController.SoundVolumeKey, 1.5f)]
+    [InlineData(PlayerPrefsController.MusicVolumeKey, float.NaN)]
+    [InlineData(PlayerPrefsController.MusicVolumeKey, float.PositiveInfinity)]
+    public void A_stored_volume_out_of_range_reads_as_the_default_with_one_warning(string key, float stored)
+    {
+        _world.World.Preferences.SetFloat(key, stored);
+
+        Assert.Equal(1.0f, PlayerPrefsController.GetSoundVolume());
+        Assert.Equal(1.0f, PlayerPrefsController.GetMusicVolume());
+        Assert.Equal(1.0f, PlayerPrefsController.GetSoundVolume());
+
+        var warnings = _world.Host.LogLines.Lines.Where(l => l.Level == LogLevel.Warning).ToList();
+        Assert.Contains(key, Assert.Single(warnings).Message, StringComparison.Ordinal);
+        Assert.False(_world.World.Preferences.HasKey(key));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void A_stored_language_that_is_none_reads_as_English_with_one_warning(int stored)
+    {
+        _world.World.Preferences.SetInt(PlayerPrefsController.LanguageKey, stored);
+
+        Assert.Equal(Language.English, PlayerPrefsController.GetLanguage());
+        Assert.Equal(Language.English, PlayerPrefsController.GetLanguage());
+
+        Assert.Single(_world.Host.LogLines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(PlayerPrefsController.LanguageKey, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_refused_volume_logs_its_own_message_with_the_value()
     {

@@ -1,6 +1,7 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Services;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Persistence;
 
@@ -76,6 +77,26 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Empty(world.Errors);
     }
 
+    [Fact]
+    public async Task A_named_pipe_in_the_place_of_the_save_is_set_aside_without_waiting_on_it_and_the_backup_loaded()
+    {
+        using var world = new GameWorld(_folder, buildScene: SceneWithDataService);
+        var path = world.SaveFilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        new SaveData { CurrentCoins = 555 }.WriteToFile(path);
+        new SaveData { CurrentCoins = 556 }.WriteToFile(path);
+        File.Delete(path);
+        if (!NamedPipe.TryMake(path))
+        {
+            return;
+        }
+
+        await NamedPipe.Within(() => SaveData.ReadFromFile(path), path, record => Assert.Equal(555, record.CurrentCoins));
+
+        Assert.True(FileEntries.KindOf(Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!, "meow1.json.corrupt-*"))) == FileEntryKind.Other);
+        Assert.Empty(world.Errors);
+    }
+
     [Theory]
     [InlineData("unreadable", true)]
     [InlineData("unreadable", false)]
@@ -113,6 +134,45 @@ public sealed class SaveFaultTests : IDisposable
         {
             Assert.Equal(LogLevel.Error, Assert.Single(lines).Level);
         }
+    }
+
+    [Fact]
+    public async Task The_previous_version_and_the_file_are_on_the_disk_at_every_instant_of_a_write()
+    {
+        // What a kill at any moment leaves: a watcher looks at the folder as often as it can while the file
+        // is rewritten, and the backup or the file missing at any look is what a kill at that moment keeps.
+        var path = Path.Combine(_folder, "meow1.json");
+        var backup = path + SaveFileStore.BackupSuffix;
+        AtomicFile.WriteAllText(path, "version 0", keepBackup: true);
+        AtomicFile.WriteAllText(path, "version 1", keepBackup: true);
+        var missing = 0;
+        var looks = 0;
+        using var stop = new CancellationTokenSource();
+        var watcher = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                looks++;
+                if (!File.Exists(backup) || !File.Exists(path))
+                {
+                    missing++;
+                }
+            }
+        });
+
+        for (var i = 2; i < 1500; i++)
+        {
+            AtomicFile.WriteAllText(path, "version " + i, keepBackup: true);
+        }
+
+        await stop.CancelAsync();
+        await watcher;
+
+        Assert.True(looks > 0);
+        Assert.Equal(0, missing);
+        Assert.Equal("version 1498", File.ReadAllText(backup));
+        Assert.Equal("version 1499", File.ReadAllText(path));
+        Assert.Equal(new[] { "meow1.json", "meow1.json.bak" }, Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Text;
 using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
 using Tumbleburrow.Services;
+using Tumbleburrow.Tests.Fixtures;
 using Tumbleburrow.Tests.Persistence;
 
 namespace Tumbleburrow.Tests.Services;
@@ -41,6 +43,64 @@ public sealed class LocalGameServicesTests : IDisposable
 
         Assert.Equal(expected, answer);
         Assert.Equal(expected, GameServices.Current.IsSignedIn);
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("null")]
+    [InlineData("folder")]
+    [InlineData("named pipe")]
+    public async Task An_unreadable_profile_is_kept_aside_and_its_last_good_version_loaded(string what)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, LocalGameProfile.FileName);
+        var log = new Logger();
+        var lines = new ListLogSink();
+        log.AddSink(lines);
+        var profile = new LocalGameProfile { PlayerName = "Mia" };
+        profile.Achievements[GPGSIds.achievement_squire] = new LocalAchievement { IsUnlocked = true };
+        profile.Leaderboards[GPGSIds.leaderboard_castle] = 4242;
+        profile.Save(path, log);
+        profile.Leaderboards[GPGSIds.leaderboard_castle] = 4300;
+        profile.Save(path, log);
+        var written = File.ReadAllText(path);
+        File.Delete(path);
+        switch (what)
+        {
+            case "truncated":
+                File.WriteAllText(path, written[..(written.Length / 3)]);
+                break;
+            case "null":
+                File.WriteAllText(path, "null");
+                break;
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            default:
+                if (!NamedPipe.TryMake(path))
+                {
+                    return;
+                }
+
+                break;
+        }
+
+        await NamedPipe.Within(() => LocalGameProfile.Load(path, log), path, loaded =>
+        {
+            Assert.True(loaded.Achievements[GPGSIds.achievement_squire].IsUnlocked);
+            Assert.Equal(4242, loaded.Leaderboards[GPGSIds.leaderboard_castle]);
+            var keptAside = Assert.Single(Directory.GetFileSystemEntries(_folder, LocalGameProfile.FileName + ".corrupt-*"));
+            Assert.Contains(lines.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(keptAside, StringComparison.Ordinal));
+
+            // Two more writes (a sign-in, an achievement) leave the damaged one where it was kept.
+            loaded.Save(path, log);
+            loaded.Save(path, log);
+            Assert.Equal(keptAside, Assert.Single(Directory.GetFileSystemEntries(_folder, LocalGameProfile.FileName + ".corrupt-*")));
+            if (what == "truncated")
+            {
+                Assert.Equal(written[..(written.Length / 3)], File.ReadAllText(keptAside));
+            }
+        });
     }
 
     [Fact]

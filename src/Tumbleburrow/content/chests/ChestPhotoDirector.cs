@@ -12,21 +12,23 @@ namespace Tumbleburrow.Content;
 /// <summary>
 /// Stages one step of the chest ceremony for the window's photographs: a save made for that step, the
 /// overlay opened the way the scene opens it (the run's final game over and its chest button, or the
-/// chests button of character select) and the taps of the ceremony, timed so the step is on screen at
-/// <see cref="PhotoSeconds"/>, when a walk run with <see cref="PhotoFrames"/> frames per scene photographs it.
+/// chests button of character select) and the taps of the ceremony; when the step is on screen it gives the
+/// world's <see cref="PhotoCue"/>, on which a walk photographs it, however many frames that took.
 /// </summary>
 public sealed class ChestPhotoDirector : Behaviour
 {
-    public const int PhotoFrames = 240;
-    public const float PhotoSeconds = PhotoFrames / 60f;
-
     // The ceremony's clock from the moment the overlay opens: the chest takes a tap after 0.27 s and
     // opens in 1 s; what came out takes a tap 0.5 s later; the bag or the purse follows 0.67 s after that.
     private const float ChestTapAt = 0.35f;
     private const float TakeTapAt = 1.9f;
     private const float SetUpSeconds = 0.1f;
 
+    // The game-over screen (or character select) settles before its chest button is pressed.
+    private const float SettleSeconds = 0.45f;
+
     public ChestPhotoMoment Moment;
+
+    protected override void Awake() => PhotoCue.For(World).Await();
 
     protected override void Start() => StartCoroutine(Direct());
 
@@ -61,7 +63,7 @@ public sealed class ChestPhotoDirector : Behaviour
             game.PerformGameOver();
         }
 
-        yield return new WaitForSecondsRealtime(MathF.Max(0f, PhotoSeconds - SetUpSeconds - ShownAt(Moment)));
+        yield return new WaitForSecondsRealtime(SettleSeconds);
         switch (scene)
         {
             case GameSceneController run:
@@ -75,20 +77,25 @@ public sealed class ChestPhotoDirector : Behaviour
                 break;
         }
 
-        if (Moment == ChestPhotoMoment.ChestWaiting)
+        var shown = ShownAt(Moment);
+        if (Moment != ChestPhotoMoment.ChestWaiting)
         {
-            yield break;
+            yield return new WaitForSecondsRealtime(ChestTapAt);
+            chest.ContinueProcessClicked();
+            if (Moment is not (ChestPhotoMoment.ChestOpening or ChestPhotoMoment.NewCollectible or ChestPhotoMoment.MerchantOffer))
+            {
+                yield return new WaitForSecondsRealtime(TakeTapAt - ChestTapAt);
+                chest.ContinueProcessClicked();
+                shown -= TakeTapAt;
+            }
+            else
+            {
+                shown -= ChestTapAt;
+            }
         }
 
-        yield return new WaitForSecondsRealtime(ChestTapAt);
-        chest.ContinueProcessClicked();
-        if (Moment is ChestPhotoMoment.ChestOpening or ChestPhotoMoment.NewCollectible or ChestPhotoMoment.MerchantOffer)
-        {
-            yield break;
-        }
-
-        yield return new WaitForSecondsRealtime(TakeTapAt - ChestTapAt);
-        chest.ContinueProcessClicked();
+        yield return new WaitForSecondsRealtime(shown);
+        PhotoCue.For(World).Give();
     }
 
     /// <summary>A save a few days into the game, set for the step: what is owned, and how near a hero and the Forest are.</summary>
