@@ -407,6 +407,57 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal("r2c0", Focus.Focused?.Name);
     }
 
+    public static TheoryData<bool> ReplacedOverAnOuterPanel => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(ReplacedOverAnOuterPanel))]
+    public void A_panel_replaced_by_another_in_one_frame_hands_the_focus_to_the_new_one_and_back_to_where_it_was(bool overOuter)
+    {
+        var grid = Grid();
+        var (outer, outerFirst, outerSecond) = TwoButtonPanel("Outer");
+        var (first, firstLeft, _) = TwoButtonPanel("First");
+        var (second, _, secondRight) = TwoButtonPanel("Second");
+        second.GetComponent<FocusScope>()!.DefaultControl = secondRight;
+        FocusWithRing(grid["r2c0"]);
+        Selectable before = grid["r2c0"];
+        if (overOuter)
+        {
+            // The outer panel's second button, so that its first (the panel's default) would be a wrong guess.
+            outer.SetActive(true);
+            _host.StepFrame();
+            Key(KeyCode.RightArrow);
+            Assert.Equal(outerSecond, Focus.Focused);
+            before = outerSecond;
+        }
+
+        first.SetActive(true);
+        _host.StepFrame();
+        Assert.Equal(firstLeft, Focus.Focused);
+
+        first.SetActive(false);
+        second.SetActive(true);
+        _host.StepFrame();
+        Assert.Equal(second.GetComponent<FocusScope>(), Focus.ActiveScope);
+        Assert.Equal(secondRight, Focus.Focused);
+        Assert.True(Focus.ShowRing);
+
+        second.SetActive(false);
+        _host.StepFrame();
+        Assert.Equal(before, Focus.Focused);
+        Assert.NotEqual(outerFirst, Focus.Focused);
+        Assert.True(Focus.ShowRing);
+    }
+
+    private (GameObject Panel, Button Left, Button Right) TwoButtonPanel(string name)
+    {
+        var panel = Ui.CreateImage(_canvas, name, null, Vector2.Zero, new Vector2(800f, 600f));
+        panel.GameObject.AddComponent<FocusScope>();
+        var left = Ui.CreateButton(panel, name + " Left", null, new Vector2(-150f, 0f), new Vector2(200f, 100f));
+        var right = Ui.CreateButton(panel, name + " Right", null, new Vector2(150f, 0f), new Vector2(200f, 100f));
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, left, right);
+    }
+
     private static (GameObject Panel, Button Button) Panel(Component parent, string name)
     {
         var panel = Ui.CreateImage(parent, name, null, Vector2.Zero, new Vector2(800f, 600f));
