@@ -102,6 +102,7 @@ public sealed partial class StartMenuController : BaseSceneController
     public void SettingsButtonClicked(bool playSound)
     {
         Sound(playSound);
+        NoteOpener();
         ShowLoadingScreenAndLoadSceneInBackground(SettingsSceneName);
     }
 

@@ -207,6 +207,43 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal("r1c2", Focus.Focused?.Name);
     }
 
+    public static TheoryData<string, bool> FirstPresses => new()
+    {
+        { "Return", true }, { "Space", true }, { "pad A", true },
+        // Moves still only wake the ring where it is.
+        { "RightArrow", false }, { "Tab", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstPresses))]
+    public void In_a_scope_whose_first_press_acts_the_first_enter_presses_and_a_first_move_only_shows_the_ring(string press, bool clicks)
+    {
+        var counts = new Dictionary<string, int>();
+        var grid = Grid(counts);
+        var scope = _canvas.GameObject.AddComponent<FocusScope>();
+        scope.DefaultControl = grid["r1c1"];
+        scope.FirstPressActs = true;
+        _host.StepFrame();
+        Assert.False(Focus.ShowRing);
+
+        switch (press)
+        {
+            case "RightArrow":
+                Key(KeyCode.RightArrow);
+                break;
+            case "Tab":
+                Key(KeyCode.Tab);
+                break;
+            default:
+                Press(press);
+                break;
+        }
+
+        Assert.Equal("r1c1", Focus.Focused?.Name);
+        Assert.True(Focus.ShowRing);
+        Assert.Equal(clicks ? new Dictionary<string, int> { ["r1c1"] = 1 } : new Dictionary<string, int>(), counts);
+    }
+
     [Fact]
     public void The_ring_lies_just_outside_the_control_in_screen_pixels()
     {
