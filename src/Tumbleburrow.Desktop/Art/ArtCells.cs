@@ -26,7 +26,7 @@ internal sealed class ArtCells : IDisposable
     private const int PageSlots = 4;
     private const int Rim = 1;
 
-    private readonly GraphicsDevice _device;
+    private readonly ITextureDevice _device;
     private readonly ArtRasters _rasters;
     private readonly Func<int, byte[]> _wholeBuffer;
     private readonly Dictionary<Key, Entry> _cells = new();
@@ -40,7 +40,7 @@ internal sealed class ArtCells : IDisposable
     private long _frame;
 
     /// <param name="wholeBuffer">A buffer of at least the given bytes for a whole raster, when one must be made.</param>
-    public ArtCells(GraphicsDevice device, ArtRasters rasters, Func<int, byte[]> wholeBuffer)
+    public ArtCells(ITextureDevice device, ArtRasters rasters, Func<int, byte[]> wholeBuffer)
     {
         _device = device;
         _rasters = rasters;
@@ -141,7 +141,7 @@ internal sealed class ArtCells : IDisposable
         Rimmed(x - Rim - left, y - Rim - top, regionWidth, regionHeight, blockWidth, blockHeight);
         var (page, slot) = TakeSlot(slotWidth, slotHeight);
         var origin = page.Origin(slot);
-        page.Texture.SetData(0, new Rectangle(origin.X, origin.Y, blockWidth, blockHeight), _slotBuffer, 0, blockWidth * blockHeight * 4);
+        _device.Fill(page.Texture, new Rectangle(origin.X, origin.Y, blockWidth, blockHeight), _slotBuffer, blockWidth * blockHeight * 4);
         var entry = new Entry(page, slot, new Rectangle(origin.X + Rim, origin.Y + Rim, cellWidth, cellHeight)) { LastUsed = _frame };
         _cells[key] = entry;
         source = entry.Source;
@@ -181,8 +181,8 @@ internal sealed class ArtCells : IDisposable
             var page = _pages[i];
             if (page.InUse == 0 && page.EmptySince < _frame - IdleFrames + 1)
             {
-                Bytes -= page.Texture.Width * page.Texture.Height * 4L;
-                page.Texture.Dispose();
+                Bytes -= page.Bytes;
+                _device.Release(page.Texture);
                 _pages.RemoveAt(i);
             }
         }
@@ -192,7 +192,7 @@ internal sealed class ArtCells : IDisposable
     {
         foreach (var page in _pages)
         {
-            page.Texture.Dispose();
+            _device.Release(page.Texture);
         }
 
         _pages.Clear();
@@ -271,9 +271,8 @@ internal sealed class ArtCells : IDisposable
             }
         }
 
-        var texture = new Texture2D(_device, slotWidth * PageSlots, slotHeight * PageSlots, false, SurfaceFormat.Color);
-        Bytes += texture.Width * texture.Height * 4L;
-        var made = new Page(texture, slotWidth, slotHeight);
+        var made = new Page(_device.Make(slotWidth * PageSlots, slotHeight * PageSlots), slotWidth, slotHeight);
+        Bytes += made.Bytes;
         _pages.Add(made);
         return (made, made.Take());
     }
@@ -304,6 +303,8 @@ internal sealed class ArtCells : IDisposable
         public int SlotHeight { get; } = slotHeight;
 
         public int InUse { get; private set; }
+
+        public long Bytes => (long)SlotWidth * PageSlots * SlotHeight * PageSlots * 4;
 
         /// <summary>The frame its last cell went.</summary>
         public long EmptySince { get; private set; } = long.MaxValue;

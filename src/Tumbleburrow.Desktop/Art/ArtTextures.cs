@@ -17,7 +17,7 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal sealed class ArtTextures : IDisposable
 {
-    private readonly GraphicsDevice _device;
+    private readonly ITextureDevice _device;
     private readonly ArtRasters _rasters;
     public const long BudgetBytes = 64L << 20;
 
@@ -48,6 +48,11 @@ internal sealed class ArtTextures : IDisposable
     private long _scratchUsed;
 
     public ArtTextures(GraphicsDevice device, ArtRasters rasters)
+        : this(new GraphicsTextureDevice(device), rasters)
+    {
+    }
+
+    public ArtTextures(ITextureDevice device, ArtRasters rasters)
     {
         _device = device;
         _rasters = rasters;
@@ -122,8 +127,8 @@ internal sealed class ArtTextures : IDisposable
             image = column;
         }
 
-        var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
-        texture.SetData(image.Pixels, 0, image.ByteCount);
+        var texture = _device.Make(image.Width, image.Height);
+        _device.Fill(texture, null, image.Pixels, image.ByteCount);
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };
         _bytes += image.ByteCount;
         return texture;
@@ -185,7 +190,7 @@ internal sealed class ArtTextures : IDisposable
 
             var entry = _textures[key];
             _textures.Remove(key);
-            entry.Texture.Dispose();
+            _device.Release(entry.Texture);
             _bytes -= entry.Bytes;
         }
     }
@@ -238,12 +243,12 @@ internal sealed class ArtTextures : IDisposable
     {
         foreach (var entry in _textures.Values)
         {
-            entry.Texture.Dispose();
+            _device.Release(entry.Texture);
         }
 
         _textures.Clear();
         Cells.Dispose();
-        Placeholder.Dispose();
+        _device.Release(Placeholder);
     }
 
     private readonly record struct Key(string ArtKey, int Width, int Height);

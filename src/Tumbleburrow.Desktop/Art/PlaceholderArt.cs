@@ -7,21 +7,24 @@ internal static class PlaceholderArt
 {
     public const int Size = 8;
 
-    public static Texture2D Create(GraphicsDevice device)
+    public static Texture2D Create(ITextureDevice device)
     {
-        var pixels = new Microsoft.Xna.Framework.Color[Size * Size];
+        var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
-                pixels[y * Size + x] = ((x / 2) + (y / 2)) % 2 == 0
-                    ? new Microsoft.Xna.Framework.Color(255, 0, 255)
-                    : new Microsoft.Xna.Framework.Color(20, 0, 20);
+                var magenta = ((x / 2) + (y / 2)) % 2 == 0;
+                var at = ((y * Size) + x) * 4;
+                pixels[at] = magenta ? (byte)255 : (byte)20;
+                pixels[at + 1] = 0;
+                pixels[at + 2] = magenta ? (byte)255 : (byte)20;
+                pixels[at + 3] = 255;
             }
         }
 
-        var texture = new Texture2D(device, Size, Size, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
+        var texture = device.Make(Size, Size);
+        device.Fill(texture, null, pixels, pixels.Length);
         return texture;
     }
 }

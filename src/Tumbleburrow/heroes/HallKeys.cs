@@ -41,6 +41,18 @@ public sealed class HallKeys
         _focusedBefore = null;
     }
 
+    /// <summary>Hands the keys to the button rows with <paramref name="control"/> focused, as a step down or up to it would.</summary>
+    public void GiveToRows(Selectable control)
+    {
+        if (_claim is not null)
+        {
+            _claim.Enabled = false;
+        }
+
+        _world.Ui.Focus.Focus(control);
+        _focusedBefore = control;
+    }
+
     /// <summary>Nobody claims the keys (a pop-up over the scene takes them).</summary>
     public void Release()
     {

@@ -155,6 +155,18 @@ public abstract class SelectSceneController : BaseSceneController
         }
     }
 
+    /// <summary>Back from the shop or the gallery: the button rows have the keys, on the button that opened it.</summary>
+    protected override void FocusOpener(Selectable opener)
+    {
+        if (_keys is null)
+        {
+            base.FocusOpener(opener);
+            return;
+        }
+
+        _keys.GiveToRows(opener);
+    }
+
     protected void StartKeys() => _keys = new HallKeys(World, HallKeysClaim, TopRowButtons, BottomRowButtons);
 
     /// <summary>One frame of the keyboard rows (back from the chest overlay, the pages have the keys again).</summary>

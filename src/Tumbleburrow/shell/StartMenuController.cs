@@ -104,6 +104,7 @@ public sealed partial class StartMenuController : BaseSceneController
     public void SettingsButtonClicked(bool playSound)
     {
         Sound(playSound);
+        NoteOpener();
         ShowLoadingScreenAndLoadSceneInBackground(SettingsSceneName);
     }
 

@@ -23,21 +23,17 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.NotNull(again);
     }
 
-    [Fact]
+    [FlockFact]
     public void A_killed_holder_leaves_the_folder_free()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock"))
-        {
-            return; // the child below locks the way the runtime does on Linux
-        }
-
         Directory.CreateDirectory(_folder);
         var lockPath = Path.Combine(_folder, DataFolderLock.FileName);
         // One process that holds an exclusive lock on the file and waits: "exec" keeps the descriptor.
         var info = new ProcessStartInfo("/bin/sh") { UseShellExecute = false, RedirectStandardOutput = true };
         info.ArgumentList.Add("-c");
-        info.ArgumentList.Add("exec 9>>\"$0\"; /usr/bin/flock -x 9; echo locked; exec sleep 60");
+        info.ArgumentList.Add("exec 9>>\"$0\"; \"$1\" -x 9; echo locked; exec sleep 60");
         info.ArgumentList.Add(lockPath);
+        info.ArgumentList.Add(FlockFactAttribute.FlockPath);
         using var holder = Process.Start(info)!;
         try
         {

@@ -3,11 +3,14 @@ namespace Tumbleburrow.Desktop.Tests;
 /// <summary>
 /// What every window test shares: the virtual display, data folders that are removed afterwards, and the
 /// executable's walk over a list of scenes into artifacts/screenshots/&lt;group&gt;/, kept for a person to look at.
-/// A test class holds only its scenes and what it checks in their pictures.
+/// A walk photographs into a folder of its own, which replaces the group's folder when the test ends, so two
+/// runs of one checkout at once never mix or delete each other's pictures. A test class holds only its scenes
+/// and what it checks in their pictures.
 /// </summary>
 public abstract class PhotoWalkTests : IDisposable
 {
     private readonly List<string> _folders = new();
+    private readonly List<(string Own, string Group)> _photographs = new();
     private readonly int _leastColours;
     private string? _data;
 
@@ -32,8 +35,8 @@ public abstract class PhotoWalkTests : IDisposable
     }
 
     /// <summary>
-    /// Runs the executable over <paramref name="scenes"/> and fails unless it exits cleanly. The group's folder
-    /// is emptied first so that no picture of an earlier run is taken for this one's.
+    /// Runs the executable over <paramref name="scenes"/> and fails unless it exits cleanly. It photographs into a
+    /// new folder, so no picture of an earlier or a parallel run is taken for this one's.
     /// </summary>
     /// <param name="group">The folder under artifacts/screenshots (may hold a slash, e.g. "shell/en").</param>
     /// <param name="seed">The random seed, or null to leave it to the game.</param>
@@ -42,11 +45,8 @@ public abstract class PhotoWalkTests : IDisposable
     /// <param name="options">Further options, e.g. --walk-frames.</param>
     private protected PhotoWalk Walk(string group, IEnumerable<string> scenes, int? seed = 7, string? data = null, string size = "540x960", params string[] options)
     {
-        var shots = Path.Combine(TestPaths.Screenshots, group);
-        if (Directory.Exists(shots))
-        {
-            Directory.Delete(shots, recursive: true);
-        }
+        var shots = TestPaths.NewScreenshotsFolder();
+        _photographs.Add((shots, Path.Combine(TestPaths.Screenshots, group)));
 
         var arguments = new List<string> { "--data-dir", data ?? Data };
         if (seed is { } value)
@@ -64,6 +64,12 @@ public abstract class PhotoWalkTests : IDisposable
 
     public void Dispose()
     {
+        // Kept whether the checks passed or not: a failed picture is the one a person wants to see.
+        foreach (var (own, group) in _photographs)
+        {
+            TestPaths.MoveIntoPlace(own, group);
+        }
+
         foreach (var folder in _folders)
         {
             try

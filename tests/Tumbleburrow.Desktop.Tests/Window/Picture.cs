@@ -103,6 +103,46 @@ internal sealed class Picture
         Assert.True(share > more, $"{what} ({share:P0} of the region, wanted more than {more:P0})");
     }
 
+    /// <summary>
+    /// Share of the region's pixels whose colour differs from the same pixel of <paramref name="other"/> (a photo of
+    /// the same scene staged another way, at the same size) by more than <paramref name="tolerance"/> in a channel.
+    /// </summary>
+    public double ShareDiffering(Picture other, int left, int top, int right, int bottom, int tolerance = 48)
+    {
+        Assert.True((Width, Height) == (other.Width, other.Height), $"pictures of {Width}×{Height} and {other.Width}×{other.Height} cannot be compared");
+        var (x0, y0) = Map(left, top);
+        var (x1, y1) = Map(right, bottom);
+        var differing = 0;
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (r, g, b) = At(x, y);
+                var (or, og, ob) = other.At(x, y);
+                if (Math.Abs(r - or) > tolerance || Math.Abs(g - og) > tolerance || Math.Abs(b - ob) > tolerance)
+                {
+                    differing++;
+                }
+            }
+        }
+
+        return (double)differing / Math.Max(1, (x1 - x0) * (y1 - y0));
+    }
+
+    /// <summary>Fails unless more than <paramref name="more"/> of the region differs from <paramref name="other"/>'s (see <see cref="ShareDiffering"/>).</summary>
+    public void ExpectDiffers(Picture other, int left, int top, int right, int bottom, double more, string what)
+    {
+        var share = ShareDiffering(other, left, top, right, bottom);
+        Assert.True(share > more, $"{what} ({share:P1} of the region differs, wanted more than {more:P1})");
+    }
+
+    /// <summary>Fails when more than <paramref name="most"/> of the region differs from <paramref name="other"/>'s: what both stagings share looks the same.</summary>
+    public void ExpectAlike(Picture other, int left, int top, int right, int bottom, double most, string what)
+    {
+        var share = ShareDiffering(other, left, top, right, bottom);
+        Assert.True(share <= most, $"{what} ({share:P1} of the region differs, wanted at most {most:P1})");
+    }
+
     private (int X, int Y) Map(int x, int y) =>
         (ScreenX + (int)Math.Round(x * (double)ScreenWidth / ReferenceWidth), ScreenY + (int)Math.Round(y * (double)ScreenHeight / ReferenceHeight));
 }

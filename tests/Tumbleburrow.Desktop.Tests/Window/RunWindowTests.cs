@@ -54,6 +54,12 @@ public sealed class RunWindowTests : PhotoWalkTests
             prompts.ExpectCount(280, 730, 520, 860, IsOutlineBrown, 300, $"{tutorial}: no right prompt words");
         }
 
+        // The same hints in Spanish: other words on the same cards (the lattice behind them is drawn anew).
+        var english = walk.Photo(PhotoScenes.GameTutorial);
+        var spanish = walk.Photo(PhotoScenes.GameTutorialSpanish);
+        spanish.ExpectDiffers(english, 35, 700, 235, 775, 0.04, "the left hint is not in Spanish");
+        spanish.ExpectDiffers(english, 305, 700, 505, 775, 0.04, "the right hint is not in Spanish");
+
         // The banner's dark words on its pale ribbon, near the top of the view.
         var fanfare = walk.Photo(PhotoScenes.GameFanfare);
         fanfare.ExpectCount(150, 190, 390, 250, IsOutlineBrown, 100, "no words on the banner");

@@ -29,7 +29,17 @@ public sealed class SelectWindowTests : PhotoWalkTests
         var zoomed = walk.Photo(PhotoScenes.CharacterSelectZoomed);
         zoomed.ExpectCount(100, 300, 440, 700, IsFurOrange, 4000, "no hero up close");
 
-        walk.Photo(PhotoScenes.CharacterSelectLocked);
+        zoomed.ExpectCount(160, 840, 440, 930, IsGoGreen, 3000, "the free hero cannot be played");
+        Assert.True(zoomed.Count(225, 430, 315, 530, IsGold) < 300, "a padlock on the free hero");
+
+        // The locked hero: its padlock over a dark silhouette, no fur of its own, the play button grey, and the
+        // notice of how many more collectibles bring the next hero.
+        var locked = walk.Photo(PhotoScenes.CharacterSelectLocked);
+        locked.ExpectCount(225, 430, 315, 530, IsGold, 2500, "no padlock on the locked hero");
+        locked.ExpectCount(150, 280, 400, 580, IsSilhouette, 15000, "the locked hero is no silhouette");
+        Assert.True(locked.Count(100, 300, 440, 700, IsFurOrange) < 300, "the locked hero shows its fur");
+        Assert.True(locked.Count(160, 840, 440, 930, IsGoGreen) < 300, "the locked hero can be played");
+        locked.ExpectShare(70, 175, 470, 225, IsNotice, 0.5, "no notice of the collectibles still needed");
         var castle = walk.Photo(StageSelectScene.Name);
         castle.ExpectCount(160, 840, 440, 930, IsGoGreen, 3000, "no start button on the Castle");
         var forest = walk.Photo(PhotoScenes.StageSelectForest);
@@ -41,4 +51,10 @@ public sealed class SelectWindowTests : PhotoWalkTests
     private static bool IsFlame(byte r, byte g, byte b) => r > 230 && g is > 130 and < 240 && b < 120;
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 170 && b < 100;
+
+    /// <summary>The locked hero's shadow: dark, a little blue or purple.</summary>
+    private static bool IsSilhouette(byte r, byte g, byte b) => r < 90 && g < 80 && b < 120 && b >= g;
+
+    /// <summary>The notice's pale card.</summary>
+    private static bool IsNotice(byte r, byte g, byte b) => r > 235 && g > 225 && b > 200;
 }

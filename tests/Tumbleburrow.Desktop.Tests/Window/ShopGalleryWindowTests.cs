@@ -40,6 +40,9 @@ public sealed class ShopGalleryWindowTests : PhotoWalkTests
 
         var second = walk.Photo(PhotoScenes.GallerySecondShelf);
         second.ExpectCount(30, 200, 510, 830, IsCabinetWood, 5000, "no second cabinet");
+        // The other shelf's collectibles in the same cabinet under the same title.
+        second.ExpectAlike(first, 140, 100, 400, 140, 0.02, "the gallery's title moved with the shelf");
+        second.ExpectDiffers(first, 50, 185, 490, 740, 0.15, "the second shelf holds the first one's collectibles");
 
         var detail = walk.Photo(PhotoScenes.GalleryDetail);
         detail.ExpectShare(100, 200, 440, 300, IsParchment, 0.4, "no detail panel");

@@ -207,6 +207,43 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Equal("r1c2", Focus.Focused?.Name);
     }
 
+    public static TheoryData<string, bool> FirstPresses => new()
+    {
+        { "Return", true }, { "Space", true }, { "pad A", true },
+        // Moves still only wake the ring where it is.
+        { "RightArrow", false }, { "Tab", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstPresses))]
+    public void In_a_scope_whose_first_press_acts_the_first_enter_presses_and_a_first_move_only_shows_the_ring(string press, bool clicks)
+    {
+        var counts = new Dictionary<string, int>();
+        var grid = Grid(counts);
+        var scope = _canvas.GameObject.AddComponent<FocusScope>();
+        scope.DefaultControl = grid["r1c1"];
+        scope.FirstPressActs = true;
+        _host.StepFrame();
+        Assert.False(Focus.ShowRing);
+
+        switch (press)
+        {
+            case "RightArrow":
+                Key(KeyCode.RightArrow);
+                break;
+            case "Tab":
+                Key(KeyCode.Tab);
+                break;
+            default:
+                Press(press);
+                break;
+        }
+
+        Assert.Equal("r1c1", Focus.Focused?.Name);
+        Assert.True(Focus.ShowRing);
+        Assert.Equal(clicks ? new Dictionary<string, int> { ["r1c1"] = 1 } : new Dictionary<string, int>(), counts);
+    }
+
     [Fact]
     public void The_ring_lies_just_outside_the_control_in_screen_pixels()
     {
@@ -405,6 +442,57 @@ public sealed class FocusNavigationTests : IDisposable
         outer.SetActive(false);
         _host.StepFrame();
         Assert.Equal("r2c0", Focus.Focused?.Name);
+    }
+
+    public static TheoryData<bool> ReplacedOverAnOuterPanel => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(ReplacedOverAnOuterPanel))]
+    public void A_panel_replaced_by_another_in_one_frame_hands_the_focus_to_the_new_one_and_back_to_where_it_was(bool overOuter)
+    {
+        var grid = Grid();
+        var (outer, outerFirst, outerSecond) = TwoButtonPanel("Outer");
+        var (first, firstLeft, _) = TwoButtonPanel("First");
+        var (second, _, secondRight) = TwoButtonPanel("Second");
+        second.GetComponent<FocusScope>()!.DefaultControl = secondRight;
+        FocusWithRing(grid["r2c0"]);
+        Selectable before = grid["r2c0"];
+        if (overOuter)
+        {
+            // The outer panel's second button, so that its first (the panel's default) would be a wrong guess.
+            outer.SetActive(true);
+            _host.StepFrame();
+            Key(KeyCode.RightArrow);
+            Assert.Equal(outerSecond, Focus.Focused);
+            before = outerSecond;
+        }
+
+        first.SetActive(true);
+        _host.StepFrame();
+        Assert.Equal(firstLeft, Focus.Focused);
+
+        first.SetActive(false);
+        second.SetActive(true);
+        _host.StepFrame();
+        Assert.Equal(second.GetComponent<FocusScope>(), Focus.ActiveScope);
+        Assert.Equal(secondRight, Focus.Focused);
+        Assert.True(Focus.ShowRing);
+
+        second.SetActive(false);
+        _host.StepFrame();
+        Assert.Equal(before, Focus.Focused);
+        Assert.NotEqual(outerFirst, Focus.Focused);
+        Assert.True(Focus.ShowRing);
+    }
+
+    private (GameObject Panel, Button Left, Button Right) TwoButtonPanel(string name)
+    {
+        var panel = Ui.CreateImage(_canvas, name, null, Vector2.Zero, new Vector2(800f, 600f));
+        panel.GameObject.AddComponent<FocusScope>();
+        var left = Ui.CreateButton(panel, name + " Left", null, new Vector2(-150f, 0f), new Vector2(200f, 100f));
+        var right = Ui.CreateButton(panel, name + " Right", null, new Vector2(150f, 0f), new Vector2(200f, 100f));
+        panel.GameObject.SetActive(false);
+        return (panel.GameObject, left, right);
     }
 
     private static (GameObject Panel, Button Button) Panel(Component parent, string name)

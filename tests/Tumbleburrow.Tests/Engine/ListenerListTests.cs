@@ -5,11 +5,29 @@ namespace Tumbleburrow.Tests.Engine;
 public sealed class ListenerListTests
 {
     [Fact]
-    public void Raising_an_empty_list_does_nothing()
+    public void Raising_a_list_whose_listeners_were_removed_calls_none_of_them()
     {
-        new ListenerList().Raise();
-        new ListenerList<int>().Raise(1);
-        new ListenerList<float, float>().Raise(1f, 2f);
+        var calls = new List<string>();
+        Action none = () => calls.Add("none");
+        Action<int> one = v => calls.Add("one " + v);
+        Action<float, float> two = (a, b) => calls.Add($"two {a} {b}");
+        var noArguments = new ListenerList();
+        var oneArgument = new ListenerList<int>();
+        var twoArguments = new ListenerList<float, float>();
+        noArguments.AddListener(none);
+        oneArgument.AddListener(one);
+        oneArgument.AddListener(v => calls.Add("other " + v));
+        twoArguments.AddListener(two);
+
+        noArguments.RemoveListener(none);
+        oneArgument.RemoveAllListeners();
+        twoArguments.RemoveListener(two);
+        noArguments.Raise();
+        oneArgument.Raise(1);
+        twoArguments.Raise(1f, 2f);
+
+        Assert.Empty(calls);
+        Assert.Equal(new[] { 0, 0, 0 }, new[] { noArguments.Count, oneArgument.Count, twoArguments.Count });
     }
 
     [Fact]
@@ -34,10 +52,24 @@ public sealed class ListenerListTests
     }
 
     [Fact]
-    public void Removing_an_absent_listener_is_ignored()
+    public void Removing_an_absent_listener_leaves_the_others_and_a_twice_added_one_loses_one_copy()
     {
+        var seen = new List<string>();
+        Action a = () => seen.Add("a");
+        Action b = () => seen.Add("b");
         var list = new ListenerList();
-        list.RemoveListener(() => { });
-        Assert.Equal(0, list.Count);
+        list.AddListener(a);
+        list.AddListener(b);
+        list.AddListener(a);
+
+        list.RemoveListener(() => seen.Add("never added"));
+        list.Raise();
+        Assert.Equal(new[] { "a", "b", "a" }, seen);
+
+        // The most recently added copy goes: the first stays in its place.
+        seen.Clear();
+        list.RemoveListener(a);
+        list.Raise();
+        Assert.Equal(new[] { "a", "b" }, seen);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Scenes;
 
 namespace Tumbleburrow.Tests.Road;
 
@@ -15,11 +16,17 @@ public enum RoadHands
 /// Plays the game's real scenes as a person would with one kind of input. A mouse player clicks a
 /// control where it is drawn; a keyboard or controller player steps the focus toward it, the way the
 /// eye leads, pressing the arrow (or d-pad) that points at it, and then presses it. A control that
-/// cannot be reached this way fails the test with the place the focus got stuck.
+/// cannot be reached this way fails the test with the place the focus got stuck, and so does a focus lost:
+/// nothing focusable focused in a scene where this player already used the keys or the pad while they move
+/// the focus ring (a scene is entered with nothing focused until its first key; the run and the selection
+/// halls keep their keys to themselves).
 /// </summary>
 public sealed class RoadPlayer
 {
     private const int MaxSteps = 30;
+
+    // The scene (its controller, new at every load) in which this player last pressed a key or a pad button.
+    private BaseSceneController? _keysUsedIn;
 
     public RoadPlayer(HeadlessHost host, RoadHands hands)
     {
@@ -91,6 +98,7 @@ public sealed class RoadPlayer
     /// <summary>The back key: Escape, or B on the controller. A mouse player has none and is not asked.</summary>
     public void Back()
     {
+        KeysUsed();
         if (Hands == RoadHands.Controller)
         {
             Host.PressPadButton(GamepadButton.B);
@@ -106,6 +114,7 @@ public sealed class RoadPlayer
     /// <summary>Enter, or A on the controller.</summary>
     public void Submit()
     {
+        KeysUsed();
         if (Hands == RoadHands.Controller)
         {
             Host.PressPadButton(GamepadButton.A);
@@ -121,6 +130,7 @@ public sealed class RoadPlayer
     /// <summary>An arrow key, or the d-pad.</summary>
     public void Step(FocusDirection direction)
     {
+        KeysUsed();
         if (Hands == RoadHands.Controller)
         {
             Host.PressPadButton(direction switch
@@ -158,13 +168,17 @@ public sealed class RoadPlayer
                 return;
             }
 
+            ExpectFocusKept(focused, trail);
+
             trail.Add(focused?.GameObject.Name ?? "(none)");
             var tries = Directions(focused, target);
             var moved = false;
+            var ringWas = Focus.ShowRing;
             foreach (var direction in tries)
             {
                 Step(direction);
-                if (Focus.Focused != focused || focused is null)
+                // A hidden ring is only woken by the first press, where it is.
+                if (Focus.Focused != focused || focused is null || (!ringWas && Focus.ShowRing))
                 {
                     moved = true;
                     break;
@@ -174,6 +188,7 @@ public sealed class RoadPlayer
             if (!moved && Hands == RoadHands.Keyboard)
             {
                 // Stuck between rows: a keyboard player tries Tab.
+                KeysUsed();
                 Host.PressKey(KeyCode.Tab);
                 Host.StepFrame();
                 moved = Focus.Focused != focused;
@@ -188,6 +203,24 @@ public sealed class RoadPlayer
 
         throw new InvalidOperationException($"{Hands}: \"{target.GameObject.Name}\" not reached in {MaxSteps} steps (trail {string.Join(" > ", trail)}).");
     }
+
+    /// <summary>Fails when the keys move the focus ring here, this player used them in this scene, and nothing focusable has the focus.</summary>
+    public void ExpectFocusKept() => ExpectFocusKept(Focus.Focused, new List<string>());
+
+    private void ExpectFocusKept(Selectable? focused, List<string> trail)
+    {
+        if (Hands == RoadHands.Mouse || _keysUsedIn is null || _keysUsedIn != Scene() || !Focus.IsNavigationActive || Focus.CanFocus(focused))
+        {
+            return;
+        }
+
+        throw new InvalidOperationException(
+            $"{Hands}: the focus was lost in {World.Scenes.ActiveSceneName} (on {focused?.GameObject.Name ?? "nothing"}) after the keys were used there (trail {string.Join(" > ", trail)}).");
+    }
+
+    private void KeysUsed() => _keysUsedIn = Scene();
+
+    private BaseSceneController? Scene() => World.FindObjectOfType<BaseSceneController>();
 
     public static Vector2 Center(Component control) => control.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
 

@@ -101,6 +101,9 @@ public sealed class UsualRoadTests
         LeaveBy(player, "Back Button");
         Assert.True(host.StepUntil(() => world.Scenes.ActiveSceneName == StartMenuController.SceneName, 300), "settings did not return");
         host.AdvanceSeconds(1f);
+        // Back where the player was: on the button that opened the settings (clicked, it was selected too).
+        Assert.Same(player.Control("Settings"), world.Ui.Focus.Focused);
+        Assert.Equal(hands != RoadHands.Mouse, world.Ui.Focus.ShowRing);
 
         // Signing out and in again from the start menu.
         var menu = world.FindObjectOfType<StartMenuController>()!;

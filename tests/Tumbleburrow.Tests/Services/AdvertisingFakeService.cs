@@ -23,13 +23,20 @@ public sealed class AdvertisingFakeService : IAdvertisingService
 
     public string? AppId { get; private set; }
 
+    /// <summary>How many times the service was started.</summary>
+    public int Initializations { get; private set; }
+
     public FakeInterstitial? LastInterstitial => Interstitials.Count > 0 ? Interstitials[^1] : null;
 
     public int InterstitialsShown => Interstitials.Sum(i => i.Shows);
 
     public IRewardedVideoAd RewardedVideo => Video;
 
-    public void Initialize(string appId) => AppId = appId;
+    public void Initialize(string appId)
+    {
+        AppId = appId;
+        Initializations++;
+    }
 
     public IInterstitialAd CreateInterstitial(string placementId)
     {

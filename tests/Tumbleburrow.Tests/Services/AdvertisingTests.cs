@@ -123,7 +123,13 @@ public sealed class AdvertisingTests : IDisposable
         _scenes.Host.StepFrame();
         Assert.Same(first, AdMobHelper.Instance);
         Assert.Single(_scenes.World.FindObjectsOfType<AdMobHelper>());
-        Assert.Equal(Constants.GoogleAdMobAppKey, _service.AppId);
+        Assert.Same(_service, first.Service);
+
+        // The service was started once, and its events reach the scene once: the second wrapper added no listeners.
+        Assert.Equal(1, _service.Initializations);
+        _scenes.Load("A");
+        _service.Video.OnAdRewarded.Raise();
+        Assert.Equal(new[] { "rewarded" }, _scenes.ControllerAs<RecordingSceneController>().Hooks);
     }
 
     [Theory]

@@ -106,6 +106,43 @@ public sealed class StartSplashTests
         Assert.True(shell.StepUntilScene(GameScenes.StartMenu));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_enter_or_a_at_the_prompt_goes_on_and_a_second_starts_no_second_departure(bool pad)
+    {
+        using var shell = new ShellWorld();
+        shell.Load(GameScenes.StartSplash);
+        var splash = shell.Controller<StartSplashController>();
+        Assert.True(splash.AllowNextScene);
+        var loaded = new List<string>();
+        shell.World.Scenes.SceneLoaded.AddListener(loaded.Add);
+        void Press()
+        {
+            if (pad)
+            {
+                shell.Host.PressPadButton(GamepadButton.A);
+            }
+            else
+            {
+                shell.Host.PressKey(KeyCode.Return);
+            }
+
+            shell.Host.StepFrame();
+            shell.Host.StepFrame();
+        }
+
+        // No key was used before: the prompt says what to press, so the first press acts.
+        Press();
+        Assert.True(splash.LogoAnimator!.Enabled, "the first press only showed the ring");
+        Press();
+        Assert.True(shell.StepUntilScene(GameScenes.StartMenu));
+        shell.Host.AdvanceSeconds(1f);
+        Assert.Equal(new[] { GameScenes.StartMenu }, loaded);
+        // One load, not a second one replacing the first (which says so on the terminal).
+        Assert.False(shell.Host.LogLines.Contains("replaces it"), "a second load replaced the first");
+    }
+
     [Fact]
     public void The_back_key_asks_to_quit_closes_the_question_once_it_may_and_the_answer_ends_the_game()
     {

@@ -19,7 +19,8 @@ namespace Tumbleburrow.Engine;
 /// <item>With a <see cref="DirectControlClaim"/> in the scene and no scope up, none of this happens:
 /// the keys belong to gameplay.</item>
 /// <item>No ring is shown until a key or pad button is pressed, and a touch or click hides it again. The
-/// press that brings a hidden ring back only shows it, so nobody presses a button they cannot see.</item>
+/// press that brings a hidden ring back only shows it, so nobody presses a button they cannot see; in a scope
+/// with <see cref="FocusScope.FirstPressActs"/> a first Enter, Space or A presses at once.</item>
 /// </list>
 /// </summary>
 public sealed partial class FocusNavigator
@@ -149,9 +150,18 @@ public sealed partial class FocusNavigator
         }
 
         var focused = Focused;
+        var pressAtOnce = submit && !ringWas && ActiveScope is { FirstPressActs: true };
         if (!IsCandidate(focused, ActiveScope))
         {
             Focus(FirstCandidate(ActiveScope));
+            if (pressAtOnce && IsCandidate(Focused, ActiveScope))
+            {
+                Focused!.OnSubmit();
+            }
+        }
+        else if (pressAtOnce)
+        {
+            focused!.OnSubmit();
         }
         else if (ringWas)
         {

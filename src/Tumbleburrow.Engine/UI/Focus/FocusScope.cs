@@ -11,6 +11,12 @@ public sealed class FocusScope : Behaviour
     /// <summary>The control focused when the scope opens; its first control in reading order when unset or not focusable.</summary>
     public Selectable? DefaultControl { get; set; }
 
+    /// <summary>
+    /// The first Enter, Space or A presses the focused control at once, though the ring was hidden: for a screen
+    /// whose one thing to press says so itself (the start splash's prompt). Arrows and Tab still only show the ring.
+    /// </summary>
+    public bool FirstPressActs { get; set; }
+
     protected internal override void OnEnable() => World.Ui.Focus.Register(this);
 
     protected internal override void OnDisable() => World.Ui.Focus.Unregister(this);

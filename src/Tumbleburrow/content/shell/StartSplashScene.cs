@@ -49,7 +49,10 @@ public static class StartSplashScene
         splash.LogoAnimator = ShellLook.BuildLogo(canvas, new Vector2(0f, 560f), 1.45f);
         splash.CharactersAnimator = ShellLook.BuildCharacters(canvas, new Vector2(0f, -60f), 1.05f);
         var (claw, label) = ShellLook.BuildTapPrompt(canvas, new Vector2(0f, -640f), splash.TouchableAreaTapped);
-        canvas.GameObject.AddComponent<FocusScope>().DefaultControl = claw.GameObject.GetComponent<Button>();
+        // The prompt says what to press: the first Enter or A goes on, it does not only show the ring.
+        var scope = canvas.GameObject.AddComponent<FocusScope>();
+        scope.DefaultControl = claw.GameObject.GetComponent<Button>();
+        scope.FirstPressActs = true;
         splash.PromptClawController = claw;
         splash.TapPromptText = label;
 

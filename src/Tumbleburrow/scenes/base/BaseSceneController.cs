@@ -111,7 +111,11 @@ public partial class BaseSceneController : Behaviour
         }
     }
 
-    protected override void Update() => UpdateTouchParticles();
+    protected override void Update()
+    {
+        ReturnToOpenerOnce();
+        UpdateTouchParticles();
+    }
 
     protected override void OnDestroy()
     {
@@ -198,6 +202,7 @@ public partial class BaseSceneController : Behaviour
     /// <summary>Opens the shop, which returns to <paramref name="sceneName"/> (empty: the start menu).</summary>
     public void OpenShopFromScene(string sceneName)
     {
+        NoteOpener();
         CurrentPlayerConfig.SceneBeforeShopName = sceneName;
         ShowLoadingScreenAndLoadSceneInBackground(ShopSceneName);
     }
@@ -207,6 +212,7 @@ public partial class BaseSceneController : Behaviour
     /// <summary>Opens the gallery, which returns to <paramref name="sceneName"/> (empty: the start menu).</summary>
     public void OpenGalleryFromScene(string sceneName)
     {
+        NoteOpener();
         CurrentPlayerConfig.SceneBeforeGalleryName = sceneName;
         ShowLoadingScreenAndLoadSceneInBackground(GallerySceneName);
     }

@@ -1,0 +1,163 @@
+using Microsoft.Xna.Framework.Graphics;
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Desktop.Tests;
+
+/// <summary>
+/// What the art caches keep and let go, through their own calls, on counted textures instead of a GPU:
+/// the texture budget, least recently drawn first, idle textures, and cells that scroll away.
+/// </summary>
+public sealed class ArtCacheTests : IDisposable
+{
+    // Red on the left, clear on the right: no flat square and no gradient, so it is held whole or in cells.
+    private const string HalfRed = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50" width="100" height="50">
+          <rect x="0" y="0" width="50" height="50" fill="#FF0000"/>
+        </svg>
+        """;
+
+    /// <summary>A side whose square texture is a quarter of the budget.</summary>
+    private const int QuarterBudgetSide = 2048;
+
+    private readonly string _root = TestPaths.NewTempFolder();
+    private readonly Logger _log = new();
+    private readonly CountedTextures _device = new();
+
+    public ArtCacheTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "art"));
+        foreach (var name in new[] { "a", "b", "c", "d", "e" })
+        {
+            File.WriteAllText(Path.Combine(_root, "art", name + ".svg"), HalfRed);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private ArtRasters Rasters(bool disk) =>
+        new(new ArtSource(Path.Combine(_root, "art"), _log), disk ? new RasterDiskCache(Path.Combine(_root, "cache"), _log) : null);
+
+    [Fact]
+    public void Over_the_budget_the_least_recently_drawn_texture_goes_first()
+    {
+        Assert.Equal(4L * QuarterBudgetSide * QuarterBudgetSide * 4, ArtTextures.BudgetBytes);
+        var art = new ArtTextures(_device, Rasters(disk: false));
+        var drawn = new Dictionary<string, Texture2D>();
+        foreach (var key in new[] { "a", "b", "c", "d" })
+        {
+            drawn[key] = Draw(art, key, QuarterBudgetSide);
+            art.BeginFrame();
+        }
+
+        // Exactly the budget: nothing goes. Then "a" is drawn again, so "b" is now the least recently drawn.
+        Assert.Equal(ArtTextures.BudgetBytes, art.Bytes);
+        Assert.Empty(_device.Released);
+        Assert.Same(drawn["a"], Draw(art, "a", QuarterBudgetSide));
+        art.BeginFrame();
+        drawn["e"] = Draw(art, "e", QuarterBudgetSide);
+        art.BeginFrame();
+
+        Assert.Equal(new[] { drawn["b"] }, _device.Released);
+        Assert.Equal(ArtTextures.BudgetBytes, art.Bytes);
+        foreach (var key in new[] { "a", "c", "d", "e" })
+        {
+            Assert.True(_device.IsLive(drawn[key]), key + " was let go");
+        }
+
+        // Drawn again, the art let go is made anew.
+        Assert.NotSame(drawn["b"], Draw(art, "b", QuarterBudgetSide));
+    }
+
+    [Fact]
+    public void A_texture_not_drawn_for_its_idle_frames_is_let_go_and_one_drawn_each_frame_stays()
+    {
+        var art = new ArtTextures(_device, Rasters(disk: false));
+        var idle = Draw(art, "a", 64);
+        var kept = Draw(art, "b", 64);
+        for (var frame = 0; frame < ArtTextures.IdleFrames; frame++)
+        {
+            art.BeginFrame();
+            Assert.Same(kept, Draw(art, "b", 64));
+        }
+
+        Assert.True(_device.IsLive(idle), "let go before its idle time");
+        for (var frame = 0; frame < ArtTextures.IdleFrames; frame++)
+        {
+            art.BeginFrame();
+            Draw(art, "b", 64);
+        }
+
+        Assert.Equal(new[] { idle }, _device.Released);
+        Assert.True(_device.IsLive(kept));
+        art.Dispose();
+        Assert.Equal(0, _device.Live);
+    }
+
+    [Fact]
+    public void A_cell_that_scrolled_away_gives_its_slot_back_and_an_emptied_page_goes()
+    {
+        var cells = new ArtCells(_device, Rasters(disk: true), bytes => new byte[bytes]);
+        // 512×256 texels: four cells across, two down.
+        var page = Cell(cells, "a", 0, 0);
+        Assert.Same(page, Cell(cells, "a", 1, 0));
+        var bytes = cells.Bytes;
+        var fills = _device.Fills;
+
+        // One cell stays on screen, the other scrolled away.
+        Step(cells, 2 * ArtCells.IdleFrames, () => Cell(cells, "a", 1, 0));
+        Assert.Equal(fills, _device.Fills);
+        Assert.Equal((1, bytes), (cells.Count, cells.Bytes));
+        Cell(cells, "a", 0, 0);
+        Assert.Equal(fills + 1, _device.Fills); // read again: its slot had been given back
+
+        // Nothing on screen: the page goes.
+        Step(cells, 3 * ArtCells.IdleFrames, () => { });
+        Assert.Equal(new[] { page }, _device.Released);
+        Assert.Equal((0, 0L), (cells.Count, cells.Bytes));
+    }
+
+    [Fact]
+    public void A_full_page_opens_another_and_only_the_one_left_empty_goes()
+    {
+        var cells = new ArtCells(_device, Rasters(disk: true), bytes => new byte[bytes]);
+        var first = Cell(cells, "a", 0, 0);
+        var all = AllCells("a", "b", "c").ToList();
+        var pages = all.Select(c => Cell(cells, c.Key, c.Column, c.Row)).Distinct().ToList();
+        // Sixteen slots a page: eight cells of each of three arts take two pages.
+        Assert.Equal(2, pages.Count);
+        Assert.Same(first, pages[0]);
+
+        // "c", alone on the second page, leaves the screen; "a" and "b" stay.
+        Step(cells, 3 * ArtCells.IdleFrames, () =>
+        {
+            foreach (var (key, column, row) in all.Where(c => c.Key != "c"))
+            {
+                Cell(cells, key, column, row);
+            }
+        });
+
+        Assert.Equal(new[] { pages[1] }, _device.Released);
+        Assert.True(_device.IsLive(first));
+        Assert.Equal(1, cells.Count);
+    }
+
+    private static IEnumerable<(string Key, int Column, int Row)> AllCells(params string[] keys) =>
+        from key in keys
+        from row in Enumerable.Range(0, 2)
+        from column in Enumerable.Range(0, 4)
+        select (key, column, row);
+
+    private static Texture2D Draw(ArtTextures art, string key, int side) => art.Get(key, side, side);
+
+    private static Texture2D Cell(ArtCells cells, string key, int column, int row) =>
+        cells.Get(key, 512, 256, column, row, out _) ?? throw new InvalidOperationException($"{key} ({column}, {row}) is not held in cells");
+
+    private static void Step(ArtCells cells, int frames, Action drawFrame)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            cells.BeginFrame();
+            drawFrame();
+        }
+    }
+}
