@@ -1,5 +1,6 @@
 using System.Collections;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
 
@@ -216,9 +217,16 @@ public partial class BaseSceneController : Behaviour
 
     // ---- chest-opening overlay ----------------------------------------------------------
 
-    /// <summary>Shows the chest-opening overlay in place of the normal interface.</summary>
+    /// <summary>Shows the chest-opening overlay in place of the normal interface, when there is a chest to open.</summary>
     public void StartOpenChestProcess()
     {
+        // Whatever asked (a button on its way out, a key), the ceremony needs a chest: one opened
+        // without would leave the count below zero and swallow the next chest earned.
+        if (OpenChestUiIsBeingShown || DataService.For(World).SaveData is not { NumberOfChests: > 0 })
+        {
+            return;
+        }
+
         OpenChestUiIsBeingShown = true;
         NormalCanvas?.SetActive(false);
         SecondaryCanvas?.SetActive(true);
