@@ -34,7 +34,7 @@ public sealed partial class CharacterSelectController
 
         for (var g = 0; g < 3; g++)
         {
-            if (NoveltyList(save, (HeroGuilds)g) is { Count: > 0 })
+            if (HasNewHero(save, (HeroGuilds)g))
             {
                 GuildAlert((HeroGuilds)g)?.Play(AlertOnState);
             }
@@ -57,10 +57,34 @@ public sealed partial class CharacterSelectController
 
         list.RemoveAt(index);
         DataService.Instance?.WriteSaveData();
-        if (list.Count == 0)
+        if (!HasNewHero(save, guild))
         {
             GuildAlert(guild)?.Play(AlertOffState);
         }
+    }
+
+    /// <summary>
+    /// The guild's novelty list names one of its own heroes. An id that matches none (a hero the content
+    /// dropped, a crafted record) is ignored: no look at any hero could ever clear it.
+    /// </summary>
+    private bool HasNewHero(SaveData save, HeroGuilds guild)
+    {
+        if (NoveltyList(save, guild) is not { Count: > 0 } list || _charactersByGuild is null
+            || (int)guild < 0 || (int)guild >= _charactersByGuild.Length)
+        {
+            return false;
+        }
+
+        var heroes = _charactersByGuild[(int)guild];
+        foreach (var id in list)
+        {
+            if (Array.Exists(heroes, hero => string.Equals(hero.CharacterId, id, StringComparison.Ordinal)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static List<string>? NoveltyList(SaveData save, HeroGuilds guild) => guild switch
