@@ -52,7 +52,7 @@ public sealed class ShellWindowTests : PhotoWalkTests
             $"{{\"LanguageKey\":{{\"int\":{languageValue}}},\"LanguageSetFromSystem\":{{\"int\":1}},\"UserAcceptedPrivacyPolicyKey\":{{\"int\":1}},\"UserWantsGoogleLoginKey\":{{\"int\":0}}}}");
 
         var walk = Walk(Path.Combine("shell", language + "-returning"),
-            new[] { GameScenes.StartSplash, PhotoScenes.StartSplashQuit, PhotoScenes.StartSplashCloudChoice }, data: data);
+            new[] { GameScenes.StartSplash, PhotoScenes.StartSplashQuit, PhotoScenes.StartSplashCloudChoice, PhotoScenes.StartSplashQuitOverPrivacy }, data: data);
 
         var prompt = walk.Photo(GameScenes.StartSplash);
         Assert.True(prompt.Share(120, 300, 420, 600, IsParchment) < 0.05, "a panel over the tap prompt");
@@ -65,9 +65,18 @@ public sealed class ShellWindowTests : PhotoWalkTests
         var chooser = walk.Photo(PhotoScenes.StartSplashCloudChoice);
         chooser.ExpectCount(80, 700, 240, 770, IsGoGreen, 1500, "no keep button for this device's record");
         chooser.ExpectCount(300, 700, 460, 770, IsKeepBlue, 1500, "no keep button for the cloud's record");
+
+        // The back key on a first launch: the quit question over the privacy panel, its Leave button in view
+        // where the privacy panel has only text, and the privacy panel dimmed around it.
+        var quitOverPrivacy = walk.Photo(PhotoScenes.StartSplashQuitOverPrivacy);
+        quitOverPrivacy.ExpectShare(120, 360, 420, 480, IsParchment, 0.4, "no quit question over the privacy panel");
+        quitOverPrivacy.ExpectCount(85, 515, 245, 580, IsLeaveRed, 1500, "no Leave button over the privacy panel");
+        Assert.True(quitOverPrivacy.Share(120, 160, 420, 280, IsParchment) < 0.2, "the privacy panel above the question is not dimmed");
     }
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 110;
+
+    private static bool IsLeaveRed(byte r, byte g, byte b) => r > 180 && g < 120 && b < 110;
 
     private static bool IsKeepBlue(byte r, byte g, byte b) => b > 180 && b > r + 60;
 }
