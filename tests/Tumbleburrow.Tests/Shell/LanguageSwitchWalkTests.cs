@@ -17,7 +17,7 @@ public sealed class LanguageSwitchWalkTests
 {
     private static readonly string[] Road =
     {
-        GameScenes.StartMenu, GameScenes.CharacterSelect, GameScenes.StageSelect, GameScenes.Shop, GameScenes.Gallery, GameScenes.Game,
+        GameScenes.StartMenu, GameScenes.StartSplash, GameScenes.CharacterSelect, GameScenes.StageSelect, GameScenes.Shop, GameScenes.Gallery, GameScenes.Game,
     };
 
     /// <summary>Texts the table of <paramref name="other"/> holds and the table of <paramref name="shown"/> words otherwise.</summary>
@@ -126,6 +126,17 @@ public sealed class LanguageSwitchWalkTests
 
             if (_shell.World.FindObjectOfType<BaseSceneController>() is { } controller)
             {
+                // The chest overlay, where the scene has one, over a chest to open.
+                if (controller.OpenChestRootObject is not null && DataService.For(_shell.World).SaveData is { } record)
+                {
+                    record.NumberOfChests = Math.Max(1, record.NumberOfChests);
+                    controller.StartOpenChestProcess();
+                    _shell.Host.AdvanceSeconds(0.6f);
+                    Look($"{scene} chest overlay");
+                    controller.EndOpenChestProcess();
+                    _shell.Host.StepFrame();
+                }
+
                 controller.ShowLoadingScreen();
                 _shell.Host.StepFrame();
                 Look($"{scene} loading");
@@ -201,5 +212,6 @@ public sealed class LanguageSwitchWalkTests
         Assert.True(walk.Found.Count == 0, string.Join("\n", walk.Found.Distinct()));
         Assert.All(Road.Append("settings").Append("achievements screen"), moment => Assert.True(walk.Seen[moment] >= 5, $"{moment}: {walk.Seen[moment]} texts"));
         Assert.True(walk.Seen.Count > 20, $"{walk.Seen.Count} moments");
+        Assert.Contains($"{GameScenes.Shop} chest overlay", walk.Seen.Keys);
     }
 }
