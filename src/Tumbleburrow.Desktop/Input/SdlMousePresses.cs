@@ -5,13 +5,17 @@ using Vector2 = System.Numerics.Vector2;
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// Counts left-button presses as SDL delivers them. The window polls the mouse once a frame, and a
-/// touchpad's tap-to-click presses and releases within one frame, so a poll alone never sees it.
-/// Without SDL (another backend, a missing export) it counts nothing and the poll works as before.
+/// Counts left-button presses and follows the pointer as SDL delivers them. The window polls the mouse
+/// once a frame, and a touchpad's tap-to-click presses and releases within one frame, so a poll alone
+/// never sees it; and while a button is held the polled position can stay where the press was (the
+/// window system's global pointer state, which a drag does not always move), so a drag would never
+/// travel. Without SDL (another backend, a missing export) it counts nothing and the poll works as before.
 /// </summary>
 internal sealed class SdlMousePresses
 {
+    private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
+    private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
 
     // SDL's mouse events made from touch-screen touches; the window reads those touches itself.
@@ -22,6 +26,8 @@ internal sealed class SdlMousePresses
     private readonly object _gate = new();
     private int _presses;
     private Vector2 _lastPress;
+    private Vector2 _position;
+    private bool _hasPosition;
 
     private SdlMousePresses()
     {
@@ -60,22 +66,48 @@ internal sealed class SdlMousePresses
         }
     }
 
+    /// <summary>Where SDL last saw the pointer (window points); false until it has reported one.</summary>
+    public bool TryGetPosition(out Vector2 position)
+    {
+        lock (_gate)
+        {
+            position = _position;
+            return _hasPosition;
+        }
+    }
+
     private int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
-        // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y.
-        if ((uint)Marshal.ReadInt32(sdlEvent, 0) == MouseButtonDown
-            && Marshal.ReadByte(sdlEvent, 16) == LeftButton
-            && (uint)Marshal.ReadInt32(sdlEvent, 12) != TouchMouseId)
-        {
-            lock (_gate)
-            {
-                _presses++;
-                _lastPress = new Vector2(Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24));
-            }
-        }
-
+        Handle(sdlEvent);
         return 1;
     }
+
+    /// <summary>One SDL event: mouse motion and button events carry the pointer, a left press is counted.</summary>
+    internal void Handle(IntPtr sdlEvent)
+    {
+        // SDL_MouseMotionEvent: type, timestamp, windowID, which, state (4 bytes each), x, y.
+        // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), button, state, clicks, padding, x, y.
+        var type = (uint)Marshal.ReadInt32(sdlEvent, 0);
+        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp) || (uint)Marshal.ReadInt32(sdlEvent, 12) == TouchMouseId)
+        {
+            return;
+        }
+
+        var point = new Vector2(Marshal.ReadInt32(sdlEvent, 20), Marshal.ReadInt32(sdlEvent, 24));
+        lock (_gate)
+        {
+            _position = point;
+            _hasPosition = true;
+            if (type == MouseButtonDown && Marshal.ReadByte(sdlEvent, 16) == LeftButton)
+            {
+                _presses++;
+                _lastPress = point;
+            }
+        }
+    }
+
+    /// <summary>A watcher fed by hand (the tests), not registered with SDL.</summary>
+    internal static SdlMousePresses Detached() => new();
 
     internal static bool TryLoadSdl(out IntPtr library)
     {

@@ -9,7 +9,7 @@ namespace Tumbleburrow.Desktop;
 /// <summary>
 /// Feeds the window's mouse, touch screen, keyboard and game controller into the game's input. The left mouse button
 /// is finger 0; touches are fingers from 1 on. Positions become virtual-screen pixels (origin lower
-/// left). A press in the black bars is a touch too, at its point outside the virtual screen: the run's
+/// left). The wheel scrolls what lies under the mouse, a notch at a time. A press in the black bars is a touch too, at its point outside the virtual screen: the run's
 /// half-of-the-screen test makes it a jump to that side, and the UI ignores points off the screen.
 /// </summary>
 internal sealed class WindowInput
@@ -26,8 +26,12 @@ internal sealed class WindowInput
     // A tap shorter than a frame is held this long, so the game's fixed steps (every 0.02 s) see it.
     private const double ShortTapHoldSeconds = 0.06;
 
+    // MonoGame counts the wheel in steps of 120 a notch, added up since the start.
+    private const float WheelUnitsPerNotch = 120f;
+
     private bool _mouseDown;
     private long _holdShortTapUntil;
+    private int? _lastWheelValue;
 
     public WindowInput(InputState input, SdlMousePresses? presses = null, GamepadInput? gamepad = null)
     {
@@ -84,19 +88,35 @@ internal sealed class WindowInput
         }
 
         var mouse = Mouse.GetState();
-        var window = new Vector2(mouse.X * pointScale.X, mouse.Y * pointScale.Y);
+        var point = PointerPoint(new Vector2(mouse.X, mouse.Y));
+        var window = new Vector2(point.X * pointScale.X, point.Y * pointScale.Y);
         var lastPress = Vector2.Zero;
         var presses = _presses?.TakePresses(out lastPress) ?? 0;
         var tapped = new Vector2(lastPress.X * pointScale.X, lastPress.Y * pointScale.Y);
-        PollMouse(window, mouse.LeftButton == ButtonState.Pressed, presses, tapped, letterbox);
+        var wheel = _lastWheelValue is { } last ? (mouse.ScrollWheelValue - last) / WheelUnitsPerNotch : 0f;
+        _lastWheelValue = mouse.ScrollWheelValue;
+        PollMouse(window, mouse.LeftButton == ButtonState.Pressed, presses, tapped, letterbox, wheel);
     }
 
     /// <summary>
-    /// One frame of the left button: <paramref name="window"/> and <paramref name="lastPress"/> in back-buffer
-    /// pixels; <paramref name="presses"/> counts the presses since the last frame (a tap shorter than a frame).
+    /// Where the pointer is, in window points: as SDL's own events last placed it, which follow a drag;
+    /// the polled position (<paramref name="polled"/>) may stay where the button went down.
     /// </summary>
-    internal void PollMouse(Vector2 window, bool leftPressed, int presses, Vector2 lastPress, Rectangle letterbox)
+    internal Vector2 PointerPoint(Vector2 polled) =>
+        _presses is not null && _presses.TryGetPosition(out var followed) ? followed : polled;
+
+    /// <summary>
+    /// One frame of the left button: <paramref name="window"/> and <paramref name="lastPress"/> in back-buffer
+    /// pixels; <paramref name="presses"/> counts the presses since the last frame (a tap shorter than a frame);
+    /// <paramref name="wheelNotches"/> the wheel's turn since then (positive away from the player).
+    /// </summary>
+    internal void PollMouse(Vector2 window, bool leftPressed, int presses, Vector2 lastPress, Rectangle letterbox, float wheelNotches = 0f)
     {
+        if (wheelNotches != 0f)
+        {
+            _input.ReportScroll(Letterbox.WindowToScreen(window, letterbox), wheelNotches);
+        }
+
         if (_mouseDown && _holdShortTapUntil > 0 && presses == 0 && System.Diagnostics.Stopwatch.GetTimestamp() < _holdShortTapUntil)
         {
             return;

@@ -116,6 +116,13 @@ public sealed class HeadlessHost : IDisposable
         StepFrame();
     }
 
+    /// <summary>Turns the mouse wheel with the mouse at a screen point, for one frame (negative: toward the player, down).</summary>
+    public void Scroll(Vector2 screenPoint, float notches)
+    {
+        World.Input.ReportScroll(screenPoint, notches);
+        StepFrame();
+    }
+
     /// <summary>A key pressed for one frame.</summary>
     public void PressKey(KeyCode key)
     {

@@ -5,7 +5,7 @@ namespace Tumbleburrow.Engine;
 
 /// <summary>
 /// What the player does, as the game reads it: touches with phases, keys, player one's game controller,
-/// the "Horizontal" axis, typed text. A host (the window or a test) reports raw pointer and key states; the frame turns them into
+/// the "Horizontal" axis, typed text, the mouse wheel. A host (the window or a test) reports raw pointer and key states; the frame turns them into
 /// phases at its start, so the whole frame sees one consistent picture.
 /// </summary>
 public sealed class InputState
@@ -21,6 +21,8 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _pressedThisFrame = new();
     private readonly HashSet<KeyCode> _tappedKeys = new();
     private readonly StringBuilder _reportedText = new();
+    private float _reportedScroll;
+    private Vector2 _reportedScrollPosition;
     private readonly List<int> _scratch = new();
     private static readonly string?[] OneCharacterTexts = new string?[128];
 
@@ -36,6 +38,12 @@ public sealed class InputState
 
     /// <summary>Text typed this frame (for input fields).</summary>
     public string InputString { get; private set; } = string.Empty;
+
+    /// <summary>Mouse-wheel notches turned this frame: positive away from the player (up), negative toward (down).</summary>
+    public float ScrollDelta { get; private set; }
+
+    /// <summary>Where the mouse stood when the wheel turned (screen pixels, origin lower left).</summary>
+    public Vector2 ScrollPosition { get; private set; }
 
     public Touch GetTouch(int index) => _touches[index];
 
@@ -99,6 +107,13 @@ public sealed class InputState
     public void ReportKeyTap(KeyCode key) => _tappedKeys.Add(key);
 
     public void ReportText(string text) => _reportedText.Append(text);
+
+    /// <summary>Reports wheel notches turned with the mouse at a screen point; turns between two frames add up.</summary>
+    public void ReportScroll(Vector2 position, float notches)
+    {
+        _reportedScroll += notches;
+        _reportedScrollPosition = position;
+    }
 
     /// <summary>One typed character, without a string of its own.</summary>
     public void ReportText(char character) => _reportedText.Append(character);
@@ -177,6 +192,10 @@ public sealed class InputState
                 _pressedThisFrame.Add(key);
             }
         }
+
+        ScrollDelta = _reportedScroll;
+        ScrollPosition = _reportedScrollPosition;
+        _reportedScroll = 0f;
 
         Gamepad.BeginFrame();
         InputString = _reportedText.Length switch

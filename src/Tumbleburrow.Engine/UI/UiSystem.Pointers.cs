@@ -1,14 +1,20 @@
+using System.Numerics;
+
 namespace Tumbleburrow.Engine;
 
 public sealed partial class UiSystem
 {
+    // The wheel's pointer: no finger, so it never stands for a touch.
+    private const int WheelPointerId = -1;
+
     /// <summary>
     /// Turns this frame's touches into pointer events; runs after the fixed steps and before Update.
     /// Began: enter, then down (to the nearest down handler up the chain). Moved: enter/exit as the pointer
     /// crosses objects, and drag events once it has travelled <see cref="DragThreshold"/>; a drag taken by
     /// another object than the pressed one cancels the press. Ended: up, a click when released over the
-    /// pressed object, the end of a drag, and exit from everything. Then the keyboard and pad move the
-    /// focus, and the edited input field takes the typed text.
+    /// pressed object, the end of a drag, and exit from everything. The mouse wheel goes to the nearest
+    /// scroll handler under the mouse. Then the keyboard and pad move the focus, and the edited input
+    /// field takes the typed text.
     /// </summary>
     internal void ProcessPointerEvents()
     {
@@ -41,6 +47,12 @@ public sealed partial class UiSystem
             }
         }
 
+        var wheel = _world.Input.ScrollDelta;
+        if (wheel != 0f)
+        {
+            Scroll(_world.Input.ScrollPosition, wheel);
+        }
+
         // A field that the keys start editing now takes keys from the next frame: its Enter is not also its end.
         var field = FocusedInputField;
         Focus.Update();
@@ -55,6 +67,19 @@ public sealed partial class UiSystem
                 field.DeactivateInputField();
             }
         }
+    }
+
+    /// <summary>The wheel turns the nearest scroll handler under the mouse (a list, whatever control it stands on).</summary>
+    private void Scroll(Vector2 position, float notches)
+    {
+        var data = GetPointer(WheelPointerId);
+        data.Position = position;
+        data.Delta = default;
+        data.ScrollDelta = notches;
+        RaycastAll(position, _hits);
+        data.PointerCurrentRaycast = _hits.Count > 0 ? _hits[0] : default;
+        UiEvents.ExecuteHierarchy(data.PointerCurrentRaycast.GameObject, data, UiEvents.Scroll, _world.Log);
+        data.ScrollDelta = 0f;
     }
 
     private PointerEventData GetPointer(int id)

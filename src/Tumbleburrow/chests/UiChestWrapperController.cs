@@ -31,8 +31,14 @@ public sealed class UiChestWrapperController : ChestButton
     public GameObject? NumberOfChestsBubble;
     public Text? NumberOfChestsTextMesh;
 
+    /// <summary>The chest the player taps; it takes input only while the button is shown, not while it slides away.</summary>
+    public Selectable? TapTarget;
+
     /// <summary>The button stands where it shows (not parked off screen).</summary>
     public bool IsShown => RectTransform is not null && RectTransform.AnchoredPosition == ShowPosition;
+
+    /// <summary>A tap, a key or the pad would open the chests now: shown and not leaving.</summary>
+    public override bool TakesInput => TapTarget is { Interactable: true };
 
     protected override void Awake()
     {
@@ -41,6 +47,7 @@ public sealed class UiChestWrapperController : ChestButton
             RectTransform.AnchoredPosition = HidePosition;
         }
 
+        TakeInput(false);
         DisableAnimations();
     }
 
@@ -77,10 +84,13 @@ public sealed class UiChestWrapperController : ChestButton
 
         Animator?.Play(AppearState, -1, 0f);
         UpdateBubble(chests);
+        TakeInput(true);
     }
 
     public override void Hide()
     {
+        // At once: a tap during the slide-out would open a ceremony for a chest that is no longer there.
+        TakeInput(false);
         Animator?.Play(DisappearState, -1, 0f);
         StartCoroutine(ParkWhenHidden());
     }
@@ -126,6 +136,14 @@ public sealed class UiChestWrapperController : ChestButton
         if (RectTransform is not null)
         {
             RectTransform.AnchoredPosition = HidePosition;
+        }
+    }
+
+    private void TakeInput(bool take)
+    {
+        if (TapTarget is not null)
+        {
+            TapTarget.Interactable = take;
         }
     }
 

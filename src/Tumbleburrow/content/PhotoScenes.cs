@@ -15,10 +15,12 @@ public static class PhotoScenes
     public const string StartMenuCloudChoice = "02_StartMenu_CloudChoice";
     public const string StartSplashQuit = StartSplashScene.QuitPhotoName;
     public const string StartSplashCloudChoice = StartSplashScene.CloudChoicePhotoName;
+    public const string StartSplashQuitOverPrivacy = StartSplashScene.QuitOverPrivacyPhotoName;
 
     // The settings menu in Spanish and over the local services' screens.
     public const string SettingsMenuSpanish = "03_SettingsMenu_Spanish";
     public const string SettingsAchievements = "03_SettingsMenu_Achievements";
+    public const string SettingsAchievementsScrolled = "03_SettingsMenu_AchievementsScrolled";
     public const string SettingsLeaderboards = "03_SettingsMenu_Leaderboards";
     public const string SettingsSignIn = "03_SettingsMenu_SignIn";
 
@@ -63,8 +65,10 @@ public static class PhotoScenes
             (StartMenuCloudChoice, StartMenuScene.BuildWithCloudChoice),
             (StartSplashQuit, world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.Quit)),
             (StartSplashCloudChoice, world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.CloudChoice)),
+            (StartSplashQuitOverPrivacy, world => StartSplashScene.BuildForPhoto(world, StartSplashPhoto.QuitOverPrivacy)),
             (SettingsMenuSpanish, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Spanish)),
             (SettingsAchievements, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Achievements)),
+            (SettingsAchievementsScrolled, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.AchievementsScrolled)),
             (SettingsLeaderboards, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Leaderboards)),
             (SettingsSignIn, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.SignIn)),
             (CharacterSelectZoomed, world => SelectPhotos.Zoomed(world, locked: false)),

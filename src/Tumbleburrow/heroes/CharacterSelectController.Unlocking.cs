@@ -35,7 +35,7 @@ public sealed partial class CharacterSelectController
 
         for (var g = 0; g < 3; g++)
         {
-            if (NoveltyList(save, (HeroGuilds)g) is { Count: > 0 })
+            if (HasNewHero(save, (HeroGuilds)g))
             {
                 GuildAlert((HeroGuilds)g)?.Play(AlertOnState);
             }
@@ -45,10 +45,34 @@ public sealed partial class CharacterSelectController
     /// <summary>The hero has been seen up close: its novelty goes, and its guild's alert with the last one.</summary>
     public void RemoveNoveltyFromHero(HeroGuilds guild, HeroCharacter heroCharacter)
     {
-        if (PlayerProgress.For(World).SeeHero(guild, heroCharacter.CharacterId) == 0)
+        if (PlayerProgress.For(World).SeeHero(guild, heroCharacter.CharacterId) is not null && Save is { } save && !HasNewHero(save, guild))
         {
             GuildAlert(guild)?.Play(AlertOffState);
         }
+    }
+
+    /// <summary>
+    /// The guild's novelty list names one of its own heroes. An id that matches none (a hero the content
+    /// dropped, a crafted record) is ignored: no look at any hero could ever clear it.
+    /// </summary>
+    private bool HasNewHero(SaveData save, HeroGuilds guild)
+    {
+        if (NoveltyList(save, guild) is not { Count: > 0 } list || _charactersByGuild is null
+            || (int)guild < 0 || (int)guild >= _charactersByGuild.Length)
+        {
+            return false;
+        }
+
+        var heroes = _charactersByGuild[(int)guild];
+        foreach (var id in list)
+        {
+            if (Array.Exists(heroes, hero => string.Equals(hero.CharacterId, id, StringComparison.Ordinal)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static List<string>? NoveltyList(SaveData save, HeroGuilds guild) => guild switch

@@ -117,7 +117,16 @@ public sealed partial class GameSceneController
         StartCoroutine(DeclineContinue());
     }
 
-    public void UiChestWrapperClicked() => StartOpenChestProcess();
+    /// <summary>The chest button's tap; a button on its way out, or no chest left, opens nothing.</summary>
+    public void UiChestWrapperClicked()
+    {
+        if (UiChestWrapperController is { TakesInput: false })
+        {
+            return;
+        }
+
+        StartOpenChestProcess();
+    }
 
     public override void OnRewardAdLoaded() => HandleContinueButtonStatus();
 

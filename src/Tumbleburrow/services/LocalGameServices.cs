@@ -202,6 +202,25 @@ public sealed class LocalGameServices : IGameServices
 
     private void SaveProfile() => Profile.Save(_profilePath, _world.Log);
 
+    /// <summary>
+    /// A build that asks fewer steps than an older one (an achievement that could never be reached) counts
+    /// the steps already made: one that now has them all is unlocked, as the next increment would.
+    /// </summary>
+    private static void ReachLoweredTotal(LocalAchievement achievement)
+    {
+        if (achievement.TotalSteps <= 0 || achievement.CurrentSteps < achievement.TotalSteps)
+        {
+            return;
+        }
+
+        achievement.CurrentSteps = achievement.TotalSteps;
+        if (!achievement.IsUnlocked)
+        {
+            achievement.IsUnlocked = true;
+            achievement.UnlockedAt = DateTime.UtcNow;
+        }
+    }
+
     private void AddConfiguredAchievements(BuildSettings settings)
     {
         foreach (var (name, id) in settings.GameServiceIds)
@@ -215,6 +234,7 @@ public sealed class LocalGameServices : IGameServices
                 }
 
                 achievement.TotalSteps = settings.AchievementSteps.TryGetValue(name, out var steps) ? steps : 0;
+                ReachLoweredTotal(achievement);
             }
             else if (name.StartsWith("leaderboard_", StringComparison.Ordinal))
             {

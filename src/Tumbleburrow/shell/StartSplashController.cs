@@ -78,8 +78,10 @@ public sealed partial class StartSplashController : BaseSceneController
     protected override void Update()
     {
         base.Update();
-        // The services' sign-in, asked for by the automatic sign-in, answers the back key itself.
-        if (!World.Input.BackKeyDown || FadePanelController is null || IsFading()
+        // The services' sign-in, asked for by the automatic sign-in, answers the back key itself. Once
+        // the player has tapped to go on the key is refused: a question opened now would stop the clock
+        // under the departure.
+        if (!World.Input.BackKeyDown || _departing || FadePanelController is null || IsFading()
             || World.Services.Get<IGameServicesScreens>() is { IsShowing: true })
         {
             return;
@@ -87,9 +89,7 @@ public sealed partial class StartSplashController : BaseSceneController
 
         if (QuitConfirmPanel is not null && !QuitConfirmPanel.IsShowing())
         {
-            SetPaused(true);
-            DimIn();
-            QuitConfirmPanel.PopUp();
+            OpenQuitQuestion(QuitConfirmPanel);
         }
         else
         {
@@ -99,7 +99,7 @@ public sealed partial class StartSplashController : BaseSceneController
 
     public void TouchableAreaTapped()
     {
-        if (!_allowNextScene || CloudChoiceIsOpen)
+        if (!_allowNextScene || CloudChoiceIsOpen || QuitQuestionIsOpen)
         {
             return;
         }
@@ -111,6 +111,12 @@ public sealed partial class StartSplashController : BaseSceneController
 
     public void AcceptPrivacyPolicyButtonTapped(bool playSound)
     {
+        // The quit question stands over the privacy panel: it is answered first.
+        if (QuitQuestionIsOpen)
+        {
+            return;
+        }
+
         var ads = AdMobHelper.For(World);
         ads?.Service.SetConsent(MediationNetwork.First, true);
         ads?.Service.SetConsent(MediationNetwork.Second, true);
@@ -157,16 +163,16 @@ public sealed partial class StartSplashController : BaseSceneController
             PlayButtonPressSound();
         }
 
-        DimOut();
-        QuitConfirmPanel.Dismiss(true);
-        SetPaused(false);
+        CloseQuitQuestion(QuitConfirmPanel);
     }
 
+    /// <summary>A tap beside the quit question closes it; with no question up the dim belongs to another panel.</summary>
     public void DimPanelClicked()
     {
-        DimOut();
-        QuitConfirmPanel?.Dismiss(true);
-        SetPaused(false);
+        if (QuitConfirmPanel is { Showing: true } panel && !panel.IsDismissing())
+        {
+            CloseQuitQuestion(panel);
+        }
     }
 
     public void SetPaused(bool paused) => Time.TimeScale = paused ? 0f : 1f;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Threading.Tasks;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Progress;
@@ -15,21 +16,67 @@ public sealed partial class ShopController
 {
     public const float SecondsUntilStatusAfterDirectReward = 0.5f;
 
+    public const string CheckingConnectionKey = "shop.video.checking";
+
+    private Task<bool>? _connectionTest;
+
+    /// <summary>The video button waits for the connectivity probe's answer.</summary>
+    public bool IsCheckingConnection => _connectionTest is not null;
+
     public void VideoButtonPressed(bool playSound)
     {
-        if (_buttonsEnabled && ConnectionChecker.TestConnection())
+        if (_connectionTest is not null)
         {
-            Analytics.LogEvent(Constants.EventShopAdButton);
-            if (playSound)
-            {
-                PlayButtonPressSound();
-            }
-
-            Ads()?.ShowCoinsForAdVideo();
             return;
         }
 
-        // No way to show a video: the coins are paid anyway, as the player asked for them.
+        if (!_buttonsEnabled)
+        {
+            // No way to show a video: the coins are paid anyway, as the player asked for them.
+            RewardDirectly();
+            return;
+        }
+
+        // A video the game draws itself needs no network: no probe, as in the run.
+        if (Ads() is not { NeedsNetwork: true })
+        {
+            ShowCoinsVideo(playSound);
+            return;
+        }
+
+        // The probe runs off the frame; the button acts when it answers, within the probe's time-out.
+        _connectionTest = ConnectionChecker.StartTest();
+        StartCoroutine(ActWhenConnectionAnswers(playSound));
+    }
+
+    private IEnumerator ActWhenConnectionAnswers(bool playSound)
+    {
+        var test = _connectionTest!;
+        yield return new WaitUntil(() => test.IsCompleted);
+        _connectionTest = null;
+        if (test.IsCompletedSuccessfully && test.Result)
+        {
+            ShowCoinsVideo(playSound);
+        }
+        else
+        {
+            RewardDirectly();
+        }
+    }
+
+    private void ShowCoinsVideo(bool playSound)
+    {
+        Analytics.LogEvent(Constants.EventShopAdButton);
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        Ads()?.ShowCoinsForAdVideo();
+    }
+
+    private void RewardDirectly()
+    {
         HandleVideoButtonReward();
         StartCoroutine(StatusSoon());
     }
@@ -72,7 +119,8 @@ public sealed partial class ShopController
         {
             if (GoldForVideoWaitTextMesh is not null)
             {
-                GoldForVideoWaitTextMesh.Value = string.Empty;
+                // While the probe runs the line under the button says so; a press meanwhile waits for it.
+                GoldForVideoWaitTextMesh.Value = _connectionTest is null ? string.Empty : Texts.Get(CheckingConnectionKey);
             }
 
             if (GoldForVideoButton is not null)

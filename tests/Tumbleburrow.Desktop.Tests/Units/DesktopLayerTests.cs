@@ -5,15 +5,17 @@ using ArchUnitNET.Loader;
 namespace Tumbleburrow.Desktop.Tests;
 
 /// <summary>
-/// The desktop host only picks the host and runs the game: of the game it uses the engine and the
-/// content's scene catalogue, never a feature, a rule or the record directly.
+/// The desktop host picks the host and runs the game: of the game it uses the engine, the content's
+/// scene catalogue, and what it must know of the files around the game (the build settings, the
+/// save's writer, the services' profile) to keep a folder and say how the exit went; never a
+/// feature, a scene, the player's progress or the carried selection.
 /// </summary>
 public sealed partial class DesktopLayerTests
 {
-    private static readonly string[] GameLayersTheHostMayUse = { "Engine", "Content", "Desktop" };
+    private static readonly string[] GameLayersTheHostMayUse = { "Engine", "Content", "Core", "Persistence", "Services", "Desktop" };
 
     [Fact]
-    public void The_compiled_host_uses_no_game_layer_but_the_content()
+    public void The_compiled_host_reaches_no_feature_scene_rule_or_selection()
     {
         var code = new ArchLoader().LoadAssemblies(typeof(TumbleburrowGame).Assembly).Build();
         var forbidden = code.Types
@@ -28,7 +30,7 @@ public sealed partial class DesktopLayerTests
     }
 
     [Fact]
-    public void The_hosts_source_names_no_game_layer_but_the_content()
+    public void The_hosts_source_names_no_feature_scene_rule_or_selection()
     {
         // Constants are copied into the code that uses them: the source shows those uses.
         var folder = Path.Combine(TestPaths.RepositoryRoot, "src", "Tumbleburrow.Desktop");

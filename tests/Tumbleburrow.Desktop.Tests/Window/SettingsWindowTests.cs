@@ -18,7 +18,7 @@ public sealed class SettingsWindowTests : PhotoWalkTests
         var walk = Walk("settings", new[]
         {
             GameScenes.SettingsMenu, PhotoScenes.SettingsMenuSpanish, PhotoScenes.SettingsAchievements,
-            PhotoScenes.SettingsLeaderboards, PhotoScenes.SettingsSignIn,
+            PhotoScenes.SettingsAchievementsScrolled, PhotoScenes.SettingsLeaderboards, PhotoScenes.SettingsSignIn,
         }, seed: null);
 
         var menu = walk.Photo(GameScenes.SettingsMenu);
@@ -41,10 +41,37 @@ public sealed class SettingsWindowTests : PhotoWalkTests
 
         var achievements = walk.Photo(PhotoScenes.SettingsAchievements);
         achievements.ExpectShare(60, 420, 480, 430, IsSheet, 0.3, "no achievements sheet");
+        // The same list turned down by the mouse wheel: the sheet stays, the rows under it have moved on.
+        var scrolled = walk.Photo(PhotoScenes.SettingsAchievementsScrolled);
+        scrolled.ExpectShare(60, 420, 480, 430, IsSheet, 0.3, "no achievements sheet after the wheel");
+        var moved = Changed(achievements, scrolled, 90, 200, 450, 780);
+        Assert.True(moved > 0.1, $"the wheel left the list where it was ({moved:P0} of it changed)");
         var leaderboards = walk.Photo(PhotoScenes.SettingsLeaderboards);
         leaderboards.ExpectCount(100, 420, 480, 700, IsChartBlue, 1500, "no chart columns");
         var signIn = walk.Photo(PhotoScenes.SettingsSignIn);
         signIn.ExpectCount(90, 570, 450, 620, IsGoGreen, 1000, "no sign-in buttons");
+    }
+
+    /// <summary>The share of the area whose colour differs clearly between the two pictures.</summary>
+    private static double Changed(Picture a, Picture b, int left, int top, int right, int bottom)
+    {
+        var changed = 0;
+        var all = 0;
+        for (var y = top; y < bottom; y += 2)
+        {
+            for (var x = left; x < right; x += 2)
+            {
+                var (r1, g1, b1) = a.At(x, y);
+                var (r2, g2, b2) = b.At(x, y);
+                all++;
+                if (Math.Abs(r1 - r2) + Math.Abs(g1 - g2) + Math.Abs(b1 - b2) > 60)
+                {
+                    changed++;
+                }
+            }
+        }
+
+        return (double)changed / all;
     }
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 90;

@@ -69,6 +69,13 @@ public sealed class ShellWindowTests : PhotoWalkTests
                 chooser.ExpectCount(90, 770, 230, 805, IsGoGreen, 1500, $"no keep button for this device's record in {scene}");
                 chooser.ExpectCount(310, 770, 450, 805, IsKeepBlue, 1500, $"no keep button for the cloud's record in {scene}");
             }
+
+            // The back key on a first launch: the quit question over the privacy panel, its Leave button in view
+            // where the privacy panel has only text, and the privacy panel dimmed around it.
+            var quitOverPrivacy = walk.Photo(PhotoScenes.StartSplashQuitOverPrivacy);
+            quitOverPrivacy.ExpectShare(120, 360, 420, 480, IsParchment, 0.4, "no quit question over the privacy panel");
+            quitOverPrivacy.ExpectCount(85, 515, 245, 580, IsLeaveRed, 1500, "no Leave button over the privacy panel");
+            Assert.True(quitOverPrivacy.Share(120, 160, 420, 280, IsParchment) < 0.2, "the privacy panel above the question is not dimmed");
         }
 
         var (english, spanish) = (walks[0], walks[1]);
@@ -100,7 +107,7 @@ public sealed class ShellWindowTests : PhotoWalkTests
         var data = NewDataFolder();
         WritePreferences(data, $"{{\"LanguageKey\":{{\"int\":{languageValue}}},\"LanguageSetFromSystem\":{{\"int\":1}},\"UserAcceptedPrivacyPolicyKey\":{{\"int\":1}},\"UserWantsGoogleLoginKey\":{{\"int\":0}}}}");
         return Walk(Path.Combine("shell", language + "-returning"),
-            new[] { GameScenes.StartSplash, PhotoScenes.StartSplashQuit, PhotoScenes.StartSplashCloudChoice, PhotoScenes.StartMenuCloudChoice }, data: data);
+            new[] { GameScenes.StartSplash, PhotoScenes.StartSplashQuit, PhotoScenes.StartSplashCloudChoice, PhotoScenes.StartMenuCloudChoice, PhotoScenes.StartSplashQuitOverPrivacy }, data: data);
     }
 
     private static void WritePreferences(string data, string json)
@@ -122,6 +129,8 @@ public sealed class ShellWindowTests : PhotoWalkTests
     }
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 110;
+
+    private static bool IsLeaveRed(byte r, byte g, byte b) => r > 180 && g < 120 && b < 110;
 
     private static bool IsKeepBlue(byte r, byte g, byte b) => b > 180 && b > r + 60;
 }

@@ -51,4 +51,108 @@ public sealed class ChestButtonTests
             Assert.Equal("2", button.NumberOfChestsTextMesh!.Value);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_last_chest_the_sliding_button_opens_nothing_and_the_count_stays_at_zero(bool byKeys)
+    {
+        using var run = new RunWorld(prepareSave: save => save.NumberOfChests = 1,
+            beforeLoad: world => world.Resources.Register(Collectible.ResourceFolder, new Collectible { CollectibleId = "bell" }));
+        run.Host.AdvanceSeconds(1f);
+        run.Game.PerformGameOver();
+        run.Host.StepFrame();
+        run.Game.ContinueQuitButtonClicked(false);
+        run.Host.AdvanceSeconds(0.8f);
+        var button = (UiChestWrapperController)run.Game.UiChestWrapperController!;
+        Assert.True(button.IsShown && button.TakesInput);
+
+        run.Game.UiChestWrapperClicked();
+        run.Host.AdvanceSeconds(0.3f);
+        var overlay = run.World.FindObjectOfType<OpenChestSceneController>()!;
+        overlay.ContinueProcessClicked();
+        run.Host.AdvanceSeconds(1.6f);
+        overlay.ContinueProcessClicked();
+        run.Host.StepUntil(() => !run.Game.OpenChestUiIsBeingShown, 600);
+        Assert.Equal(0, run.Save.NumberOfChests);
+
+        // The button slides away for half a second: taps, Enter and the handler itself find nothing to open.
+        run.Host.StepFrame();
+        Assert.False(button.TakesInput);
+        var chest = button.TapTarget!.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        for (var i = 0; i < 3; i++)
+        {
+            if (byKeys)
+            {
+                run.World.Ui.Focus.Focus(button.TapTarget);
+                run.Host.PressKey(KeyCode.Return);
+            }
+            else
+            {
+                run.Host.Tap(chest);
+            }
+
+            run.Game.UiChestWrapperClicked();
+            run.Game.StartOpenChestProcess();
+            run.Host.StepFrame();
+            Assert.False(run.Game.OpenChestUiIsBeingShown);
+        }
+
+        run.Host.AdvanceSeconds(0.6f);
+        Assert.False(run.Game.OpenChestUiIsBeingShown);
+        Assert.False(button.IsShown);
+        Assert.Equal(0, run.Save.NumberOfChests);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void At_game_over_the_keys_and_the_pad_reach_the_chest_button_and_open_the_chests(bool pad)
+    {
+        using var run = new RunWorld(prepareSave: save => save.NumberOfChests = 2,
+            beforeLoad: world => world.Resources.Register(Collectible.ResourceFolder, new Collectible { CollectibleId = "bell" }));
+        run.Host.AdvanceSeconds(1f);
+        run.Game.PerformGameOver();
+        run.Host.StepFrame();
+        run.Game.ContinueQuitButtonClicked(false);
+        run.Host.AdvanceSeconds(0.8f);
+        var button = (UiChestWrapperController)run.Game.UiChestWrapperController!;
+        Assert.True(button.IsShown);
+
+        // Tab (or the d-pad down) walks the whole order: the chest is in it with the panel's buttons.
+        var focus = run.World.Ui.Focus;
+        var visited = new HashSet<string>();
+        for (var i = 0; i < 12 && focus.Focused != button.TapTarget; i++)
+        {
+            if (pad)
+            {
+                run.Host.PressPadButton(GamepadButton.DPadDown);
+            }
+            else
+            {
+                run.Host.PressKey(KeyCode.Tab);
+            }
+
+            run.Host.StepFrame();
+            if (focus.Focused is { } focused)
+            {
+                visited.Add(focused.GameObject.Name);
+            }
+        }
+
+        Assert.Equal(button.TapTarget, focus.Focused);
+        Assert.Contains("Restart Button", visited);
+        Assert.True(focus.ShowRing);
+        if (pad)
+        {
+            run.Host.PressPadButton(GamepadButton.A);
+        }
+        else
+        {
+            run.Host.PressKey(KeyCode.Return);
+        }
+
+        run.Host.StepFrame();
+        Assert.True(run.Game.OpenChestUiIsBeingShown);
+    }
 }

@@ -373,6 +373,40 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.False(field.IsFocused);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_scope_takes_in_the_controls_of_its_companions_beside_it_and_no_others(bool companion)
+    {
+        var grid = Grid();
+        var panel = Ui.CreateImage(_canvas, "Panel", null, new Vector2(0f, 300f), new Vector2(800f, 300f));
+        var scope = panel.GameObject.AddComponent<FocusScope>();
+        var again = Ui.CreateButton(panel, "Again", null, new Vector2(-150f, 0f), new Vector2(200f, 100f));
+        Ui.CreateButton(panel, "Quit", null, new Vector2(150f, 0f), new Vector2(200f, 100f));
+        var beside = Ui.CreateRect(_canvas, "Beside", new Vector2(0f, -500f), new Vector2(300f, 200f));
+        var chest = Ui.CreateButton(beside, "Chest", null, Vector2.Zero, new Vector2(200f, 150f));
+        if (companion)
+        {
+            scope.Companions.Add(beside.Transform);
+        }
+
+        scope.DefaultControl = again;
+        _host.StepFrame();
+        FocusWithRing(again);
+        var visited = new HashSet<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            Key(KeyCode.Tab);
+            visited.Add(Focus.Focused!.Name);
+        }
+
+        Key(KeyCode.DownArrow);
+        visited.Add(Focus.Focused!.Name);
+        Assert.Equal(companion, visited.Contains(chest.Name));
+        Assert.DoesNotContain(grid.Keys, visited.Contains);
+        Assert.True(Focus.CanFocus(chest) == companion);
+    }
+
     public static TheoryData<string> WaysToClose => new() { "deactivated", "scope disabled", "moved off screen" };
 
     [Theory]

@@ -181,6 +181,33 @@ public sealed class UiWidgetTests : IDisposable
         Assert.Equal(expectedNormalized, scroll.VerticalNormalizedPosition, 3);
     }
 
+    [Theory]
+    [InlineData(-1f, 160f)]
+    [InlineData(-3f, 480f)]
+    [InlineData(-20f, 800f)]
+    [InlineData(2f, 0f)]
+    public void The_wheel_over_a_scroll_view_moves_it_a_notch_at_a_time_within_its_bounds(float notches, float expectedY)
+    {
+        var scroll = Gallery();
+        _host.Scroll(new Vector2(540f, 960f), notches);
+        Assert.Equal(expectedY, scroll.Content!.AnchoredPosition.Y, 2);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.X);
+
+        // Turned with the mouse off the view, it moves nothing.
+        _host.Scroll(new Vector2(20f, 20f), -1f);
+        Assert.Equal(expectedY, scroll.Content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_wheel_runs_a_list_that_only_goes_across_to_the_right()
+    {
+        var scroll = Ui.CreateScrollView(_canvas, "Across", Vector2.Zero, new Vector2(400f, 400f), new Vector2(1200f, 400f), true, false);
+        scroll.Inertia = false;
+        _host.Scroll(new Vector2(540f, 960f), -2f);
+        Assert.Equal(-320f, scroll.Content!.AnchoredPosition.X, 2);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y);
+    }
+
     [Fact]
     public void Normalized_position_moves_the_content_and_a_flick_coasts_within_the_bounds()
     {

@@ -69,6 +69,31 @@ public sealed class CharacterSelectTests
     }
 
     [Theory]
+    [InlineData("gone_wizard")]
+    [InlineData("k1")]
+    public void A_novelty_id_that_names_no_hero_of_the_guild_lights_no_alert_and_leaves_none_lit(string stray)
+    {
+        using var w = new SelectWorld();
+        w.Load(Scene);
+        w.Save.NewUnlockedMages.Add(stray);
+        w.Load(Scene);
+        Assert.False(w.Heroes.MagesGuildAlertAnimator!.IsInState(CharacterSelectController.AlertOnState));
+
+        // Beside a real new wizard it keeps nothing lit once that one was seen.
+        w.Save.UnlockedCharacters.Add("m1");
+        w.Save.NewUnlockedMages.Add("m1");
+        w.Save.LastGuildPlayed = 1;
+        w.Save.LastUsedMageHeroIndex = 1;
+        w.Load(Scene);
+        var scene = w.Heroes;
+        Assert.True(scene.MagesGuildAlertAnimator!.IsInState(CharacterSelectController.AlertOnState));
+        scene.CharacterButtonClicked(false);
+        w.Settle();
+        Assert.Equal(new[] { stray }, w.Save.NewUnlockedMages);
+        Assert.True(scene.MagesGuildAlertAnimator.IsInState(CharacterSelectController.AlertOffState));
+    }
+
+    [Theory]
     [InlineData(0, true, 2)]
     [InlineData(2, false, 0)]
     [InlineData(1, false, 2)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Content;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;
 
@@ -148,6 +149,7 @@ public sealed class BaseSceneControllerTests : IDisposable
     {
         _scenes.Load("A");
         var controller = _scenes.Controller;
+        DataService.For(_scenes.World).SaveData = new SaveData { NumberOfChests = 2 };
         var raised = 0;
         for (var i = 0; i < subscribers; i++)
         {
@@ -169,6 +171,22 @@ public sealed class BaseSceneControllerTests : IDisposable
             Assert.False(controller.OpenChestRootObject.ActiveSelf);
             Assert.Equal(round * subscribers, raised);
         }
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(true, -1)]
+    public void Without_a_chest_to_open_the_overlay_stays_closed(bool hasRecord, int chests)
+    {
+        _scenes.Load("A");
+        var controller = _scenes.Controller;
+        DataService.For(_scenes.World).SaveData = hasRecord ? new SaveData { NumberOfChests = chests } : null;
+
+        controller.StartOpenChestProcess();
+        Assert.False(controller.OpenChestUiIsBeingShown);
+        Assert.True(controller.NormalCanvas!.ActiveSelf);
+        Assert.False(controller.OpenChestRootObject!.ActiveSelf);
     }
 
     [Fact]

@@ -126,6 +126,22 @@ public sealed class LocalGameServicesTests : IDisposable
     }
 
     [Fact]
+    public void Steps_made_toward_a_total_a_later_build_lowered_unlock_it_at_the_next_start()
+    {
+        var shipped = BuildSettings.Load(BuildSettings.ShippedPath, null, null);
+        var steps = new Dictionary<string, int>(shipped.AchievementSteps, StringComparer.Ordinal) { ["achievement_master_collector"] = 60 };
+        using (var world = new GameWorld(_folder, shipped with { AchievementSteps = steps }))
+        {
+            SignedIn(world).IncrementAchievement(GPGSIds.achievement_master_collector, 40, _ => { });
+        }
+
+        using var again = new GameWorld(_folder, shipped);
+        var master = ((LocalGameServices)GameServices.Current).Profile.Achievements[GPGSIds.achievement_master_collector];
+        Assert.Equal((40, 40, true), (master.CurrentSteps, master.TotalSteps, master.IsUnlocked));
+        Assert.NotNull(master.UnlockedAt);
+    }
+
+    [Fact]
     public void An_incremental_achievement_unlocks_at_its_step_count_and_unknown_ones_fail()
     {
         using var world = new GameWorld();

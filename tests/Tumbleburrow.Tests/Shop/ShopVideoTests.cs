@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tumbleburrow.Core;
 using Tumbleburrow.Shop;
 using Tumbleburrow.Tests.Services;
@@ -7,11 +8,26 @@ namespace Tumbleburrow.Tests.Shop;
 /// <summary>Coins for sponsor videos: three a period on the local clock, the countdown, and the paths through the advertising service.</summary>
 public sealed class ShopVideoTests
 {
-    /// <summary>One press without a connection: the coins come at once; then the buttons rest.</summary>
+    /// <summary>One press without a connection: the coins come once the probe answers; then the buttons rest.</summary>
     private static void RewardOffline(MenuWorld world)
     {
-        world.Controller<ShopController>().VideoButtonPressed(true);
+        var shop = world.Controller<ShopController>();
+        shop.VideoButtonPressed(true);
+        StepUntilAnswered(world, () => !shop.IsCheckingConnection);
         world.StepSeconds(1.1f);
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; the probe answers from another thread.</summary>
+    private static void StepUntilAnswered(MenuWorld world, Func<bool> condition)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition() && watch.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            Thread.Sleep(2);
+            world.Host.StepFrame();
+        }
+
+        Assert.True(condition());
     }
 
     [Fact]
@@ -113,6 +129,7 @@ public sealed class ShopVideoTests
         Assert.True(shop.GoldForVideoButton!.Interactable);
 
         shop.VideoButtonPressed(true);
+        StepUntilAnswered(world, () => !shop.IsCheckingConnection);
         Assert.Equal(1, world.Ads.Video.Shows);
         Assert.Contains(world.Analytics.Events, e => e.Name == Constants.EventShopAdButton);
         Assert.Equal(10, world.Save.CurrentCoins);
@@ -126,13 +143,62 @@ public sealed class ShopVideoTests
     }
 
     [Fact]
-    public void Without_a_connection_the_press_pays_at_once_and_logs_nothing()
+    public void Without_a_connection_the_press_pays_once_the_probe_answers_and_logs_nothing()
     {
         using var world = new MenuWorld(ShopController.SceneName, save => save.CurrentCoins = 10);
-        world.Controller<ShopController>().VideoButtonPressed(true);
+        var shop = world.Controller<ShopController>();
+        shop.VideoButtonPressed(true);
+        StepUntilAnswered(world, () => !shop.IsCheckingConnection);
         Assert.Equal(60, world.Save.CurrentCoins);
         Assert.Equal(0, world.Ads.Video.Shows);
         Assert.DoesNotContain(world.Analytics.Events, e => e.Name == Constants.EventShopAdButton);
-        Assert.False(world.Controller<ShopController>().ButtonsEnabled);
+        Assert.False(shop.ButtonsEnabled);
+    }
+
+    [Fact]
+    public void A_probe_that_never_answers_never_stops_the_frames_and_a_second_press_starts_nothing()
+    {
+        using var server = new LoopbackHttpServer();
+        server.Answer("/", 200, "<html>" + MenuWorld.Marker + "</html>");
+        var gate = server.HoldAnswer("/");
+        using var world = new MenuWorld(ShopController.SceneName, save => save.CurrentCoins = 10, probeUrl: server.Url("/"));
+        var shop = world.Controller<ShopController>();
+        world.Ads.Video.Loaded = true;
+
+        // The press returns at once, and the shop's frames go on (the coins' count, the wait line) while the answer is held back.
+        shop.VideoButtonPressed(true);
+        Assert.True(shop.IsCheckingConnection);
+        var frame = world.World.Clock.FrameCount;
+        world.StepSeconds(0.5f);
+        Assert.True(world.World.Clock.FrameCount >= frame + 30);
+        Assert.True(shop.IsCheckingConnection);
+        Assert.Equal(Texts.Get(ShopController.CheckingConnectionKey), shop.GoldForVideoWaitTextMesh!.Value);
+        shop.VideoButtonPressed(true);
+        Assert.Equal((0, 10), (world.Ads.Video.Shows, world.Save.CurrentCoins));
+
+        gate.SetResult();
+        StepUntilAnswered(world, () => !shop.IsCheckingConnection);
+        world.Host.StepFrame();
+        Assert.Equal(1, world.Ads.Video.Shows);
+        Assert.Equal(1, server.RequestsTo("/"));
+        Assert.Single(world.Analytics.Events, e => e.Name == Constants.EventShopAdButton);
+        Assert.Equal(string.Empty, shop.GoldForVideoWaitTextMesh.Value);
+    }
+
+    [Fact]
+    public void A_video_service_that_needs_no_network_is_not_probed()
+    {
+        using var server = new LoopbackHttpServer();
+        server.NeverAnswer("/");
+        using var world = new MenuWorld(ShopController.SceneName, save => save.CurrentCoins = 10, probeUrl: server.Url("/"));
+        world.Ads.NeedsNetwork = false;
+        world.Ads.Video.Loaded = true;
+        var shop = world.Controller<ShopController>();
+
+        shop.VideoButtonPressed(true);
+        Assert.False(shop.IsCheckingConnection);
+        Assert.Equal(1, world.Ads.Video.Shows);
+        Assert.Equal(0, server.RequestsTo("/"));
+        Assert.Contains(world.Analytics.Events, e => e.Name == Constants.EventShopAdButton);
     }
 }

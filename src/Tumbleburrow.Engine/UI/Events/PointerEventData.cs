@@ -48,6 +48,9 @@ public sealed class PointerEventData
 
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 
+    /// <summary>Wheel notches turned this frame: positive away from the player (up), negative toward (down).</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>The objects the pointer is over, innermost first.</summary>
     public List<GameObject> Hovered { get; } = new();
 

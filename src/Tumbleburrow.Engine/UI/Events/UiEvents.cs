@@ -15,6 +15,7 @@ internal static class UiEvents
     public static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, d) => h.OnBeginDrag(d);
     public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, d) => h.OnDrag(d);
     public static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, d) => h.OnEndDrag(d);
+    public static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, d) => h.OnScroll(d);
     public static readonly Action<ISelectHandler, UiSystem> Select = static (h, ui) => h.OnSelect(ui);
     public static readonly Action<IDeselectHandler, UiSystem> Deselect = static (h, ui) => h.OnDeselect(ui);
 

@@ -135,7 +135,7 @@ public sealed partial class FocusNavigator
             return false;
         }
 
-        if (scope is not null && !control.Transform.IsChildOf(scope.Transform))
+        if (scope is not null && !scope.Holds(control.Transform))
         {
             return false;
         }
@@ -283,6 +283,14 @@ public sealed partial class FocusNavigator
         if (scope is not null)
         {
             CollectUnder(scope.Transform, scope);
+            foreach (var companion in scope.Companions)
+            {
+                if (companion.GameObject.ActiveInHierarchy && !companion.IsChildOf(scope.Transform))
+                {
+                    CollectUnder(companion, scope);
+                }
+            }
+
             return;
         }
 

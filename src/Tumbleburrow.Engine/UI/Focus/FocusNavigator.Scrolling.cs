@@ -61,7 +61,7 @@ public sealed partial class FocusNavigator
         ScrollRect? found = null;
         foreach (var scroll in _scrollViews)
         {
-            if (scroll.IsActiveAndEnabled && scroll.Vertical && (scope is null || scroll.Transform.IsChildOf(scope.Transform))
+            if (scroll.IsActiveAndEnabled && scroll.Vertical && (scope is null || scope.Holds(scroll.Transform))
                 && scroll.Viewport is { } viewport && OnScreen(viewport.GetScreenRect()))
             {
                 found = scroll;

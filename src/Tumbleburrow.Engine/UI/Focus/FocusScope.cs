@@ -17,6 +17,31 @@ public sealed class FocusScope : Behaviour
     /// </summary>
     public bool FirstPressActs { get; set; }
 
+    /// <summary>
+    /// Branches outside the scope's own that belong to it while it is up (a button that stands beside a
+    /// panel): their controls are in its focus order too.
+    /// </summary>
+    public List<Transform> Companions { get; set; } = new();
+
+    /// <summary>True when <paramref name="t"/> lies in the scope's branch or in one of its companions'.</summary>
+    public bool Holds(Transform t)
+    {
+        if (t.IsChildOf(Transform))
+        {
+            return true;
+        }
+
+        foreach (var companion in Companions)
+        {
+            if (t.IsChildOf(companion))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     protected internal override void OnEnable() => World.Ui.Focus.Register(this);
 
     protected internal override void OnDisable() => World.Ui.Focus.Unregister(this);

@@ -7,10 +7,14 @@ namespace Tumbleburrow.Engine;
 /// covers the viewport (content smaller than the viewport stays put). With <see cref="Inertia"/> a flick
 /// keeps moving and slows down. The viewport clips the content when it carries a <see cref="RectMask2D"/>
 /// (as <see cref="Ui.CreateScrollView"/> builds it). <see cref="NormalizedPosition"/> is (0, 0) at the
-/// lower left end of the content and (1, 1) at the upper right.
+/// lower left end of the content and (1, 1) at the upper right. The mouse wheel over it scrolls it by
+/// <see cref="ScrollSensitivity"/> a notch.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    /// <summary>How far one wheel notch scrolls by default, in the viewport's units (a few lines of text).</summary>
+    public const float DefaultScrollSensitivity = 160f;
+
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
@@ -39,6 +43,9 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public ListenerList<Vector2> OnValueChanged { get; } = new();
 
     public bool IsDragging => _dragging;
+
+    /// <summary>Viewport units one wheel notch scrolls.</summary>
+    public float ScrollSensitivity { get; set; } = DefaultScrollSensitivity;
 
     public Vector2 NormalizedPosition
     {
@@ -106,6 +113,25 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>A notch away from the player shows what lies above (or to the left, in a list that only runs across).</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (Content is null || !IsActiveAndEnabled || _dragging || eventData.ScrollDelta == 0f)
+        {
+            return;
+        }
+
+        StopMovement();
+        var notches = eventData.ScrollDelta;
+        var shift = Vertical
+            ? new Vector2(0f, -notches * ScrollSensitivity)
+            : Horizontal ? new Vector2(notches * ScrollSensitivity, 0f) : Vector2.Zero;
+        if (shift != Vector2.Zero)
+        {
+            MoveContent(Content.AnchoredPosition + ViewToContentParent(shift));
+        }
+    }
 
     protected internal override void OnDisable()
     {

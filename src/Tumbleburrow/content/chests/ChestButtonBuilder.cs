@@ -52,6 +52,7 @@ public static class ChestButtonBuilder
         controller.ThirdShineAnimator = shines[2];
         controller.NumberOfChestsBubble = bubble.GameObject;
         controller.NumberOfChestsTextMesh = count;
+        controller.TapTarget = chest;
         return controller;
     }
 

@@ -150,9 +150,16 @@ public static class RunPanels
         game.GameOverVideoNotice = VideoNotice(panel.PanelRectTransform!, PanelSize.Y);
     }
 
-    /// <summary>The chest button under the game-over panel; a tap opens the chest overlay.</summary>
-    private static void BuildChestButton(Canvas canvas, GameSceneController game) =>
-        game.UiChestWrapperController = ChestButtonBuilder.Build(canvas, game.UiChestWrapperClicked);
+    /// <summary>
+    /// The chest button under the game-over panel; a tap opens the chest overlay. It stands outside the
+    /// panel but in its focus order, so the keys and the pad reach it too.
+    /// </summary>
+    private static void BuildChestButton(Canvas canvas, GameSceneController game)
+    {
+        var button = ChestButtonBuilder.Build(canvas, game.UiChestWrapperClicked);
+        game.UiChestWrapperController = button;
+        game.GameOverPanel?.FocusCompanions.Add(button.Transform);
+    }
 
     /// <summary>A line just under a panel's frame, over the dim, that says why its video button does nothing.</summary>
     private static VideoOfferNotice VideoNotice(RectTransform panel, float panelHeight)

@@ -5,6 +5,9 @@ public enum SettingsMenuPhoto
 {
     Spanish,
     Achievements,
+
+    /// <summary>The achievements list turned down by the mouse wheel.</summary>
+    AchievementsScrolled,
     Leaderboards,
     SignIn,
 }

@@ -22,6 +22,10 @@ public static class SettingsMenuPhotos
             case SettingsMenuPhoto.Achievements:
                 look.ShowAchievements(SampleProfile(ids, world));
                 break;
+            case SettingsMenuPhoto.AchievementsScrolled:
+                look.ShowAchievements(SampleProfile(ids, world));
+                new GameObject(world, "Wheel").AddComponent<ListWheelTurner>();
+                break;
             case SettingsMenuPhoto.Leaderboards:
                 var record = SampleRecord();
                 DataService.For(world).SaveData = record;

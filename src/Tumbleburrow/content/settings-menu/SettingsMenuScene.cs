@@ -177,8 +177,11 @@ public static class SettingsMenuScene
         panel.PanelTextMesh.Wrap = true;
         var buttons = LayoutUi.CreateHorizontalStack(layout, "Buttons", Vector2.Zero, new Vector2(740f, 130f), 40f);
         buttons.HorizontalAlign = LayoutAlign.Center;
-        SharedLook.CreateButton(buttons, "No Button", ButtonLook.Red, Vector2.Zero, new Vector2(320f, 130f), Texts.Get("common.no"), () => settings.GPGLoginPanelNegativeButtonClicked(true));
-        SharedLook.CreateButton(buttons, "Yes Button", ButtonLook.Green, Vector2.Zero, new Vector2(320f, 130f), Texts.Get("common.yes"), () => settings.GPGLoginPanelPositiveButtonClicked(true));
+        var no = SharedLook.CreateButton(buttons, "No Button", ButtonLook.Red, Vector2.Zero, new Vector2(320f, 130f), Texts.Get("common.no"), () => settings.GPGLoginPanelNegativeButtonClicked(true));
+        var yes = SharedLook.CreateButton(buttons, "Yes Button", ButtonLook.Green, Vector2.Zero, new Vector2(320f, 130f), Texts.Get("common.yes"), () => settings.GPGLoginPanelPositiveButtonClicked(true));
+        // The question is worded when it pops up; its answers follow a language switch with the screen's labels.
+        settings.ScreenTextKeys[no.GameObject.GetComponentInChildren<Text>()!] = "common.no";
+        settings.ScreenTextKeys[yes.GameObject.GetComponentInChildren<Text>()!] = "common.yes";
         LayoutRebuilder.Rebuild(layout.RectTransform);
         return panel;
     }

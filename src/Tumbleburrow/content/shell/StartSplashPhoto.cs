@@ -8,4 +8,7 @@ public enum StartSplashPhoto
 
     /// <summary>The choice between this device's record and a smaller one in the cloud.</summary>
     CloudChoice,
+
+    /// <summary>The first launch's privacy question, and the back key's quit question over it.</summary>
+    QuitOverPrivacy,
 }

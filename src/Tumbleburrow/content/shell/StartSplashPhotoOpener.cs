@@ -31,6 +31,14 @@ public sealed class StartSplashPhotoOpener : Behaviour
                 Splash.PromptClawController?.Dismiss();
                 Splash.CloudChoicePanel?.Show(CloudChoicePhotoRecords.Local(), CloudChoicePhotoRecords.Cloud());
                 break;
+            case StartSplashPhoto.QuitOverPrivacy:
+                // The privacy question as a first launch asks it, then the back key as the player presses it.
+                Splash.PromptClawController?.Dismiss();
+                Splash.PrivacyPanel?.Translate();
+                Splash.PrivacyPanel?.PopUp();
+                yield return new WaitForSecondsRealtime(0.6f);
+                World.Input.ReportKeyTap(KeyCode.Escape);
+                break;
         }
     }
 }

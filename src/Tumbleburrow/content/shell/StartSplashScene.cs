@@ -13,6 +13,7 @@ public static class StartSplashScene
     /// <summary>The quit question and the record chooser, photographed over the tap prompt.</summary>
     public const string QuitPhotoName = Name + "_Quit";
     public const string CloudChoicePhotoName = Name + "_CloudChoice";
+    public const string QuitOverPrivacyPhotoName = Name + "_QuitOverPrivacy";
 
     public static void Build(World world) => BuildScene(world);
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Selection;
 using Tumbleburrow.Services;
 
@@ -8,7 +9,7 @@ namespace Tumbleburrow.Scenes;
 /// <summary>
 /// Base of every scene's controller: the frame all scenes share. Lifecycle, in order:
 /// <list type="number">
-/// <item>creation (<c>Awake</c>): loading screen hidden, touch effects preloaded, an interstitial requested when none is loaded;</item>
+/// <item>creation (<c>Awake</c>): the clock running again, loading screen hidden, touch effects preloaded, an interstitial requested when none is loaded;</item>
 /// <item>scene loaded: fade in, then <see cref="SceneIsLoaded"/>;</item>
 /// <item>start: a loaded interstitial shown (when the scene allows it and the cap does), the scene's music;</item>
 /// <item>each frame: the touch effect follows the first finger.</item>
@@ -78,6 +79,9 @@ public partial class BaseSceneController : Behaviour
 
     protected override void Awake()
     {
+        // A scene starts with the clock running: a question of the scene before (the quit question, a
+        // run's pause) may have stopped it, and a stopped clock would hold this scene's fade-in for good.
+        Time.TimeScale = 1f;
         HideLoadingScreen();
         if (ParticlesActivated && TouchParticleSystem is not null)
         {
@@ -219,9 +223,16 @@ public partial class BaseSceneController : Behaviour
 
     // ---- chest-opening overlay ----------------------------------------------------------
 
-    /// <summary>Shows the chest-opening overlay in place of the normal interface.</summary>
+    /// <summary>Shows the chest-opening overlay in place of the normal interface, when there is a chest to open.</summary>
     public void StartOpenChestProcess()
     {
+        // Whatever asked (a button on its way out, a key), the ceremony needs a chest: one opened
+        // without would leave the count below zero and swallow the next chest earned.
+        if (OpenChestUiIsBeingShown || DataService.For(World).SaveData is not { NumberOfChests: > 0 })
+        {
+            return;
+        }
+
         OpenChestUiIsBeingShown = true;
         NormalCanvas?.SetActive(false);
         SecondaryCanvas?.SetActive(true);

@@ -11,6 +11,9 @@ public abstract class ChestButton : Behaviour
     /// <summary>Slides in, if the player has chests.</summary>
     public abstract void Show();
 
-    /// <summary>Slides out.</summary>
+    /// <summary>Slides out; it takes no input from the moment it starts to leave.</summary>
     public abstract void Hide();
+
+    /// <summary>A tap on it would be taken now: it is shown and not leaving.</summary>
+    public abstract bool TakesInput { get; }
 }

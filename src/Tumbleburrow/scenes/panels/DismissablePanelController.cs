@@ -39,6 +39,9 @@ public class DismissablePanelController : Behaviour
     /// <summary>On screen, from the pop-up until the end of its dismissal.</summary>
     public bool Showing;
 
+    /// <summary>Branches outside the panel whose controls join its focus order while it is up (a button beside it).</summary>
+    public List<Transform> FocusCompanions = new();
+
     private bool _dismissable;
     private float _globalSoundVolume;
     private bool _dismissing;
@@ -52,6 +55,7 @@ public class DismissablePanelController : Behaviour
     protected override void Awake()
     {
         _focusScope = GameObject.AddComponent<FocusScope>();
+        _focusScope.Companions = FocusCompanions;
         _focusScope.Enabled = false;
         _inputGate = GameObject.GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         OpenInput(false);
