@@ -54,7 +54,13 @@ public sealed class ChestPhotoDirector : Behaviour
             yield break;
         }
 
-        Prepare(save, World.Resources.LoadAll<Collectible>(Collectible.ResourceFolder), chest.ForestLevel);
+        var catalogue = World.Resources.LoadAll<Collectible>(Collectible.ResourceFolder);
+        Prepare(save, catalogue, chest.ForestLevel);
+        if (Moment is ChestPhotoMoment.MerchantOffer or ChestPhotoMoment.Sale)
+        {
+            // The first of the catalogue is owned: the chest holds it whatever the draws before it were.
+            World.Random = new ChestPhotoDraw(World.Random, catalogue.Length, 0);
+        }
         if (scene is GameSceneController game)
         {
             // The fade-in counts game time, which the game over stops: the photograph goes without it.
