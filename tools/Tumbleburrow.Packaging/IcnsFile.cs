@@ -40,7 +40,8 @@ internal static class IcnsFile
 
     private static void WriteType(Span<byte> target, string type)
     {
-        if (type.Length != 4 || Encoding.ASCII.GetBytes(type, target) != 4)
+        // The ASCII encoder would write a "?" for any other letter, and the type would be wrong without a word.
+        if (type.Length != 4 || !type.All(char.IsAscii) || Encoding.ASCII.GetBytes(type, target) != 4)
         {
             throw new ArgumentException($"\"{type}\" is no four-letter type.", nameof(type));
         }

@@ -43,8 +43,16 @@ internal static class LinuxPackage
         return (archive, folder);
     }
 
-    private static bool IsExecutable(string path) => (File.GetUnixFileMode(path) & UnixFileMode.UserExecute) != 0;
+    private static bool IsExecutable(string path) => !OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & UnixFileMode.UserExecute) != 0;
 
-    private static void MakeExecutable(string path) =>
+    private static void MakeExecutable(string path)
+    {
+        // The archive keeps Unix file modes, which only a Unix file system has to give.
+        if (OperatingSystem.IsWindows())
+        {
+            throw new PackagingException("The Linux package is made on Linux or macOS: it needs the executables' Unix file modes.");
+        }
+
         File.SetUnixFileMode(path, File.GetUnixFileMode(path) | UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute);
+    }
 }
