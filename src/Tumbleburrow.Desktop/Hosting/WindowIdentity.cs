@@ -40,6 +40,12 @@ internal static class WindowIdentity
     /// <summary>Gives the window the game's icon; a window without it (no art, no SDL) still works.</summary>
     public static void ShowIcon(IntPtr window, ArtRasters rasters, Logger log)
     {
+        // In an app bundle the Dock shows the bundle's icon, drawn for every size; one raster would replace it.
+        if (OperatingSystem.IsMacOS() && AppContext.BaseDirectory.Contains(".app/Contents/MacOS", StringComparison.Ordinal))
+        {
+            return;
+        }
+
         if (window == IntPtr.Zero || rasters.Get(IconArt, IconSize, IconSize) is not { } raster)
         {
             log.Warning($"The window has no icon: the art \"{IconArt}\" could not be drawn.");
