@@ -42,6 +42,7 @@ internal static class Program
 
         SoundLibraryNoise.Silence();
         SoftwareRendererThreads.Cap();
+        WindowIdentity.NameClass();
         DataFolderLock? folderLock;
         try
         {

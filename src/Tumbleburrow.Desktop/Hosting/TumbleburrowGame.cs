@@ -146,6 +146,7 @@ internal sealed partial class TumbleburrowGame : Game
         _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
         _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache);
         _art = new ArtTextures(GraphicsDevice, _rasters);
+        WindowIdentity.ShowIcon(Window.Handle, _rasters, _log);
         _fonts = new FontLibrary(_log);
         _draw = new DrawContext(GraphicsDevice, _batch, _art, _fonts, _log);
         _renderer = new WorldRenderer(_log);

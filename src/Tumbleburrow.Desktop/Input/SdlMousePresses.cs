@@ -117,7 +117,10 @@ internal sealed class SdlMousePresses
         var native = Path.Combine(AppContext.BaseDirectory, "runtimes", System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, "native");
         foreach (var name in names)
         {
-            if (NativeLibrary.TryLoad(Path.Combine(native, name), out library) || NativeLibrary.TryLoad(name, out library))
+            // A build keeps it under runtimes/, a package beside the executable, and elsewhere the system has it.
+            if (NativeLibrary.TryLoad(Path.Combine(native, name), out library)
+                || NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, name), out library)
+                || NativeLibrary.TryLoad(name, out library))
             {
                 return true;
             }
