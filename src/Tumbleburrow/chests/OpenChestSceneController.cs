@@ -119,6 +119,7 @@ public sealed partial class OpenChestSceneController : Behaviour
     {
         SetupCoinAudioSources();
         _targetNumberOfCoins = _initialNumberOfCoins = _currentNumberOfCoins = 0f;
+        _outcome = null;
         UpdateNumberOfCoins();
         UpdateNumberOfChests();
         _chestAnimator = Chest?.GetComponent<Animator>();
