@@ -1,4 +1,6 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Run;
 
 namespace Tumbleburrow.Content;
 
@@ -44,8 +46,21 @@ public static class PhotoScenes
     public const string GameSpikesEnd = "08_Game_SpikesEnd";
     public const string GameDrainEnd = "08_Game_DrainEnd";
 
+    private static readonly RunEndCause[] EndCauseOrder =
+    {
+        RunEndCause.Spikes, RunEndCause.Hole, RunEndCause.Trapdoor, RunEndCause.Crumble, RunEndCause.Energy,
+    };
+
     /// <summary>Every photo scene's name and builder, in the order the catalogue lists them.</summary>
     public static IReadOnlyList<(string Name, Action<World> Build)> Table { get; } = CreateTable();
+
+    /// <summary>A run's end panel telling its cause: the continue offer, or the final game over.</summary>
+    public static string EndPanel(RunEndCause cause, bool finalPanel, bool spanish) =>
+        "08_Game_End_" + cause + (finalPanel ? "_GameOver" : "_Continue") + (spanish ? "_Spanish" : string.Empty);
+
+    /// <summary>Every cause a run can end by, in the order the photographs take them.</summary>
+    public static IReadOnlyList<RunEndCause> EndCauses => EndCauseOrder;
+
 
     /// <summary>The chest ceremony over the run's game-over screen, one scene per photographed step.</summary>
     public static string ChestPhoto(ChestPhotoMoment moment) => "08_Game_Chest_" + moment;
@@ -83,6 +98,18 @@ public static class PhotoScenes
             (GameSpikesEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.SpikesEnd)),
             (GameDrainEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.DrainEnd)),
         };
+        foreach (var cause in EndCauses)
+        {
+            foreach (var finalPanel in new[] { false, true })
+            {
+                foreach (var spanish in new[] { false, true })
+                {
+                    table.Add((EndPanel(cause, finalPanel, spanish), world =>
+                        GameScene.BuildEndPanelPhoto(world, cause, finalPanel, spanish ? Language.Spanish : Language.English)));
+                }
+            }
+        }
+
         foreach (var moment in Enum.GetValues<ChestPhotoMoment>())
         {
             table.Add((ChestPhoto(moment), world => ChestPhotoScene.Build(world, moment)));

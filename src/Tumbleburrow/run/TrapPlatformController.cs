@@ -74,7 +74,7 @@ public sealed class TrapPlatformController : BasePlatformController
         if (player is not null && box is { Enabled: true } && _edgeCollider2D is not null
             && _edgeCollider2D.IsTouching(box) && !player.IsJumping())
         {
-            DropThrough(player);
+            DropThrough(player, RunEndCause.Trapdoor);
             StartGameOverSequence();
         }
 
@@ -102,7 +102,7 @@ public sealed class TrapPlatformController : BasePlatformController
             return;
         }
 
-        DropThrough(player);
+        DropThrough(player, RunEndCause.Trapdoor);
         StartGameOverSequence();
     }
 

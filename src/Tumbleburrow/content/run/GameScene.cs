@@ -51,9 +51,19 @@ public static class GameScene
         {
             RunPhotoMoment.Playing => 3,
             RunPhotoMoment.Tutorial or RunPhotoMoment.TutorialSpanish => 0,
-            RunPhotoMoment.Fanfare or RunPhotoMoment.SpikesEnd or RunPhotoMoment.DrainEnd => 1,
+            RunPhotoMoment.Fanfare or RunPhotoMoment.SpikesEnd or RunPhotoMoment.DrainEnd or RunPhotoMoment.EndPanel => 1,
             _ => 2,
         };
+    }
+
+    /// <summary>The run stopped by <paramref name="cause"/>, its continue or final panel up, in one language.</summary>
+    public static void BuildEndPanelPhoto(World world, RunEndCause cause, bool finalPanel, Language language)
+    {
+        PlayerPrefsController.SetLanguage(language);
+        BuildForPhoto(world, RunPhotoMoment.EndPanel);
+        var director = world.FindObjectOfType<RunPhotoDirector>()!;
+        director.EndCause = cause;
+        director.FinalPanel = finalPanel;
     }
 
     public static void Build(World world)

@@ -14,6 +14,10 @@ public sealed class RunPhotoDirector : Behaviour
     public RunPhotoMoment Moment;
     public int Jumps = 2;
 
+    /// <summary>For <see cref="RunPhotoMoment.EndPanel"/>: what ended the run, and whether its panel is the final one.</summary>
+    public RunEndCause EndCause = RunEndCause.Energy;
+    public bool FinalPanel;
+
     /// <summary>The window photographs a scene 2 s after it loads: the ends are timed to be caught just before the panel.</summary>
     private const float SpikesJumpAt = 1.45f;
     private const float DrainSagsAt = 1.5f;
@@ -78,6 +82,16 @@ public sealed class RunPhotoDirector : Behaviour
                 break;
             case RunPhotoMoment.GameOver:
                 game.NumberOfGameOversAllowed = 1;
+                level.Player.NoteEndCause(RunEndCause.Hole);
+                game.PerformGameOver();
+                break;
+            case RunPhotoMoment.EndPanel:
+                if (FinalPanel)
+                {
+                    game.NumberOfGameOversAllowed = 1;
+                }
+
+                level.Player.NoteEndCause(EndCause);
                 game.PerformGameOver();
                 break;
             case RunPhotoMoment.Tutorial:

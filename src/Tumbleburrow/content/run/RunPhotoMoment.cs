@@ -21,4 +21,7 @@ public enum RunPhotoMoment
 
     /// <summary>The bar run dry, just before the continue panel covers the sagging hero.</summary>
     DrainEnd,
+
+    /// <summary>A panel at the end of a run, telling what ended it (the director's cause and panel).</summary>
+    EndPanel,
 }
