@@ -46,6 +46,11 @@ public static class PhotoScenes
     public const string GameSpikesEnd = "08_Game_SpikesEnd";
     public const string GameDrainEnd = "08_Game_DrainEnd";
 
+    // Every platform kind of a stage side by side, named.
+    public const string PlatformKindsCastle = "08_Game_Kinds_Castle";
+    public const string PlatformKindsForest = "08_Game_Kinds_Forest";
+    public const string PlatformKindsForestSpanish = "08_Game_Kinds_Forest_Spanish";
+
     private static readonly RunEndCause[] EndCauseOrder =
     {
         RunEndCause.Spikes, RunEndCause.Hole, RunEndCause.Trapdoor, RunEndCause.Crumble, RunEndCause.Energy,
@@ -97,6 +102,9 @@ public static class PhotoScenes
             (GameFanfare, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Fanfare)),
             (GameSpikesEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.SpikesEnd)),
             (GameDrainEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.DrainEnd)),
+            (PlatformKindsCastle, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Castle, Language.English)),
+            (PlatformKindsForest, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Forest, Language.English)),
+            (PlatformKindsForestSpanish, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Forest, Language.Spanish)),
         };
         foreach (var cause in EndCauses)
         {
