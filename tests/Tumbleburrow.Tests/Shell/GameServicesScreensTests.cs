@@ -89,6 +89,22 @@ public sealed class GameServicesScreensTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, Language.English, "No scores yet")]
+    [InlineData(1, Language.English, "Your last score")]
+    [InlineData(3, Language.English, "Your last 3 scores")]
+    [InlineData(0, Language.Spanish, "Aún no hay puntuaciones")]
+    [InlineData(1, Language.Spanish, "Tu última puntuación")]
+    [InlineData(3, Language.Spanish, "Tus últimas 3 puntuaciones")]
+    public void The_charts_title_reads_its_count_as_words(int runs, Language language, string title)
+    {
+        PlayerPrefsController.SetLanguage(language);
+        var record = new SaveData();
+        record.LastScores.AddRange(Enumerable.Range(1, runs));
+        Look.ShowLeaderboards(new LocalGameProfile(), record);
+        Assert.Contains(title, World.FindObjectsOfType<Text>().Select(t => t.Value));
+    }
+
+    [Theory]
     [InlineData(KeyCode.Escape)]
     [InlineData(KeyCode.Return)]
     public void A_screen_closes_with_the_back_key_or_its_button_and_the_scene_stays(KeyCode key)
