@@ -35,6 +35,14 @@ public sealed partial class GalleryController
         StartCoroutine(EnableShareLater());
     }
 
+    private void ShowShareButton(bool show)
+    {
+        if (ShareButton is not null && ShareButton.GameObject.ActiveSelf != show)
+        {
+            ShareButton.GameObject.SetActive(show);
+        }
+    }
+
     /// <summary>Opens the folder of the last picture in the system's file browser.</summary>
     public void OpenFolderButtonClicked(bool playSound)
     {

@@ -121,12 +121,28 @@ public sealed class GalleryTests
     }
 
     [Fact]
-    public void A_tap_on_an_item_not_owned_opens_nothing()
+    public void A_click_on_a_silhouette_shows_it_not_found_yet_with_how_to_find_it_and_nothing_to_share()
     {
         using var world = OpenGallery(ownedOnFirstShelf: 2);
+        var gallery = world.Controller<GalleryController>();
         Item(world, 0, 5).OnCollectibleClick();
-        Assert.False(world.Controller<GalleryController>().CollectiblesPanelController!.IsShowing());
+        var panel = gallery.CollectiblesPanelController!;
+        Assert.True(panel.IsShowing());
+        Assert.True(panel.ShowsMissing);
+        Assert.Null(panel.GetCurrentCollectible());
+        Assert.Equal(Texts.Get(CollectiblesPanelController.MissingNameKey), panel.CollectibleNameTextMesh!.Value);
+        Assert.Equal(Texts.Get(CollectiblesPanelController.MissingHintKey), panel.CollectibleDescriptionTextMesh!.Value);
+        Assert.Equal(Color.Black, panel.CollectibleImage!.Color);
+        Assert.False(gallery.ShareButton!.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain(world.Analytics.Events, e => e.Name == Constants.EventCollectibleDetail);
+
+        // Closed, an owned one shows in colour with its share button again.
+        gallery.BackButtonClicked(false);
+        world.Host.StepFrames(60);
+        Item(world, 0, 1).OnCollectibleClick();
+        Assert.False(panel.ShowsMissing);
+        Assert.Equal(Color.White, panel.CollectibleImage.Color);
+        Assert.True(gallery.ShareButton.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -92,6 +92,8 @@ public static class CharacterSelectScene
         plate.Color = new Color(1f, 1f, 1f, 0f);
         text.Color = new Color(text.Color.R, text.Color.G, text.Color.B, 0f);
         scene.CollectiblesForUnlockTextMesh = text;
+        scene.LockedAnswerShake = plate.RectTransform;
+        scene.PlayLockedSprite = SharedLook.ButtonDisabled;
         scene.CollectiblesForUnlockTextAnimator = SelectLook.Animate(plate.GameObject, SelectAnimations.FadeToggle(string.Empty, "Text"));
 
         // Last, so the chest overlay draws over the whole interface when the chests button opens it.
