@@ -46,6 +46,10 @@ public static class PhotoScenes
     public const string GameSpikesEnd = "08_Game_SpikesEnd";
     public const string GameDrainEnd = "08_Game_DrainEnd";
 
+    // A new player's first hazard, named by its hint.
+    public const string GameHint = "08_Game_Hint";
+    public const string GameHintSpanish = "08_Game_Hint_Spanish";
+
     // Every platform kind of a stage side by side, named.
     public const string PlatformKindsCastle = "08_Game_Kinds_Castle";
     public const string PlatformKindsForest = "08_Game_Kinds_Forest";
@@ -102,6 +106,8 @@ public static class PhotoScenes
             (GameFanfare, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Fanfare)),
             (GameSpikesEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.SpikesEnd)),
             (GameDrainEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.DrainEnd)),
+            (GameHint, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Hint)),
+            (GameHintSpanish, world => GameScene.BuildForPhoto(world, RunPhotoMoment.HintSpanish)),
             (PlatformKindsCastle, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Castle, Language.English)),
             (PlatformKindsForest, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Forest, Language.English)),
             (PlatformKindsForestSpanish, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Forest, Language.Spanish)),

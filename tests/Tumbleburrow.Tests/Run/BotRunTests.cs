@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumbleburrow.Content;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Selection;
 
@@ -21,7 +22,7 @@ public sealed class BotRunTests
     [InlineData(6, true)]
     public void Seeded_runs_play_without_faults_within_their_pools_and_record_every_score(int seed, bool forest)
     {
-        using var run = new RunWorld(seed, beforeLoad: _ => CurrentPlayerConfig.TbwLevel = forest ? RunContent.Shared.Forest : RunContent.Shared.Castle);
+        using var run = new RunWorld(seed, beforeLoad: world => BotWorld(world, forest));
         var bot = new Random(seed * 7919);
         var recorded = 0;
         var scoresBefore = run.Save.LastScores.Count;
@@ -98,7 +99,7 @@ public sealed class BotRunTests
     [InlineData(12, true)]
     public void A_beginners_first_five_runs_each_end_with_a_cause_on_the_panel(int seed, bool forest)
     {
-        using var run = new RunWorld(seed, beforeLoad: _ => CurrentPlayerConfig.TbwLevel = forest ? RunContent.Shared.Forest : RunContent.Shared.Castle);
+        using var run = new RunWorld(seed, beforeLoad: world => BotWorld(world, forest));
         var bot = new Random(seed);
         var runsEnded = 0;
         var panelsSeen = 0;
@@ -147,6 +148,16 @@ public sealed class BotRunTests
 
         Assert.Equal(5, runsEnded);
         Assert.Equal(10, panelsSeen);
+    }
+
+    /// <summary>The stage, and no first-run hints: a bot is no new player.</summary>
+    private static void BotWorld(World world, bool forest)
+    {
+        CurrentPlayerConfig.TbwLevel = forest ? RunContent.Shared.Forest : RunContent.Shared.Castle;
+        foreach (var hazard in Enum.GetValues<RunEndCause>())
+        {
+            ExperiencePrefs.MarkHazardHintSeen(world, (int)hazard);
+        }
     }
 
     private static void JumpTowardSafety(RunWorld run, Random bot)

@@ -4,6 +4,7 @@ using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 
@@ -37,14 +38,26 @@ public static class GameScene
     /// <summary>The run with a director that stages one moment of it, for the window's photographs.</summary>
     public static void BuildForPhoto(World world, RunPhotoMoment moment)
     {
-        if (moment == RunPhotoMoment.TutorialSpanish)
+        if (moment is RunPhotoMoment.TutorialSpanish or RunPhotoMoment.HintSpanish)
         {
             PlayerPrefsController.SetLanguage(Language.Spanish);
+        }
+        else if (moment == RunPhotoMoment.Hint)
+        {
+            PlayerPrefsController.SetLanguage(Language.English);
         }
 
         Build(world);
         // A sponsor card between two photographs would cover the moment being photographed.
         world.FindObjectOfType<GameSceneController>(includeInactive: true)!.CanShowInterstitialAd = false;
+        // The photographs show their own moment, never a first-run hint.
+        var hints = world.FindObjectOfType<HazardHintController>(includeInactive: true)!;
+        hints.HintsOn = moment is RunPhotoMoment.Hint or RunPhotoMoment.HintSpanish;
+        if (hints.HintsOn)
+        {
+            // As a player new to the game: every hint still to come.
+            world.Preferences.DeleteKey(ExperiencePrefs.HazardHintsSeenKey);
+        }
         var director = new GameObject(world, "Photo Director").AddComponent<RunPhotoDirector>();
         director.Moment = moment;
         director.Jumps = moment switch
@@ -133,6 +146,7 @@ public static class GameScene
 
         frame.OnDimTapped(game.DimPanelClicked);
         level.HealthBarController = RunHud.Build(world, frame.NormalCanvas, game);
+        RunHud.BuildHazardHints(world, frame.NormalCanvas, game, level, CurrentPlayerConfig.TbwLevel?.Id ?? CastleLevel.Stage);
         RunPanels.Build(frame.Canvas, game, content);
         BuildChestOverlay(frame);
     }
