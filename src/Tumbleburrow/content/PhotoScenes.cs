@@ -35,6 +35,8 @@ public static class PhotoScenes
     public const string GalleryFirstShelf = "06_Gallery_FirstShelf";
     public const string GallerySecondShelf = "06_Gallery_SecondShelf";
     public const string GalleryDetail = "06_Gallery_Detail";
+    public const string GalleryShared = "06_Gallery_Shared";
+    public const string GalleryMissing = "06_Gallery_Missing";
 
     // The run in progress, paused, over, with its hints and with the fanfare banner.
     public const string GamePlaying = "08_Game_Playing";
@@ -98,6 +100,8 @@ public static class PhotoScenes
             (GalleryFirstShelf, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.FirstShelf)),
             (GallerySecondShelf, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.SecondShelf)),
             (GalleryDetail, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Detail)),
+            (GalleryShared, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Shared)),
+            (GalleryMissing, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Missing)),
             (GamePlaying, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)),
             (GamePaused, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)),
             (GameOver, world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)),

@@ -145,6 +145,18 @@ public sealed class GalleryTests
         Assert.True(gallery.ShareButton.GameObject.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("/home/cat/.cache/tumbleburrow/Tumbleburrow - Bell - Screenshot.png", false)]
+    [InlineData("/home/a-cat-with-a-very-long-name/some/deeply/nested/folder/that/goes/on/.cache/tumbleburrow/Tumbleburrow - Golden Fish Bowl - Screenshot.png", true)]
+    public void A_shared_pictures_path_fits_its_two_lines_and_keeps_its_start_and_file_name(string path, bool shortened)
+    {
+        var shown = ShortPath.For(path);
+        Assert.True(shown.Length <= ShortPath.MaxCharacters);
+        Assert.Equal(shortened, shown != path);
+        Assert.EndsWith(path[^28..], shown);
+        Assert.StartsWith(path[..4], shown);
+    }
+
     [Fact]
     public void In_spanish_the_detail_and_share_speak_spanish_while_the_file_and_analytics_keep_the_english_name()
     {
@@ -173,7 +185,12 @@ public sealed class GalleryTests
         Assert.Equal("Tumbleburrow", share.Subject);
         Assert.Equal("¡¡¡He conseguido " + record.NameSpa + " en Tumbleburrow!!!", share.Text);
         Assert.True(gallery.SharedPathText!.GameObject.ActiveSelf);
-        Assert.Contains(expected, gallery.SharedPathText.Value);
+        Assert.Contains(ShortPath.For(expected), gallery.SharedPathText.Value);
+
+        // The picture is the treasure's card, put up for the capture and taken down after it.
+        Assert.False(gallery.IsShowingShareCard);
+        Assert.Equal(record.NameSpa, gallery.ShareCardName!.Value);
+        Assert.Same(record.Artwork, gallery.ShareCardPicture!.Sprite);
 
         gallery.OpenFolderButtonClicked(true);
         Assert.Equal(new Uri(Path.GetDirectoryName(expected)! + Path.DirectorySeparatorChar).AbsoluteUri, Assert.Single(world.Host.Platform.OpenedUrls));
