@@ -26,6 +26,8 @@ public static class PhotoScenes
     // The selection scenes zoomed on a free and on a locked hero, and the locked Forest.
     public const string CharacterSelectZoomed = "04_CharacterSelect_Zoomed";
     public const string CharacterSelectLocked = "04_CharacterSelect_Locked";
+    public const string CharacterSelectStory = "04_CharacterSelect_Story";
+    public const string CharacterSelectStoryClosed = "04_CharacterSelect_Story_Closed_Spanish";
     public const string StageSelectForest = "07_StageSelect_Forest";
 
     // The shop and the gallery at their main moments.
@@ -93,6 +95,8 @@ public static class PhotoScenes
             (SettingsSignIn, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.SignIn)),
             (CharacterSelectZoomed, world => SelectPhotos.Zoomed(world, locked: false)),
             (CharacterSelectLocked, world => SelectPhotos.Zoomed(world, locked: true)),
+            (CharacterSelectStory, world => SelectPhotos.Story(world, page: 1, Language.English)),
+            (CharacterSelectStoryClosed, world => SelectPhotos.Story(world, page: 2, Language.Spanish)),
             (StageSelectForest, SelectPhotos.Forest),
             (ShopTalking, world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Talking)),
             (ShopArmed, world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Armed)),

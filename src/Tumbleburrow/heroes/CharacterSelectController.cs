@@ -58,6 +58,9 @@ public sealed partial class CharacterSelectController : SelectSceneController
     public Animator? RoguesGuildAlertAnimator;
     public Text? CollectiblesForUnlockTextMesh;
 
+    /// <summary>The zoomed hero's story; a locked hero shows its name and how to get it instead.</summary>
+    public HeroStoryPanel? Story;
+
     /// <summary>The play button's face while the shown hero is locked.</summary>
     public Sprite? PlayLockedSprite;
 
@@ -206,6 +209,23 @@ public sealed partial class CharacterSelectController : SelectSceneController
         {
             _playSprite ??= image.Sprite;
             image.Sprite = PlayLooksLocked && PlayLockedSprite is not null ? PlayLockedSprite : _playSprite;
+        }
+    }
+
+    private void RefreshStory()
+    {
+        if (Story is null)
+        {
+            return;
+        }
+
+        if (_currentSceneState == CharacterSelectState.ChoosingCharacter && GetSelectedCharacter() is { } hero && CharacterIsUnlocked(hero))
+        {
+            Story.Show(hero);
+        }
+        else
+        {
+            Story.Hide();
         }
     }
 

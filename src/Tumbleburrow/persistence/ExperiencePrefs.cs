@@ -46,7 +46,13 @@ public static class ExperiencePrefs
             world.Preferences.SetInt(HeroRunsKeyPrefix + characterId, runs + 1);
         }
 
-        if (score > HeroBest(world, characterId))
+        RecordHeroBest(world, characterId, score);
+    }
+
+    /// <summary>Keeps <paramref name="score"/> as the hero's best when it is higher.</summary>
+    public static void RecordHeroBest(World world, string characterId, int score)
+    {
+        if (!string.IsNullOrEmpty(characterId) && score > HeroBest(world, characterId))
         {
             world.Preferences.SetInt(HeroBestKeyPrefix + characterId, score);
         }

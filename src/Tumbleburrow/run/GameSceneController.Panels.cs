@@ -161,6 +161,7 @@ public sealed partial class GameSceneController
 
     private void ShowGameOverPanel()
     {
+        CountRunForHero();
         GameOverPanel?.PopUp(ReviveEnabled);
         ShowChestButton();
         SetNumber(GameOverCoinsScoreText, _coinsCollected);

@@ -112,6 +112,7 @@ public static class GameScene
         skyRenderer.Size = new Vector2(CameraSize * 2f * 9f / 16f * 1.3f, CameraSize * 2f * 1.05f);
 
         game.CanShowInterstitialAd = true;
+        game.DefaultHeroId = content.DefaultHero.CharacterId;
         game.LastScoreGoalColor = LastScoreColor;
         game.BestScoreGoalColor = BestScoreColor;
         game.AverageScoreGoalColor = AverageScoreColor;
