@@ -38,6 +38,7 @@ public static class PhotoScenes
     public const string GallerySecondShelf = "06_Gallery_SecondShelf";
     public const string GalleryDetail = "06_Gallery_Detail";
     public const string GalleryShared = "06_Gallery_Shared";
+    public const string GallerySharedSpanish = "06_Gallery_Shared_Spanish";
     public const string GalleryMissing = "06_Gallery_Missing";
 
     // The run in progress, paused, over, with its hints and with the fanfare banner.
@@ -105,6 +106,7 @@ public static class PhotoScenes
             (GallerySecondShelf, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.SecondShelf)),
             (GalleryDetail, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Detail)),
             (GalleryShared, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Shared)),
+            (GallerySharedSpanish, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.SharedSpanish)),
             (GalleryMissing, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Missing)),
             (GamePlaying, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)),
             (GamePaused, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)),

@@ -53,6 +53,7 @@ public sealed class GalleryPhotoDirector : Behaviour
                 gallery.CollectibleClicked(CollectibleCatalogue.Shelf(0)[3], true);
                 break;
             case GalleryPhotoMoment.Shared:
+            case GalleryPhotoMoment.SharedSpanish:
                 gallery.CollectibleClicked(CollectibleCatalogue.Shelf(0)[3], true);
                 yield return new WaitForSecondsRealtime(0.6f);
                 gallery.ShareButtonClicked();

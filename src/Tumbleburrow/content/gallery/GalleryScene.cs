@@ -3,6 +3,7 @@ using Tumbleburrow.Chests;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Gallery;
+using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Content;
 
@@ -27,6 +28,8 @@ public static class GalleryScene
     /// <summary>The scene with a director that stages one moment of it, for the window's photographs.</summary>
     public static void BuildForPhoto(World world, GalleryPhotoMoment moment)
     {
+        // The Spanish moment sets its language; every other one is photographed in English.
+        PlayerPrefsController.SetLanguage(moment == GalleryPhotoMoment.SharedSpanish ? Language.Spanish : Language.English);
         Build(world);
         // A sponsor card between two photographs would cover the moment being photographed.
         world.FindObjectOfType<GalleryController>(includeInactive: true)!.CanShowInterstitialAd = false;

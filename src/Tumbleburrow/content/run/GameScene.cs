@@ -64,7 +64,7 @@ public static class GameScene
         {
             RunPhotoMoment.Playing => 3,
             RunPhotoMoment.Tutorial or RunPhotoMoment.TutorialSpanish => 0,
-            RunPhotoMoment.Fanfare or RunPhotoMoment.SpikesEnd or RunPhotoMoment.DrainEnd or RunPhotoMoment.EndPanel => 1,
+            RunPhotoMoment.Fanfare or RunPhotoMoment.SpikesEnd or RunPhotoMoment.DrainEnd or RunPhotoMoment.EndPanel or RunPhotoMoment.Hint or RunPhotoMoment.HintSpanish => 1,
             _ => 2,
         };
     }

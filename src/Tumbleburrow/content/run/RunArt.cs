@@ -18,6 +18,9 @@ public static class RunArt
     /// <summary>The first-run hint's marker over a hazard; its tip is at the bottom.</summary>
     public static readonly Sprite HintArrow = new("run/hint-arrow", 64, 72, 110f, new Vector2(0.5f, 0f));
 
+    /// <summary>The hole as a picture that reads on parchment (the lattice's own is only a faint outline).</summary>
+    public static readonly Sprite HoleIcon = new("run/hole-icon", 150, 96);
+
     public static readonly Sprite EmptyHeart = new("run/heart-empty", 64, 64, 110f);
     public static readonly Sprite Chest = new("run/chest", 96, 84, 130f, new Vector2(0.5f, 0.3f));
     public static readonly Sprite Shadow = new("run/shadow", 80, 24, 160f);

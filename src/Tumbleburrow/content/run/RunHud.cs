@@ -111,7 +111,7 @@ public static class RunHud
         var icons = new Sprite?[Enum.GetValues<RunEndCause>().Length];
         icons[(int)RunEndCause.Crumble] = RunArt.Platform(stage, "falling");
         icons[(int)RunEndCause.Spikes] = RunArt.Platform(stage, "spikes");
-        icons[(int)RunEndCause.Hole] = RunArt.Platform(stage, "empty");
+        icons[(int)RunEndCause.Hole] = RunArt.HoleIcon;
         icons[(int)RunEndCause.Trapdoor] = RunArt.Platform(stage, "trap-open");
         hints.Icons = icons;
         return hints;

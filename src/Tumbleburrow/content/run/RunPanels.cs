@@ -176,7 +176,7 @@ public static class RunPanels
         var stage = CurrentPlayerConfig.TbwLevel?.Id ?? CastleLevel.Stage;
         var icons = new Sprite?[Enum.GetValues<RunEndCause>().Length];
         icons[(int)RunEndCause.Spikes] = RunArt.Platform(stage, "spikes");
-        icons[(int)RunEndCause.Hole] = RunArt.Platform(stage, "empty");
+        icons[(int)RunEndCause.Hole] = RunArt.HoleIcon;
         icons[(int)RunEndCause.Trapdoor] = RunArt.Platform(stage, "trap-open");
         icons[(int)RunEndCause.Crumble] = RunArt.Platform(stage, "falling");
         icons[(int)RunEndCause.Energy] = RunArt.EmptyHeart;

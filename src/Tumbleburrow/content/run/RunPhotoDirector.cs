@@ -62,7 +62,7 @@ public sealed class RunPhotoDirector : Behaviour
         for (var i = 0; i < Jumps; i++)
         {
             var next = level.NextPlatformPosition;
-            var right = level.PlatformAt(next.X + 0.75f, next.Y + 1.5f) is { Safe: true } || level.PlatformAt(next.X - 0.75f, next.Y + 1.5f) is not { Safe: true };
+            var right = Footing(level.PlatformAt(next.X + 0.75f, next.Y + 1.5f)) >= Footing(level.PlatformAt(next.X - 0.75f, next.Y + 1.5f));
             var key = right ? KeyCode.RightArrow : KeyCode.LeftArrow;
             World.Input.ReportKey(key, true);
             yield return new WaitForSecondsRealtime(0.06f);
@@ -119,6 +119,18 @@ public sealed class RunPhotoDirector : Behaviour
                 break;
         }
     }
+
+    /// <summary>
+    /// How well a platform holds the hero until the photograph: a solid ledge best, then a crumbling ledge or
+    /// a shut trapdoor (they hold a moment), then anything that hurts or drops it at once.
+    /// </summary>
+    private static int Footing(BasePlatformController? platform) => platform switch
+    {
+        null or { Safe: false } => 0,
+        TrapPlatformController { IsOpen: true } => 0,
+        FallingPlatformController or TrapPlatformController => 1,
+        _ => 2,
+    };
 
     private IEnumerator EmptyBarSoon()
     {
