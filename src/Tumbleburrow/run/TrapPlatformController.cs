@@ -74,6 +74,7 @@ public sealed class TrapPlatformController : BasePlatformController
         if (player is not null && box is { Enabled: true } && _edgeCollider2D is not null
             && _edgeCollider2D.IsTouching(box) && !player.IsJumping())
         {
+            RecordPlayerPosition();
             DropThrough(player, RunEndCause.Trapdoor);
             StartGameOverSequence();
         }
@@ -102,6 +103,8 @@ public sealed class TrapPlatformController : BasePlatformController
             return;
         }
 
+        // Where the hero fell is known now, not only a second later: the run marks this trapdoor meanwhile.
+        RecordPlayerPosition();
         DropThrough(player, RunEndCause.Trapdoor);
         StartGameOverSequence();
     }

@@ -71,6 +71,15 @@ public sealed class RunEndTests
         Assert.Equal(cause, line.Shown);
         Assert.Equal(Texts.Get(EndCauseLine.TextKey(cause)), line.Label!.Value);
         Assert.True(line.Icon!.Enabled && line.Icon.Sprite is not null, $"{end}: no picture beside the cause");
+
+        // The platform that did it is marked while it plays; an empty bar has none to mark.
+        var marker = run.Game.EndMarker!;
+        Assert.Equal(end != End.Drain, marker.Enabled);
+        if (marker.Enabled)
+        {
+            Assert.Equal(target.X, marker.Transform.Position.X, 2);
+            Assert.InRange(marker.Transform.Position.Y - target.Y, 0.3f, 1.8f);
+        }
         if (end == End.Spikes)
         {
             Assert.Contains(HeroMishap.Hit, seen);
@@ -119,6 +128,7 @@ public sealed class RunEndTests
         run.Game.OnAdRewarded();
         run.Host.StepUntil(() => !run.Game.IsPaused(), 120);
         Assert.Equal(RunEndCause.None, run.Player.EndCause);
+        Assert.False(run.Game.EndMarker!.Enabled);
         run.PlaceAt(run.Level.NormalPlatformTemplate!, run.Target(right: true));
         run.JumpAndLand(right: true);
         run.HealthBar.Damage(run.HealthBar.GetCurrentPermil() - 1);

@@ -147,6 +147,12 @@ public static class GameScene
 
         frame.OnDimTapped(game.DimPanelClicked);
         level.HealthBarController = RunHud.Build(world, frame.NormalCanvas, game);
+        var endMarker = new GameObject(world, "End Marker").AddComponent<SpriteRenderer>();
+        endMarker.Sprite = RunArt.HintArrow;
+        endMarker.SortingLayerName = "TopDecorations";
+        endMarker.Color = Color.FromHex("#FF8A7A");
+        endMarker.Enabled = false;
+        game.EndMarker = endMarker;
         RunHud.BuildHazardHints(world, frame.NormalCanvas, game, level, CurrentPlayerConfig.TbwLevel?.Id ?? CastleLevel.Stage);
         RunPanels.Build(frame.Canvas, game, content);
         BuildChestOverlay(frame);

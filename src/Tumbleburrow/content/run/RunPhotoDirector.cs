@@ -38,6 +38,7 @@ public sealed class RunPhotoDirector : Behaviour
         if (_holdAtHit && World.FindObjectOfType<LevelController>()?.Player?.Mishap is { Current: HeroMishap.Hit })
         {
             _holdAtHit = false;
+            World.FindObjectOfType<LevelController>()?.Player?.NoteEndCause(RunEndCause.Spikes);
             World.FindObjectOfType<GameSceneController>()?.SetPaused(true);
             StartCoroutine(EmptyBarSoon());
         }
