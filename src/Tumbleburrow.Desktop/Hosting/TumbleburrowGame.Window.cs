@@ -81,6 +81,7 @@ internal sealed partial class TumbleburrowGame
         {
             var parameters = GraphicsDevice.PresentationParameters;
             _windowedSize = new Point(parameters.BackBufferWidth, parameters.BackBufferHeight);
+            _windowedPosition = Window.Position;
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             _graphics.PreferredBackBufferWidth = mode.Width;
             _graphics.PreferredBackBufferHeight = mode.Height;

@@ -20,6 +20,7 @@ internal sealed partial class TumbleburrowGame : Game
     private readonly Logger _log;
     private readonly AppPaths _paths;
     private readonly GraphicsDeviceManager _graphics;
+    private readonly PreferenceStore _preferences;
     private readonly DesktopApplicationFocus _focus = new();
     private readonly Stopwatch _frameWatch = new();
     private readonly Stopwatch _runWatch = new();
@@ -47,9 +48,12 @@ internal sealed partial class TumbleburrowGame : Game
 
     public TumbleburrowGame(DesktopOptions options, Logger log, AppPaths paths)
     {
-        _options = options;
-        _log = log;
         _paths = paths;
+        _log = log;
+        // Read before the window opens: the last placement may decide its size.
+        _preferences = new PreferenceStore(Path.Combine(_paths.ConfigDirectory, PhotoSandbox.PreferencesFileName), _log);
+        options = RestorePlacement(options);
+        _options = options;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
@@ -102,7 +106,7 @@ internal sealed partial class TumbleburrowGame : Game
             Catalogue = catalogue,
             Random = _options.Seed is { } seed ? new SeededRandom(seed) : null,
             Platform = _platform,
-            Preferences = new PreferenceStore(Path.Combine(_paths.ConfigDirectory, PhotoSandbox.PreferencesFileName), _log),
+            Preferences = _preferences,
             Audio = clock => _audio = new MonoGameAudioOutput(_log, _sounds, () => clock.UnscaledTimeAsDouble),
             ScreenWidth = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Width),
             ScreenHeight = Math.Max(1, Letterbox.Fit(_options.Width, _options.Height).Height),
@@ -113,6 +117,7 @@ internal sealed partial class TumbleburrowGame : Game
         SoundWarmUp.Start(_sounds, GameSounds.Effects, new[] { GameSounds.CastleMusic, GameSounds.MenuMusic, GameSounds.ForestMusic }, _log);
         _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log), new GamepadInput(_world.Input.Gamepad, _log));
         HookWindowEvents();
+        ApplyRestoredPosition();
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {HostReport.Language}.");
         StartupMarks.Mark(_log, "world made");
@@ -158,6 +163,7 @@ internal sealed partial class TumbleburrowGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        RememberPlacement();
         if (_framesDrawn > 0)
         {
             var interval = _framesDrawn > 1 ? _runWatch.Elapsed.TotalMilliseconds / (_framesDrawn - 1) : 0;

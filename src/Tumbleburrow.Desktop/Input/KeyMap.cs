@@ -41,6 +41,8 @@ internal static class KeyMap
             Keys.Up => KeyCode.UpArrow,
             Keys.Down => KeyCode.DownArrow,
             Keys.Home => KeyCode.Home,
+            Keys.PageUp => KeyCode.PageUp,
+            Keys.PageDown => KeyCode.PageDown,
             Keys.End => KeyCode.End,
             Keys.LeftAlt => KeyCode.LeftAlt,
             Keys.RightAlt => KeyCode.RightAlt,

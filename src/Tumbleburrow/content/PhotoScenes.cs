@@ -1,4 +1,6 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Run;
 
 namespace Tumbleburrow.Content;
 
@@ -27,6 +29,8 @@ public static class PhotoScenes
     // The selection scenes zoomed on a free and on a locked hero, and the locked Forest.
     public const string CharacterSelectZoomed = "04_CharacterSelect_Zoomed";
     public const string CharacterSelectLocked = "04_CharacterSelect_Locked";
+    public const string CharacterSelectStory = "04_CharacterSelect_Story";
+    public const string CharacterSelectStoryClosed = "04_CharacterSelect_Story_Closed_Spanish";
     public const string StageSelectForest = "07_StageSelect_Forest";
 
     // The shop and the gallery at their main moments.
@@ -36,6 +40,9 @@ public static class PhotoScenes
     public const string GalleryFirstShelf = "06_Gallery_FirstShelf";
     public const string GallerySecondShelf = "06_Gallery_SecondShelf";
     public const string GalleryDetail = "06_Gallery_Detail";
+    public const string GalleryShared = "06_Gallery_Shared";
+    public const string GallerySharedSpanish = "06_Gallery_Shared_Spanish";
+    public const string GalleryMissing = "06_Gallery_Missing";
 
     // The run in progress, paused, over, with its hints and with the fanfare banner.
     public const string GamePlaying = "08_Game_Playing";
@@ -47,8 +54,30 @@ public static class PhotoScenes
     public const string GameSpikesEnd = "08_Game_SpikesEnd";
     public const string GameDrainEnd = "08_Game_DrainEnd";
 
+    // A new player's first hazard, named by its hint.
+    public const string GameHint = "08_Game_Hint";
+    public const string GameHintSpanish = "08_Game_Hint_Spanish";
+
+    // Every platform kind of a stage side by side, named.
+    public const string PlatformKindsCastle = "08_Game_Kinds_Castle";
+    public const string PlatformKindsForest = "08_Game_Kinds_Forest";
+    public const string PlatformKindsForestSpanish = "08_Game_Kinds_Forest_Spanish";
+
+    private static readonly RunEndCause[] EndCauseOrder =
+    {
+        RunEndCause.Spikes, RunEndCause.Hole, RunEndCause.Trapdoor, RunEndCause.Crumble, RunEndCause.Energy,
+    };
+
     /// <summary>Every photo scene's name and builder, in the order the catalogue lists them.</summary>
     public static IReadOnlyList<(string Name, Action<World> Build)> Table { get; } = CreateTable();
+
+    /// <summary>A run's end panel telling its cause: the continue offer, or the final game over.</summary>
+    public static string EndPanel(RunEndCause cause, bool finalPanel, bool spanish) =>
+        "08_Game_End_" + cause + (finalPanel ? "_GameOver" : "_Continue") + (spanish ? "_Spanish" : string.Empty);
+
+    /// <summary>Every cause a run can end by, in the order the photographs take them.</summary>
+    public static IReadOnlyList<RunEndCause> EndCauses => EndCauseOrder;
+
 
     /// <summary>The chest ceremony over the run's game-over screen, one scene per photographed step.</summary>
     public static string ChestPhoto(ChestPhotoMoment moment) => "08_Game_Chest_" + moment;
@@ -73,6 +102,8 @@ public static class PhotoScenes
             (SettingsSignIn, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.SignIn)),
             (CharacterSelectZoomed, world => SelectPhotos.Zoomed(world, locked: false)),
             (CharacterSelectLocked, world => SelectPhotos.Zoomed(world, locked: true)),
+            (CharacterSelectStory, world => SelectPhotos.Story(world, page: 1, Language.English)),
+            (CharacterSelectStoryClosed, world => SelectPhotos.Story(world, page: 2, Language.Spanish)),
             (StageSelectForest, SelectPhotos.Forest),
             (ShopTalking, world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Talking)),
             (ShopArmed, world => ShopScene.BuildForPhoto(world, ShopPhotoMoment.Armed)),
@@ -80,6 +111,9 @@ public static class PhotoScenes
             (GalleryFirstShelf, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.FirstShelf)),
             (GallerySecondShelf, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.SecondShelf)),
             (GalleryDetail, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Detail)),
+            (GalleryShared, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Shared)),
+            (GallerySharedSpanish, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.SharedSpanish)),
+            (GalleryMissing, world => GalleryScene.BuildForPhoto(world, GalleryPhotoMoment.Missing)),
             (GamePlaying, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Playing)),
             (GamePaused, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Paused)),
             (GameOver, world => GameScene.BuildForPhoto(world, RunPhotoMoment.GameOver)),
@@ -88,7 +122,24 @@ public static class PhotoScenes
             (GameFanfare, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Fanfare)),
             (GameSpikesEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.SpikesEnd)),
             (GameDrainEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.DrainEnd)),
+            (GameHint, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Hint)),
+            (GameHintSpanish, world => GameScene.BuildForPhoto(world, RunPhotoMoment.HintSpanish)),
+            (PlatformKindsCastle, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Castle, Language.English)),
+            (PlatformKindsForest, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Forest, Language.English)),
+            (PlatformKindsForestSpanish, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Forest, Language.Spanish)),
         };
+        foreach (var cause in EndCauses)
+        {
+            foreach (var finalPanel in new[] { false, true })
+            {
+                foreach (var spanish in new[] { false, true })
+                {
+                    table.Add((EndPanel(cause, finalPanel, spanish), world =>
+                        GameScene.BuildEndPanelPhoto(world, cause, finalPanel, spanish ? Language.Spanish : Language.English)));
+                }
+            }
+        }
+
         foreach (var moment in Enum.GetValues<ChestPhotoMoment>())
         {
             table.Add((ChestPhoto(moment), world => ChestPhotoScene.Build(world, moment)));

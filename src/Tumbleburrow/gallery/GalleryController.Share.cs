@@ -20,6 +20,11 @@ public sealed partial class GalleryController
 
     public Button? OpenFolderButton;
 
+    /// <summary>The card a share takes its picture of (hidden but for that frame).</summary>
+    public GameObject? ShareCard;
+    public Image? ShareCardPicture;
+    public Text? ShareCardName;
+
     /// <summary>The file of the last shared picture (empty before the first).</summary>
     public string LastScreenshotPath { get; private set; } = string.Empty;
 
@@ -33,6 +38,14 @@ public sealed partial class GalleryController
         HideShareNotice();
         StartCoroutine(TakeScreenshotAndShare());
         StartCoroutine(EnableShareLater());
+    }
+
+    private void ShowShareButton(bool show)
+    {
+        if (ShareButton is not null && ShareButton.GameObject.ActiveSelf != show)
+        {
+            ShareButton.GameObject.SetActive(show);
+        }
     }
 
     /// <summary>Opens the folder of the last picture in the system's file browser.</summary>
@@ -52,7 +65,6 @@ public sealed partial class GalleryController
 
     private IEnumerator TakeScreenshotAndShare()
     {
-        // The picture is of the screen as drawn, detail panel included.
         yield return new WaitForEndOfFrame();
         var collectible = CollectiblesPanelController?.GetCurrentCollectible();
         if (collectible is null)
@@ -60,8 +72,11 @@ public sealed partial class GalleryController
             yield break;
         }
 
+        // The picture is the collectible's card, drawn for it over the whole screen for the frame taken.
+        ShowShareCard(collectible);
         World.Platform.CaptureScreenshot(png =>
         {
+            HideShareCard();
             if (png is null || IsDestroyed)
             {
                 Log.Warning("The screen could not be captured; nothing to share.");
@@ -88,6 +103,41 @@ public sealed partial class GalleryController
         });
     }
 
+    private void ShowShareCard(Selection.Collectible collectible)
+    {
+        if (ShareCard is null)
+        {
+            return;
+        }
+
+        if (ShareCardPicture is not null)
+        {
+            ShareCardPicture.Sprite = collectible.Artwork;
+        }
+
+        RunLabel(ShareCardName, collectible.GetName());
+        ShareCard.SetActive(true);
+    }
+
+    private void HideShareCard()
+    {
+        if (ShareCard is { ActiveSelf: true })
+        {
+            ShareCard.SetActive(false);
+        }
+    }
+
+    /// <summary>Whether the share card is up (only while its picture is being taken).</summary>
+    public bool IsShowingShareCard => ShareCard is { ActiveSelf: true };
+
+    private static void RunLabel(Text? label, string value)
+    {
+        if (label is not null)
+        {
+            label.Value = value;
+        }
+    }
+
     private IEnumerator EnableShareLater()
     {
         yield return new WaitForSecondsRealtime(SecondsShareRests);
@@ -101,7 +151,8 @@ public sealed partial class GalleryController
     {
         if (SharedPathText is not null)
         {
-            SharedPathText.Value = Texts.Format("gallery.share.saved_to", path);
+            var shown = ShortPath.For(path);
+            SharedPathText.Value = Texts.Format("gallery.share.saved_to", shown);
             SharedPathText.GameObject.SetActive(true);
         }
 

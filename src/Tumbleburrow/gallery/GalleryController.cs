@@ -128,11 +128,24 @@ public sealed partial class GalleryController : BaseSceneController
     /// <summary>A tap on an item: an owned one opens its detail.</summary>
     public void CollectibleClicked(Collectible collectible, bool collectibleUnlocked)
     {
-        if (!collectibleUnlocked || CollectiblesPanelController is null || CollectiblesPanelController.IsShowing())
+        if (CollectiblesPanelController is null || CollectiblesPanelController.IsShowing())
         {
             return;
         }
 
+        if (!collectibleUnlocked)
+        {
+            // A silhouette answers with how to find it; nothing of it is logged or shared.
+            CollectiblesPanelController.SetMissing(collectible);
+            ShowShareButton(false);
+            HideShareNotice();
+            DimIn();
+            ParticlesActivated = false;
+            CollectiblesPanelController.PopUp();
+            return;
+        }
+
+        ShowShareButton(true);
         Analytics.LogEvent(Constants.EventCollectibleDetail, new Dictionary<string, object>
         {
             [Constants.PropertyCollectible] = collectible.NameEng,

@@ -34,8 +34,14 @@ public sealed partial class CharacterSelectController
 
     public void PlayButtonClicked(bool playSound)
     {
-        if (_forbidCameraMovement || !SelectedIsUnlocked() || !SceneIsLoaded)
+        if (_forbidCameraMovement || !SceneIsLoaded)
         {
+            return;
+        }
+
+        if (!SelectedIsUnlocked())
+        {
+            AnswerLockedPlay(playSound);
             return;
         }
 
@@ -48,6 +54,54 @@ public sealed partial class CharacterSelectController
         CurrentPlayerConfig.SelectedHeroCharacter = GetSelectedCharacter();
         ShowLoadingScreenAndLoadSceneInBackground(StageSelectSceneName);
     }
+
+    /// <summary>Play on a locked hero: its own text comes up (zoomed in on it) and shakes once.</summary>
+    private void AnswerLockedPlay(bool playSound)
+    {
+        if (playSound)
+        {
+            PlayButtonPressSound();
+        }
+
+        if (_currentSceneState == CharacterSelectState.ChoosingGuild)
+        {
+            StartCoroutine(ZoomIn());
+        }
+        else
+        {
+            FadeCollectiblesText(true);
+        }
+
+        StopCoroutine(_lockedShake);
+        _lockedShake = StartCoroutine(ShakeLockedAnswer());
+    }
+
+    private Coroutine? _lockedShake;
+
+    private System.Collections.IEnumerator ShakeLockedAnswer()
+    {
+        var rect = LockedAnswerShake;
+        if (rect is null)
+        {
+            yield break;
+        }
+
+        _shakeHome ??= rect.AnchoredPosition;
+        var home = _shakeHome.Value;
+        for (var t = 0f; t < LockedShakeSeconds; t += Time.UnscaledDeltaTime)
+        {
+            var fade = 1f - t / LockedShakeSeconds;
+            rect.AnchoredPosition = home + new Vector2(MathF.Sin(t * 55f) * 22f * fade, 0f);
+            yield return null;
+        }
+
+        rect.AnchoredPosition = home;
+    }
+
+    private Vector2? _shakeHome;
+
+    /// <summary>How long the locked hero's text shakes when Play is pressed on it.</summary>
+    public const float LockedShakeSeconds = 0.4f;
 
     public void CharacterButtonClicked(bool playSound)
     {

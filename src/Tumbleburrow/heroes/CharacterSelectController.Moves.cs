@@ -105,6 +105,7 @@ public sealed partial class CharacterSelectController
         Item(GuildCharacterNameAnimators, _currentPage)?.Play(CaptionFadeInState);
         MainCameraAnimator?.Play(ZoomingInState);
         _currentSceneState = CharacterSelectState.ChoosingCharacter;
+        RefreshStory();
         PlayScriptableSound(CameraMoveSound);
         if (GetSelectedCharacter() is { } hero)
         {
@@ -123,6 +124,7 @@ public sealed partial class CharacterSelectController
         }
 
         FadeCollectiblesText(false);
+        Story?.Hide();
         _forbidCameraMovement = true;
         Item(GuildNamesAnimators, _currentPage)?.Play(CaptionFadeInState);
         Item(GuildCharacterNameAnimators, _currentPage)?.Play(CaptionFadeOutState);
@@ -147,6 +149,7 @@ public sealed partial class CharacterSelectController
         var next = forward ? (c >= last ? 0 : c + 1) : (c <= 0 ? last : c - 1);
         var caption = Item(GuildCharacterNameAnimators, g);
         caption?.Play(CaptionFadeOutState);
+        Story?.Hide();
 
         var leaving = DisplayAt(g, c);
         var leavingBool = forward ? LeftBool : RightBool;
@@ -177,6 +180,7 @@ public sealed partial class CharacterSelectController
         _currentGuildCharacterIndex[g] = next;
         RefreshPlayButton();
         FadeCollectiblesText(!SelectedIsUnlocked());
+        RefreshStory();
         _forbidCameraMovement = false;
         PlayerProgress.For(World).ChooseHeroes(_currentGuildCharacterIndex[0], _currentGuildCharacterIndex[1], _currentGuildCharacterIndex[2]);
     }

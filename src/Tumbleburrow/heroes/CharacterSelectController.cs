@@ -57,6 +57,20 @@ public sealed partial class CharacterSelectController : SelectSceneController
     public Animator? MagesGuildAlertAnimator;
     public Animator? RoguesGuildAlertAnimator;
     public Text? CollectiblesForUnlockTextMesh;
+
+    /// <summary>The zoomed hero's story; a locked hero shows its name and how to get it instead.</summary>
+    public HeroStoryPanel? Story;
+
+    /// <summary>The play button's face while the shown hero is locked.</summary>
+    public Sprite? PlayLockedSprite;
+
+    /// <summary>Shaken when Play is pressed on a locked hero: the plate with the hero's own text.</summary>
+    public RectTransform? LockedAnswerShake;
+
+    private Sprite? _playSprite;
+
+    /// <summary>The play button shows the locked look (the shown hero is locked).</summary>
+    public bool PlayLooksLocked { get; private set; }
     public Animator? CollectiblesForUnlockTextAnimator;
     public AudioSource? AudioSource;
     public ScriptableSound? MeowSounds;
@@ -178,11 +192,40 @@ public sealed partial class CharacterSelectController : SelectSceneController
         }
     }
 
+    /// <summary>
+    /// The play button looks locked on a locked hero but still answers, with the hero's own text and a
+    /// shake, so a press is never met with silence (keys and the pad reach it too).
+    /// </summary>
     private void RefreshPlayButton()
     {
-        if (NextSceneButton is not null)
+        if (NextSceneButton is null)
         {
-            NextSceneButton.Interactable = SelectedIsUnlocked();
+            return;
+        }
+
+        NextSceneButton.Interactable = true;
+        PlayLooksLocked = !SelectedIsUnlocked();
+        if (NextSceneButton.Image is { } image)
+        {
+            _playSprite ??= image.Sprite;
+            image.Sprite = PlayLooksLocked && PlayLockedSprite is not null ? PlayLockedSprite : _playSprite;
+        }
+    }
+
+    private void RefreshStory()
+    {
+        if (Story is null)
+        {
+            return;
+        }
+
+        if (_currentSceneState == CharacterSelectState.ChoosingCharacter && GetSelectedCharacter() is { } hero && CharacterIsUnlocked(hero))
+        {
+            Story.Show(hero);
+        }
+        else
+        {
+            Story.Hide();
         }
     }
 

@@ -58,8 +58,9 @@ public class BasePlatformController : Behaviour
     protected void RecordPlayerPosition() => LevelController?.SetLastPlayerPlatformPosition(Position2D);
 
     /// <summary>What every hole does to the hero: it drops through everything and the run ends a second later.</summary>
-    protected static void DropThrough(PlayerController player)
+    protected static void DropThrough(PlayerController player, RunEndCause cause)
     {
+        player.NoteEndCause(cause);
         player.SetFalling(true);
         if (player.PlayerBoxCollider is not null)
         {

@@ -18,7 +18,7 @@ public sealed class EmptyPlatformController : BasePlatformController
         }
 
         RecordPlayerPosition();
-        DropThrough(player);
+        DropThrough(player, RunEndCause.Hole);
         Invoke(_gameOver ??= GameOver, SecondsUntilGameOver);
     }
 

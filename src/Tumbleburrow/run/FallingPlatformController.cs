@@ -81,7 +81,7 @@ public sealed class FallingPlatformController : BasePlatformController
 
         if (PlatformEdgeCollider.IsTouching(box) && !player.IsJumping())
         {
-            DropThrough(player);
+            DropThrough(player, RunEndCause.Crumble);
             Invoke(_gameOver ??= GameOver, SecondsUntilGameOver);
         }
     }

@@ -33,8 +33,25 @@ public sealed partial class GameSceneController
 
     public void PerformGameOver()
     {
+        if (_endPanelPending)
+        {
+            return;
+        }
+
         _gameOverTimes += 1;
         SetPaused(true);
+        RecordEndCause();
+        if (WantsMishapBeat())
+        {
+            StartCoroutine(PopUpEndPanelAfterBeat());
+            return;
+        }
+
+        PopUpEndPanel();
+    }
+
+    private void PopUpEndPanel()
+    {
         DimIn();
         if (_gameOverTimes < NumberOfGameOversAllowed)
         {
@@ -53,6 +70,7 @@ public sealed partial class GameSceneController
     public void PauseButtonClicked(bool playSound)
     {
         if (_playerController is { } player && player.IsFalling()
+            || _endPanelPending
             || ContinuePanelController is { Showing: true }
             || GameOverPanel is { Showing: true })
         {
@@ -152,6 +170,7 @@ public sealed partial class GameSceneController
 
     private void ShowGameOverPanel()
     {
+        CountRunForHero();
         GameOverPanel?.PopUp(ReviveEnabled);
         ShowChestButton();
         SetNumber(GameOverCoinsScoreText, _coinsCollected);

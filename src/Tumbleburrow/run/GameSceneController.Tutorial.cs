@@ -12,6 +12,10 @@ public sealed partial class GameSceneController
     public const string LeftPromptKey = "run.tutorial.left";
     public const string RightPromptKey = "run.tutorial.right";
 
+    /// <summary>The prompts a touch screen's build shows; the desktop shows the click-and-key ones above.</summary>
+    public const string PhoneLeftPromptKey = "phone.run.tutorial.left";
+    public const string PhoneRightPromptKey = "phone.run.tutorial.right";
+
     private bool _tutorialOn;
     private bool _playerFirstJump;
     private bool _hasAlreadySeenTutorial;

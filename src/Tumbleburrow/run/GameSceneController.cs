@@ -95,6 +95,7 @@ public sealed partial class GameSceneController : BaseSceneController
     {
         base.Update();
         UpdateTutorial();
+        MarkHazard();
         if (IsFading())
         {
             return;

@@ -318,6 +318,11 @@ public sealed partial class LevelController
 
         var platform = World.Pools.Spawn(template, new Vector3(x, y, 0f));
         platform.Transform.SetParent(Transform);
+        if (PlatformPlacedListener.Count > 0 && platform.GetComponent<BasePlatformController>() is { } placed)
+        {
+            PlatformPlacedListener.Raise(placed);
+        }
+
         return platform;
     }
 

@@ -101,6 +101,9 @@ public sealed partial class LevelController : Behaviour
 
     public ListenerList PlayerFirstJumpListener { get; } = new();
 
+    /// <summary>Raised for each platform the lattice places (the first-run hints watch for hazards).</summary>
+    public ListenerList<BasePlatformController> PlatformPlacedListener { get; } = new();
+
     public ListenerList<float> GoalOffsetCalculatedListener { get; } = new();
 
     /// <summary>The level being played (the selected one, else the default).</summary>

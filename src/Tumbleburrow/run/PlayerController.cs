@@ -80,6 +80,9 @@ public sealed partial class PlayerController : Behaviour
 
     public ListenerList PlayerIsFallingListener { get; } = new();
 
+    /// <summary>What is ending the run: the first hazard that took the hero since the run began or was revived.</summary>
+    public RunEndCause EndCause { get; private set; }
+
     /// <summary>Where the hero stands or is jumping to.</summary>
     public Vector2 NextPosition => new(_nextPositionX, _nextPositionY);
 
@@ -154,6 +157,7 @@ public sealed partial class PlayerController : Behaviour
         if (HealthBarController is not null && HealthBarController.GetCurrentPermil() <= 0 && !_jumping)
         {
             LevelController?.PlayOhOhSound();
+            NoteEndCause(RunEndCause.Energy);
             StageEmptyBar();
             game.PerformGameOver();
         }
@@ -189,6 +193,7 @@ public sealed partial class PlayerController : Behaviour
     public void PrepareForTryAgain()
     {
         _firstJump = false;
+        EndCause = RunEndCause.None;
         Mishap?.ResetPose(CameraMoverController);
         Heal(1000, false);
         _falling = false;
@@ -316,6 +321,7 @@ public sealed partial class PlayerController : Behaviour
 
         if (HealthBarController is not null && HealthBarController.GetCurrentPermil() <= 0)
         {
+            NoteEndCause(RunEndCause.Energy);
             StageEmptyBar();
             GameSceneController?.PerformGameOver();
         }
@@ -323,6 +329,17 @@ public sealed partial class PlayerController : Behaviour
 
     /// <summary>A hit on the figure; called by a platform that hurts (the spikes).</summary>
     public void ShowHit() => Mishap?.PlayHit(_currentJumpDirection);
+
+    /// <summary>
+    /// Remembers what is ending the run; the first cause stands (an empty bar after a fall began is still the fall).
+    /// </summary>
+    public void NoteEndCause(RunEndCause cause)
+    {
+        if (EndCause == RunEndCause.None)
+        {
+            EndCause = cause;
+        }
+    }
 
     private void ShowDrowsiness()
     {

@@ -30,6 +30,11 @@ public sealed class SpikesPlatformController : BasePlatformController
         }
 
         player.Damage(SpikesDamagePermil);
+        if (player.HealthBarController is { } bar && bar.GetCurrentPermil() <= 0)
+        {
+            player.NoteEndCause(RunEndCause.Spikes);
+        }
+
         player.ShowHit();
         RecordPlayerPosition();
     }

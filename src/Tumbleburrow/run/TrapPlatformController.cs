@@ -74,7 +74,8 @@ public sealed class TrapPlatformController : BasePlatformController
         if (player is not null && box is { Enabled: true } && _edgeCollider2D is not null
             && _edgeCollider2D.IsTouching(box) && !player.IsJumping())
         {
-            DropThrough(player);
+            RecordPlayerPosition();
+            DropThrough(player, RunEndCause.Trapdoor);
             StartGameOverSequence();
         }
 
@@ -102,7 +103,9 @@ public sealed class TrapPlatformController : BasePlatformController
             return;
         }
 
-        DropThrough(player);
+        // Where the hero fell is known now, not only a second later: the run marks this trapdoor meanwhile.
+        RecordPlayerPosition();
+        DropThrough(player, RunEndCause.Trapdoor);
         StartGameOverSequence();
     }
 

@@ -104,12 +104,26 @@ public sealed partial class SettingsMenuController : BaseSceneController
     protected override void Update()
     {
         base.Update();
+        var screenUp = World.Services.Get<IGameServicesScreens>() is { IsShowing: true };
         // The services' own screens answer the back key while they are up.
-        if (World.Input.BackKeyDown && World.Services.Get<IGameServicesScreens>() is not { IsShowing: true })
+        if (World.Input.BackKeyDown && !screenUp)
         {
             BackButtonClicked(false);
         }
+
+        // The version belongs to the menu: it would peek out under a screen's Close button or a panel.
+        if (VersionTextMesh is not null)
+        {
+            var covered = screenUp || DimPanelController is { IsDimmed: true };
+            if (VersionTextMesh.Enabled == covered)
+            {
+                VersionTextMesh.Enabled = !covered;
+            }
+        }
     }
+
+    /// <summary>Whether the version label shows (it hides under screens and panels).</summary>
+    public bool VersionShows => VersionTextMesh is { Enabled: true };
 
     public void BackButtonClicked(bool playSound)
     {

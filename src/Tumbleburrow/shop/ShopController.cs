@@ -202,9 +202,20 @@ public sealed partial class ShopController : BaseSceneController
     public void ChestButtonClicked()
     {
         var save = Save;
-        if (_buttonsEnabled && !OpenChestUiIsBeingShown && BuyChestsPanel?.IsShowing() != true && save is not null && save.NumberOfChests > 0)
+        if (!_buttonsEnabled || OpenChestUiIsBeingShown || BuyChestsPanel?.IsShowing() == true || save is null)
+        {
+            return;
+        }
+
+        if (save.NumberOfChests > 0)
         {
             StartOpenChestProcess();
+        }
+        else if (ShopkeeperController?.CurrentPhrase != ShopkeeperController?.NoChestsEng
+                 && ShopkeeperController?.CurrentPhrase != ShopkeeperController?.NoChestsSpa)
+        {
+            // No chest to open: the merchant says so, rather than the button doing nothing.
+            ShopkeeperController?.ShowNoChestsPhrase();
         }
     }
 

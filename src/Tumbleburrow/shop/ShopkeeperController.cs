@@ -33,6 +33,10 @@ public sealed class ShopkeeperController : Behaviour
     public string[] PurchasesPhrasesSpa = Array.Empty<string>();
     public string NotEnoughMoneyEng = string.Empty;
     public string NotEnoughMoneySpa = string.Empty;
+
+    /// <summary>Said when the player asks to open chests and owns none.</summary>
+    public string NoChestsEng = string.Empty;
+    public string NoChestsSpa = string.Empty;
     public ScriptableSound? ShopkeeperDialogues;
     public AudioSource? ShopkeeperAudioSource;
 
@@ -101,6 +105,12 @@ public sealed class ShopkeeperController : Behaviour
     {
         RestartShopkeeperController();
         StartCoroutine(ShowPhrase(Spanish ? NotEnoughMoneySpa : NotEnoughMoneyEng));
+    }
+
+    public void ShowNoChestsPhrase()
+    {
+        RestartShopkeeperController();
+        StartCoroutine(ShowPhrase(Spanish ? NoChestsSpa : NoChestsEng));
     }
 
     private static bool Spanish => Texts.Language == Language.Spanish;

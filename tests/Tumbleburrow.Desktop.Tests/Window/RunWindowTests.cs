@@ -73,6 +73,61 @@ public sealed class RunWindowTests : PhotoWalkTests
         }
     }
 
+    [Fact]
+    public void Every_end_panel_says_its_cause_beside_its_picture_in_both_languages()
+    {
+        var scenes = new List<string>();
+        foreach (var cause in PhotoScenes.EndCauses)
+        {
+            foreach (var finalPanel in new[] { false, true })
+            {
+                scenes.Add(PhotoScenes.EndPanel(cause, finalPanel, spanish: false));
+                scenes.Add(PhotoScenes.EndPanel(cause, finalPanel, spanish: true));
+            }
+        }
+
+        var walk = Walk("run-ends", scenes);
+        foreach (var scene in scenes)
+        {
+            var photo = walk.Photo(scene);
+            photo.ExpectShare(100, 380, 440, 440, IsParchment, 0.3, $"{scene}: no panel");
+            // The cause's dark words to the right of its picture, under the panel's title.
+            photo.ExpectCount(160, 220, 480, 380, IsOutlineBrown, 250, $"{scene}: no words of the cause");
+            photo.ExpectCount(70, 260, 155, 360, (r, g, b) => !IsParchment(r, g, b), 600, $"{scene}: no picture of the cause");
+        }
+    }
+
+    [Fact]
+    public void Each_platform_kind_reads_side_by_side_and_a_new_players_first_hazard_is_named()
+    {
+        var walk = Walk("run-hazards", new[]
+        {
+            PhotoScenes.PlatformKindsCastle, PhotoScenes.PlatformKindsForest, PhotoScenes.PlatformKindsForestSpanish,
+            PhotoScenes.GameHint, PhotoScenes.GameHintSpanish,
+        });
+        foreach (var kinds in new[] { PhotoScenes.PlatformKindsCastle, PhotoScenes.PlatformKindsForest, PhotoScenes.PlatformKindsForestSpanish })
+        {
+            var photo = walk.Photo(kinds);
+            // The crumbling ledge's warm sandstone or dry straw, which no other kind has, top right.
+            photo.ExpectCount(300, 180, 540, 280, IsCrumbleWarm, 300, $"{kinds}: the crumbling ledge is not warm");
+            Assert.True(photo.Count(0, 180, 240, 280, IsCrumbleWarm) < 60, $"{kinds}: the solid ledge is as warm as a crumbling one");
+            photo.ExpectCount(0, 250, 540, 960, IsWhite, 500, $"{kinds}: no names under the kinds");
+        }
+
+        foreach (var hint in new[] { PhotoScenes.GameHint, PhotoScenes.GameHintSpanish })
+        {
+            var photo = walk.Photo(hint);
+            photo.ExpectShare(100, 175, 480, 235, IsParchment, 0.3, $"{hint}: no hint box");
+            photo.ExpectCount(130, 175, 500, 235, IsOutlineBrown, 150, $"{hint}: no words in the hint box");
+            photo.ExpectCount(0, 250, 540, 960, IsMarkerGold, 150, $"{hint}: no marker over the hazard");
+        }
+    }
+
+    /// <summary>The crumbling ledge's sandstone (Castle) and dry straw (Forest): warm, light, far from grey stone and green moss.</summary>
+    private static bool IsCrumbleWarm(byte r, byte g, byte b) => r > 190 && g is > 150 and < 235 && b < 150 && r - b > 70;
+
+    private static bool IsMarkerGold(byte r, byte g, byte b) => r > 230 && g > 180 && b < 90;
+
     private static bool IsStone(byte r, byte g, byte b) => r is > 130 and < 200 && g is > 125 and < 195 && b > r && b - g < 40;
 
     private static bool IsQuitRed(byte r, byte g, byte b) => r > 180 && g < 120 && b < 120;

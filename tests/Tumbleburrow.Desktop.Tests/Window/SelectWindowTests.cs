@@ -18,6 +18,7 @@ public sealed class SelectWindowTests : PhotoWalkTests
         var walk = Walk("select", new[]
         {
             CharacterSelectScene.Name, PhotoScenes.CharacterSelectZoomed, PhotoScenes.CharacterSelectLocked,
+            PhotoScenes.CharacterSelectStory, PhotoScenes.CharacterSelectStoryClosed,
             StageSelectScene.Name, PhotoScenes.StageSelectForest,
         });
 
@@ -42,6 +43,14 @@ public sealed class SelectWindowTests : PhotoWalkTests
         locked.ExpectShare(70, 175, 470, 225, IsNotice, 0.5, "no notice of the collectibles still needed");
         var castle = walk.Photo(StageSelectScene.Name);
         castle.ExpectCount(160, 840, 440, 930, IsGoGreen, 3000, "no start button on the Castle");
+        // The zoomed hero's story on its parchment plate under the counters, its chapter's dark words on it.
+        foreach (var story in new[] { PhotoScenes.CharacterSelectStory, PhotoScenes.CharacterSelectStoryClosed })
+        {
+            var page = walk.Photo(story);
+            page.ExpectShare(120, 150, 420, 260, IsParchment, 0.5, $"{story}: no story plate");
+            page.ExpectCount(100, 150, 440, 260, IsStoryBrown, 300, $"{story}: no words on the story plate");
+        }
+
         var forest = walk.Photo(PhotoScenes.StageSelectForest);
         forest.ExpectCount(180, 350, 360, 540, IsGold, 1500, "no lock on the Forest");
     }
@@ -57,4 +66,6 @@ public sealed class SelectWindowTests : PhotoWalkTests
 
     /// <summary>The notice's pale card.</summary>
     private static bool IsNotice(byte r, byte g, byte b) => r > 235 && g > 225 && b > 200;
+
+    private static bool IsStoryBrown(byte r, byte g, byte b) => r is > 40 and < 110 && g is > 25 and < 85 && b is > 15 and < 70;
 }

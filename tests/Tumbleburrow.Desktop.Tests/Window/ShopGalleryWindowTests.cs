@@ -19,6 +19,7 @@ public sealed class ShopGalleryWindowTests : PhotoWalkTests
         {
             PhotoScenes.ShopTalking, PhotoScenes.ShopArmed, PhotoScenes.ShopCountdown,
             PhotoScenes.GalleryFirstShelf, PhotoScenes.GallerySecondShelf, PhotoScenes.GalleryDetail,
+            PhotoScenes.GalleryMissing, PhotoScenes.GalleryShared, PhotoScenes.GallerySharedSpanish,
         });
 
         var shop = walk.Photo(PhotoScenes.ShopTalking);
@@ -46,6 +47,29 @@ public sealed class ShopGalleryWindowTests : PhotoWalkTests
 
         var detail = walk.Photo(PhotoScenes.GalleryDetail);
         detail.ExpectShare(100, 200, 440, 300, IsParchment, 0.4, "no detail panel");
+
+        // A silhouette clicked: its black shape on the detail, and how to find it.
+        var missing = walk.Photo(PhotoScenes.GalleryMissing);
+        missing.ExpectCount(150, 220, 390, 420, IsBlack, 3000, "no silhouette on the detail");
+
+        // Shared: the notice and its folder button inside the panel, above its bottom edge.
+        var shared = walk.Photo(PhotoScenes.GalleryShared);
+        shared.ExpectCount(160, 720, 380, 790, Palette.IsGoGreen, 1500, "no open-folder button inside the panel");
+
+        // The picture written is the treasure's card: the game's name on its ribbon, the card's parchment.
+        // Both languages share one file name (the English name), so the Spanish walk's card is the one left;
+        // the shared folder keeps each share.
+        var cards = Directory.GetFiles(Path.Combine(Data, "shared"), "*.png").Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, cards.Length);
+        for (var i = 0; i < cards.Length; i++)
+        {
+            var cardCopy = Path.Combine(walk.Folder, i == 0 ? "shared-card.png" : "shared-card-spanish.png");
+            File.Copy(cards[i], cardCopy, overwrite: true);
+            var picture = new Picture(cardCopy);
+            picture.ExpectShare(100, 350, 440, 420, IsParchment, 0.3, $"{cardCopy}: the shared picture is not the card");
+            picture.ExpectCount(150, 135, 390, 180, IsBubbleWhite, 300, $"{cardCopy}: no game name on the card's ribbon");
+            Assert.True(picture.Count(150, 560, 390, 620, Palette.IsGoGreen) < 50, $"{cardCopy}: the shared picture shows the share button");
+        }
     }
 
     /// <summary>White with a little warmth allowed: the bubble and the countdown's digits.</summary>

@@ -127,6 +127,26 @@ public sealed class WindowTests : PhotoWalkTests
     }
 
     [Fact]
+    public void The_window_opens_as_it_was_left_when_that_fits_the_display_and_as_usual_when_not()
+    {
+        var data = NewDataFolder();
+        Directory.CreateDirectory(Path.Combine(data, "config"));
+        var preferences = Path.Combine(data, "config", "preferences.json");
+        File.WriteAllText(preferences, """{ "WindowX": { "int": 30 }, "WindowY": { "int": 40 }, "WindowWidth": { "int": 450 }, "WindowHeight": { "int": 800 }, "WindowFullscreen": { "int": 0 } }""");
+        var fits = DesktopRun.Start(Display.Display, "--data-dir", data, "--frames", "5");
+        Assert.True(fits.ExitCode == 0, fits.Output);
+        Assert.Contains("Window as last time: 450x800 at 30,40.", fits.Log);
+        Assert.Contains("\"WindowWidth\"", File.ReadAllText(preferences));
+
+        // A display smaller than the window's last place (another screen, or one unplugged).
+        File.WriteAllText(preferences, """{ "WindowX": { "int": 90000 }, "WindowY": { "int": 40 }, "WindowWidth": { "int": 450 }, "WindowHeight": { "int": 800 }, "WindowFullscreen": { "int": 0 } }""");
+        var off = DesktopRun.Start(Display.Display, "--data-dir", data, "--frames", "5");
+        Assert.True(off.ExitCode == 0, off.Output);
+        Assert.Contains("does not fit the display", off.Log);
+        Assert.Contains("opening at 540x960", off.Log);
+    }
+
+    [Fact]
     public void The_terminal_shows_warnings_and_errors_and_the_log_every_line()
     {
         var data = NewDataFolder();

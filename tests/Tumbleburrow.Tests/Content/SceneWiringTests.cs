@@ -33,6 +33,15 @@ public sealed class SceneWiringTests
         ["CloudsSpawner.Clouds on 'Clouds'"] = "a stage without clouds (the Castle) spawns none",
     };
 
+    /// <summary>Array wires indexed by a kind, where some kinds have no entry, with the places that may be empty.</summary>
+    private static readonly Dictionary<string, int[]> HolesAllowed = new()
+    {
+        // Indexed by the run's end cause: "none" has no picture.
+        ["EndCauseLine.Icons on 'End Cause'"] = new[] { 0 },
+        // Indexed by the end cause too: "none" and the energy running out are no hazard in view.
+        ["HazardHintController.Icons on 'Hazard Hints'"] = new[] { 0, 5 },
+    };
+
     public static TheoryData<string> SceneNames => new(GameScenes.CreateCatalogue().Names);
 
     [Theory]
@@ -90,7 +99,7 @@ public sealed class SceneWiringTests
                 {
                     yield return $"{name} on '{component.GameObject.Name}'";
                 }
-                else if (value is Array array && LooseElements(array) is { } problem
+                else if (value is Array array && LooseElements(array, HolesAllowed.GetValueOrDefault($"{name} on '{component.GameObject.Name}'")) is { } problem
                     && !(array.Length == 0 && EmptyAllowed.ContainsKey($"{name} on '{component.GameObject.Name}'")))
                 {
                     yield return $"{name} on '{component.GameObject.Name}' {problem}";
@@ -100,14 +109,14 @@ public sealed class SceneWiringTests
     }
 
     /// <summary>What is wrong with an array wire: empty, or some elements left null; null when it is whole.</summary>
-    internal static string? LooseElements(Array array)
+    internal static string? LooseElements(Array array, int[]? holes = null)
     {
         if (array.Length == 0)
         {
             return "is empty";
         }
 
-        var missing = Enumerable.Range(0, array.Length).Where(i => array.GetValue(i) is null).ToList();
+        var missing = Enumerable.Range(0, array.Length).Where(i => array.GetValue(i) is null && !(holes ?? Array.Empty<int>()).Contains(i)).ToList();
         return missing.Count == 0 ? null : $"has nothing at {string.Join(", ", missing)} of {array.Length}";
     }
 

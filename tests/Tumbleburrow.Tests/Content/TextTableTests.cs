@@ -133,6 +133,6 @@ public sealed partial class TextTableTests
     private static string[] Placeholders(string text) =>
         Regex.Matches(text, @"\{\d+[^}]*\}").Select(m => m.Value).Order(StringComparer.Ordinal).ToArray();
 
-    [GeneratedRegex(@"^(common|panel|run|stage|hero|sponsor|check|menu|settings|select|chest|shop|gallery|collectible)(\.[a-z][a-z0-9_]*)+$")]
+    [GeneratedRegex(@"^(phone\.)?(common|panel|run|stage|hero|sponsor|check|menu|settings|select|chest|shop|gallery|collectible)(\.[a-z][a-z0-9_]*)+$")]
     private static partial Regex KeyShape();
 }

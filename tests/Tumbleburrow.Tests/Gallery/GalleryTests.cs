@@ -121,12 +121,40 @@ public sealed class GalleryTests
     }
 
     [Fact]
-    public void A_tap_on_an_item_not_owned_opens_nothing()
+    public void A_click_on_a_silhouette_shows_it_not_found_yet_with_how_to_find_it_and_nothing_to_share()
     {
         using var world = OpenGallery(ownedOnFirstShelf: 2);
+        var gallery = world.Controller<GalleryController>();
         Item(world, 0, 5).OnCollectibleClick();
-        Assert.False(world.Controller<GalleryController>().CollectiblesPanelController!.IsShowing());
+        var panel = gallery.CollectiblesPanelController!;
+        Assert.True(panel.IsShowing());
+        Assert.True(panel.ShowsMissing);
+        Assert.Null(panel.GetCurrentCollectible());
+        Assert.Equal(Texts.Get(CollectiblesPanelController.MissingNameKey), panel.CollectibleNameTextMesh!.Value);
+        Assert.Equal(Texts.Get(CollectiblesPanelController.MissingHintKey), panel.CollectibleDescriptionTextMesh!.Value);
+        Assert.Equal(Color.Black, panel.CollectibleImage!.Color);
+        Assert.False(gallery.ShareButton!.GameObject.ActiveInHierarchy);
         Assert.DoesNotContain(world.Analytics.Events, e => e.Name == Constants.EventCollectibleDetail);
+
+        // Closed, an owned one shows in colour with its share button again.
+        gallery.BackButtonClicked(false);
+        world.Host.StepFrames(60);
+        Item(world, 0, 1).OnCollectibleClick();
+        Assert.False(panel.ShowsMissing);
+        Assert.Equal(Color.White, panel.CollectibleImage.Color);
+        Assert.True(gallery.ShareButton.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData("/home/cat/.cache/tumbleburrow/Tumbleburrow - Bell - Screenshot.png", false)]
+    [InlineData("/home/a-cat-with-a-very-long-name/some/deeply/nested/folder/that/goes/on/.cache/tumbleburrow/Tumbleburrow - Golden Fish Bowl - Screenshot.png", true)]
+    public void A_shared_pictures_path_fits_its_two_lines_and_keeps_its_start_and_file_name(string path, bool shortened)
+    {
+        var shown = ShortPath.For(path);
+        Assert.True(shown.Length <= ShortPath.MaxCharacters);
+        Assert.Equal(shortened, shown != path);
+        Assert.EndsWith(path[^28..], shown);
+        Assert.StartsWith(path[..4], shown);
     }
 
     [Fact]
@@ -157,7 +185,12 @@ public sealed class GalleryTests
         Assert.Equal("Tumbleburrow", share.Subject);
         Assert.Equal("¡¡¡He conseguido " + record.NameSpa + " en Tumbleburrow!!!", share.Text);
         Assert.True(gallery.SharedPathText!.GameObject.ActiveSelf);
-        Assert.Contains(expected, gallery.SharedPathText.Value);
+        Assert.Contains(ShortPath.For(expected), gallery.SharedPathText.Value);
+
+        // The picture is the treasure's card, put up for the capture and taken down after it.
+        Assert.False(gallery.IsShowingShareCard);
+        Assert.Equal(record.NameSpa, gallery.ShareCardName!.Value);
+        Assert.Same(record.Artwork, gallery.ShareCardPicture!.Sprite);
 
         gallery.OpenFolderButtonClicked(true);
         Assert.Equal(new Uri(Path.GetDirectoryName(expected)! + Path.DirectorySeparatorChar).AbsoluteUri, Assert.Single(world.Host.Platform.OpenedUrls));

@@ -152,6 +152,37 @@ public sealed class CharacterSelectTests
     }
 
     [Fact]
+    public void Play_on_a_locked_hero_answers_with_its_own_text_and_a_shake_and_leaves_nowhere()
+    {
+        using var w = new SelectWorld();
+        w.Load(Scene);
+        w.Save.LastUsedWarriorHeroIndex = 1;
+        w.Load(Scene);
+        var scene = w.Heroes;
+        Assert.True(scene.PlayLooksLocked);
+        var plate = scene.LockedAnswerShake!;
+        var home = plate.AnchoredPosition;
+
+        scene.PlayButtonClicked(true);
+        w.World.Step(0.05f);
+        Assert.NotEqual(home, plate.AnchoredPosition);
+        w.Settle();
+        Assert.Equal(home, plate.AnchoredPosition);
+        Assert.Equal(CharacterSelectState.ChoosingCharacter, scene.CurrentSceneState);
+        Assert.True(scene.CollectiblesTextShowing);
+        Assert.True(scene.SceneIsLoaded);
+        Assert.Null(CurrentPlayerConfig.SelectedHeroCharacter);
+
+        // Pressed again up close: the text stays, it shakes again.
+        scene.PlayButtonClicked(false);
+        w.World.Step(0.05f);
+        Assert.NotEqual(home, plate.AnchoredPosition);
+        w.Settle();
+        Assert.True(scene.CollectiblesTextShowing);
+        Assert.Equal("04_CharacterSelect", w.World.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Zooming_on_a_locked_hero_shows_the_collectibles_text_until_an_unlocked_one_or_the_zoom_out()
     {
         using var w = new SelectWorld();
@@ -159,7 +190,7 @@ public sealed class CharacterSelectTests
         w.Save.LastUsedWarriorHeroIndex = 1;
         w.Load(Scene);
         var scene = w.Heroes;
-        Assert.False(scene.NextSceneButton!.Interactable);
+        Assert.True(scene.PlayLooksLocked);
 
         scene.CharacterButtonClicked(false);
         w.Settle();
@@ -171,7 +202,8 @@ public sealed class CharacterSelectTests
         w.Settle();
         Assert.Same(SelectWorld.Knight, scene.GetSelectedCharacter());
         Assert.False(scene.CollectiblesTextShowing);
-        Assert.True(scene.NextSceneButton.Interactable);
+        Assert.False(scene.PlayLooksLocked);
+        Assert.True(scene.NextSceneButton!.Interactable);
 
         scene.PreviousArrowClicked();
         w.Settle();

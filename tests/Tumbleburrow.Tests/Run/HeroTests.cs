@@ -94,8 +94,12 @@ public sealed class HeroTests
         run.Host.StepUntil(() => !run.Player.IsJumping(), 60);
         run.Host.StepFrame();
         Assert.Equal(1, run.Game.GameOverTimes);
-        Assert.True(run.Game.ContinuePanelController!.IsShowing());
+        Assert.True(run.Game.IsPaused());
         Assert.Equal(1, run.Game.GetHeightScore());
+
+        // The hit shows on the stopped run for a moment, then the continue offer comes.
+        Assert.True(run.Game.IsShowingMishap);
+        Assert.True(run.Host.StepUntil(() => run.Game.ContinuePanelController!.IsShowing(), 60));
     }
 
     [Fact]

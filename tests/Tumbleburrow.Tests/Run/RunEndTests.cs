@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Run;
 
@@ -17,12 +18,12 @@ public sealed class RunEndTests
     }
 
     [Theory]
-    [InlineData(End.Hole, HeroMishap.Fall)]
-    [InlineData(End.Crumble, HeroMishap.Fall)]
-    [InlineData(End.Trap, HeroMishap.Fall)]
-    [InlineData(End.Spikes, HeroMishap.Tumble)]
-    [InlineData(End.Drain, HeroMishap.Slump)]
-    public void The_hero_stays_in_view_showing_the_cause_until_the_panel_pops_up(End end, HeroMishap shown)
+    [InlineData(End.Hole, HeroMishap.Fall, RunEndCause.Hole)]
+    [InlineData(End.Crumble, HeroMishap.Fall, RunEndCause.Crumble)]
+    [InlineData(End.Trap, HeroMishap.Fall, RunEndCause.Trapdoor)]
+    [InlineData(End.Spikes, HeroMishap.Tumble, RunEndCause.Spikes)]
+    [InlineData(End.Drain, HeroMishap.Slump, RunEndCause.Energy)]
+    public void The_hero_stays_in_view_showing_the_cause_until_the_panel_pops_up_and_tells_it(End end, HeroMishap shown, RunEndCause cause)
     {
         using var run = new RunWorld();
         run.JumpAndLand(right: true);
@@ -65,6 +66,20 @@ public sealed class RunEndTests
         }
 
         Assert.Equal(shown, mishap.Current);
+        Assert.Equal(cause, run.Game.LastEndCause);
+        var line = run.Game.ContinueEndCause!;
+        Assert.Equal(cause, line.Shown);
+        Assert.Equal(Texts.Get(EndCauseLine.TextKey(cause)), line.Label!.Value);
+        Assert.True(line.Icon!.Enabled && line.Icon.Sprite is not null, $"{end}: no picture beside the cause");
+
+        // The platform that did it is marked while it plays; an empty bar has none to mark.
+        var marker = run.Game.EndMarker!;
+        Assert.Equal(end != End.Drain, marker.Enabled);
+        if (marker.Enabled)
+        {
+            Assert.Equal(target.X, marker.Transform.Position.X, 2);
+            Assert.InRange(marker.Transform.Position.Y - target.Y, 0.3f, 1.8f);
+        }
         if (end == End.Spikes)
         {
             Assert.Contains(HeroMishap.Hit, seen);
@@ -74,6 +89,52 @@ public sealed class RunEndTests
         var before = mishap.Elapsed;
         run.Host.StepFrames(6);
         Assert.True(mishap.Elapsed > before, "the pose stood still once the run stopped");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void A_hit_that_ends_the_run_reads_on_the_undimmed_run_before_its_panel_and_the_back_key_waits()
+    {
+        using var run = new RunWorld();
+        run.JumpAndLand(right: true);
+        run.PlaceAt(run.Level.SpikesPlatformTemplate!, run.Target(right: true));
+        run.Jump(right: true);
+        run.Host.StepUntil(() => run.Game.IsPaused(), 120);
+        Assert.True(run.Game.IsShowingMishap);
+        Assert.False(run.Game.ContinuePanelController!.Showing);
+
+        // The back key in the beat must not open the pause panel over the coming continue offer.
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.StepFrames(3);
+        Assert.False(run.Game.PausePanel!.IsShowing());
+
+        run.Host.StepFrames((int)((GameSceneController.MishapBeatSeconds + 0.1f) / run.Host.FrameSeconds));
+        Assert.True(run.Game.ContinuePanelController.Showing);
+        Assert.False(run.Game.PausePanel.IsShowing());
+        Assert.Equal(RunEndCause.Spikes, run.Game.ContinueEndCause!.Shown);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void After_a_revival_the_next_end_tells_its_own_cause()
+    {
+        using var run = new RunWorld();
+        run.JumpAndLand(right: true);
+        run.PlaceAt(run.Level.EmptyPlatformTemplate!, run.Target(right: true));
+        run.Jump(right: true);
+        run.Host.StepUntil(() => run.Game.ContinuePanelController!.Showing, 300);
+        Assert.Equal(RunEndCause.Hole, run.Game.ContinueEndCause!.Shown);
+
+        run.Game.OnAdRewarded();
+        run.Host.StepUntil(() => !run.Game.IsPaused(), 120);
+        Assert.Equal(RunEndCause.None, run.Player.EndCause);
+        Assert.False(run.Game.EndMarker!.Enabled);
+        run.PlaceAt(run.Level.NormalPlatformTemplate!, run.Target(right: true));
+        run.JumpAndLand(right: true);
+        run.HealthBar.Damage(run.HealthBar.GetCurrentPermil() - 1);
+        Assert.True(run.Host.StepUntil(() => run.Game.GameOverPanel!.Showing, 600), "no game over came");
+        Assert.Equal(RunEndCause.Energy, run.Player.EndCause);
+        Assert.Equal(RunEndCause.Energy, run.Game.GameOverEndCause!.Shown);
         Assert.Empty(run.Errors);
     }
 

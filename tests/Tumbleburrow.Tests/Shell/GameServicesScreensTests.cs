@@ -66,6 +66,38 @@ public sealed class GameServicesScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_version_hides_under_a_services_screen_and_comes_back_when_it_closes()
+    {
+        _scenes.Host.StepFrames(3);
+        Assert.True(Settings.VersionShows);
+        Look.ShowAchievements(new LocalGameProfile());
+        _scenes.Host.StepFrames(2);
+        Assert.False(Settings.VersionShows);
+        Key(KeyCode.Escape);
+        _scenes.Host.StepFrames(40);
+        Assert.True(Settings.VersionShows);
+    }
+
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Spanish)]
+    public void The_news_buttons_words_stay_clear_of_its_megaphone(Language language)
+    {
+        PlayerPrefsController.SetLanguage(language);
+        Settings.EnglishLanguageButtonClicked(false);
+        if (language == Language.Spanish)
+        {
+            Settings.SpanishLanguageButtonClicked(false);
+        }
+
+        _scenes.Host.StepFrames(3);
+        var button = World.FindObjectsOfType<Button>().Single(b => b.GameObject.Name == "Social Button");
+        var label = button.GameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal(Texts.Get("settings.social"), label.Value);
+        Assert.True(label.PreferredWidth <= label.RectTransform.Size.X + 0.5f, $"\"{label.Value}\" is {label.PreferredWidth} wide in {label.RectTransform.Size.X}");
+    }
+
+    [Fact]
     public void The_chart_draws_a_column_per_last_score_and_its_line_at_their_average()
     {
         var record = new SaveData { LastScores = { 10, 40, 70 }, LastScore = 70, BestScore = 120 };
@@ -86,6 +118,22 @@ public sealed class GameServicesScreensTests : IDisposable
         Assert.Contains("Your last 3 scores", texts);
         Assert.Contains("Reached on Jan 2, 2025", texts);
         Assert.Contains("No score yet", texts);
+    }
+
+    [Theory]
+    [InlineData(0, Language.English, "No scores yet")]
+    [InlineData(1, Language.English, "Your last score")]
+    [InlineData(3, Language.English, "Your last 3 scores")]
+    [InlineData(0, Language.Spanish, "Aún no hay puntuaciones")]
+    [InlineData(1, Language.Spanish, "Tu última puntuación")]
+    [InlineData(3, Language.Spanish, "Tus últimas 3 puntuaciones")]
+    public void The_charts_title_reads_its_count_as_words(int runs, Language language, string title)
+    {
+        PlayerPrefsController.SetLanguage(language);
+        var record = new SaveData();
+        record.LastScores.AddRange(Enumerable.Range(1, runs));
+        Look.ShowLeaderboards(new LocalGameProfile(), record);
+        Assert.Contains(title, World.FindObjectsOfType<Text>().Select(t => t.Value));
     }
 
     [Theory]

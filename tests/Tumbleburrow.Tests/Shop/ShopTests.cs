@@ -189,6 +189,34 @@ public sealed class ShopTests
         Assert.True(shop.OpenChestUiIsBeingShown);
     }
 
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Spanish)]
+    public void Open_with_no_chests_has_the_merchant_say_so_once_and_a_chest_then_opens(Language language)
+    {
+        using var world = OpenShop(coins: 1000, chests: 0);
+        PlayerPrefsController.SetLanguage(language);
+        var shop = world.Controller<ShopController>();
+        var keeper = shop.ShopkeeperController!;
+        shop.ChestButtonClicked();
+        Assert.False(shop.OpenChestUiIsBeingShown);
+        var said = language == Language.Spanish ? keeper.NoChestsSpa : keeper.NoChestsEng;
+        Assert.Equal(Texts.In(language, "shop.keeper.no_chests"), said);
+        Assert.Equal(said, keeper.CurrentPhrase);
+
+        // A second click while it is still being said does not start it over.
+        world.StepSeconds(0.5f);
+        var shown = keeper.PhraseTextMesh!.Value;
+        shop.ChestButtonClicked();
+        world.StepSeconds(0.02f);
+        Assert.Equal(said, keeper.CurrentPhrase);
+        Assert.StartsWith(shown, keeper.PhraseTextMesh.Value);
+
+        world.Save.NumberOfChests = 1;
+        shop.ChestButtonClicked();
+        Assert.True(shop.OpenChestUiIsBeingShown);
+    }
+
     [Fact]
     public void The_chest_button_dips_while_held_and_rises_when_the_finger_leaves_it()
     {

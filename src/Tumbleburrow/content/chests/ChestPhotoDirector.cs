@@ -66,6 +66,8 @@ public sealed class ChestPhotoDirector : Behaviour
             // The fade-in counts game time, which the game over stops: the photograph goes without it.
             game.FadePanelController?.GameObject.SetActive(false);
             game.NumberOfGameOversAllowed = 1;
+            // A run ended by a hole: its panel's line tells it, as a real one would (and it wants no pause first).
+            game.LevelController?.Player?.NoteEndCause(RunEndCause.Hole);
             game.PerformGameOver();
         }
 

@@ -52,6 +52,15 @@ public sealed class GalleryPhotoDirector : Behaviour
             case GalleryPhotoMoment.Detail:
                 gallery.CollectibleClicked(CollectibleCatalogue.Shelf(0)[3], true);
                 break;
+            case GalleryPhotoMoment.Shared:
+            case GalleryPhotoMoment.SharedSpanish:
+                gallery.CollectibleClicked(CollectibleCatalogue.Shelf(0)[3], true);
+                yield return new WaitForSecondsRealtime(0.6f);
+                gallery.ShareButtonClicked();
+                break;
+            case GalleryPhotoMoment.Missing:
+                gallery.CollectibleClicked(CollectibleCatalogue.Shelf(0)[4], false);
+                break;
         }
     }
 }

@@ -3,6 +3,7 @@ using Tumbleburrow.Chests;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Gallery;
+using Tumbleburrow.Persistence;
 
 namespace Tumbleburrow.Content;
 
@@ -27,6 +28,8 @@ public static class GalleryScene
     /// <summary>The scene with a director that stages one moment of it, for the window's photographs.</summary>
     public static void BuildForPhoto(World world, GalleryPhotoMoment moment)
     {
+        // The Spanish moment sets its language; every other one is photographed in English.
+        PlayerPrefsController.SetLanguage(moment == GalleryPhotoMoment.SharedSpanish ? Language.Spanish : Language.English);
         Build(world);
         // A sponsor card between two photographs would cover the moment being photographed.
         world.FindObjectOfType<GalleryController>(includeInactive: true)!.CanShowInterstitialAd = false;
@@ -48,6 +51,7 @@ public static class GalleryScene
         BuildTop(normal, gallery);
         BuildShelves(normal, gallery);
         BuildDetailPanel(frame.Canvas, gallery);
+        BuildShareCard(frame.Canvas, gallery);
         BuildUnlocker(normal, gallery);
         ChestOverlayBuilder.Build(frame, gallery);
     }
@@ -164,11 +168,11 @@ public static class GalleryScene
         layout.HorizontalAlign = LayoutAlign.Center;
         var name = SharedLook.CreatePanelText(layout, "Collectible Name", string.Empty, Vector2.Zero, new Vector2(800f, 110f), SharedLook.TitleFontSize, bold: true);
         panel.CollectibleNameTextMesh = name;
-        var picture = Ui.CreateImage(layout, "Collectible Image", null, Vector2.Zero, new Vector2(420f, 420f));
+        var picture = Ui.CreateImage(layout, "Collectible Image", null, Vector2.Zero, new Vector2(360f, 360f));
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         panel.CollectibleImage = picture;
-        var description = SharedLook.CreatePanelText(layout, "Collectible Description", string.Empty, Vector2.Zero, new Vector2(800f, 300f), SharedLook.SmallFontSize + 2f);
+        var description = SharedLook.CreatePanelText(layout, "Collectible Description", string.Empty, Vector2.Zero, new Vector2(800f, 280f), SharedLook.SmallFontSize + 2f);
         description.Wrap = true;
         panel.CollectibleDescriptionTextMesh = description;
         var share = SharedLook.CreateButton(layout, "Share Button", ButtonLook.Blue, Vector2.Zero, new Vector2(440f, 130f), Texts.Get("gallery.share.button"), gallery.ShareButtonClicked);
@@ -187,6 +191,35 @@ public static class GalleryScene
         }
 
         gallery.CollectiblesPanelController = panel;
+    }
+
+    /// <summary>
+    /// The picture a share writes: the collectible's card over the whole screen (its picture, its name and
+    /// the game's name on a ribbon), shown only for the frame the picture is taken of.
+    /// </summary>
+    private static void BuildShareCard(Canvas canvas, GalleryController gallery)
+    {
+        var card = Ui.CreateImage(canvas, "Share Card", null, Vector2.Zero, Vector2.Zero, SharedLook.Dusk);
+        card.RectTransform.Stretch();
+        card.RaycastTarget = false;
+        var frame = SharedLook.CreatePanelFrame(card, "Card", new Vector2(0f, -20f), new Vector2(900f, 1320f));
+        frame.RaycastTarget = false;
+        var ribbon = Ui.CreateImage(card, "Ribbon", RunArt.TitleRibbon, new Vector2(0f, 640f), new Vector2(860f, 140f));
+        ribbon.RaycastTarget = false;
+        SharedLook.CreateSkyText(ribbon, "Game Name", Texts.Get("common.title"), new Vector2(0f, 6f), new Vector2(760f, 120f), 76f);
+        var glow = Ui.CreateImage(frame, "Glow", SelectLook.Glow, new Vector2(0f, 120f), new Vector2(800f, 800f));
+        glow.RaycastTarget = false;
+        var picture = Ui.CreateImage(frame, "Picture", null, new Vector2(0f, 120f), new Vector2(620f, 620f));
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        var name = SharedLook.CreatePanelText(frame, "Name", string.Empty, new Vector2(0f, -320f), new Vector2(800f, 130f), SharedLook.TitleFontSize + 8f, bold: true);
+        name.Wrap = true;
+        var line = SharedLook.CreatePanelText(frame, "Found", Texts.Get("gallery.share.card_line"), new Vector2(0f, -470f), new Vector2(800f, 90f), SharedLook.BodyFontSize);
+        line.Wrap = true;
+        card.GameObject.SetActive(false);
+        gallery.ShareCard = card.GameObject;
+        gallery.ShareCardPicture = picture;
+        gallery.ShareCardName = name;
     }
 
     /// <summary>A development build has a control that makes the player own everything at once.</summary>

@@ -4,6 +4,7 @@ using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 
@@ -37,23 +38,45 @@ public static class GameScene
     /// <summary>The run with a director that stages one moment of it, for the window's photographs.</summary>
     public static void BuildForPhoto(World world, RunPhotoMoment moment)
     {
-        if (moment == RunPhotoMoment.TutorialSpanish)
+        if (moment is RunPhotoMoment.TutorialSpanish or RunPhotoMoment.HintSpanish)
         {
             PlayerPrefsController.SetLanguage(Language.Spanish);
+        }
+        else if (moment == RunPhotoMoment.Hint)
+        {
+            PlayerPrefsController.SetLanguage(Language.English);
         }
 
         Build(world);
         // A sponsor card between two photographs would cover the moment being photographed.
         world.FindObjectOfType<GameSceneController>(includeInactive: true)!.CanShowInterstitialAd = false;
+        // The photographs show their own moment, never a first-run hint.
+        var hints = world.FindObjectOfType<HazardHintController>(includeInactive: true)!;
+        hints.HintsOn = moment is RunPhotoMoment.Hint or RunPhotoMoment.HintSpanish;
+        if (hints.HintsOn)
+        {
+            // As a player new to the game: every hint still to come.
+            world.Preferences.DeleteKey(ExperiencePrefs.HazardHintsSeenKey);
+        }
         var director = new GameObject(world, "Photo Director").AddComponent<RunPhotoDirector>();
         director.Moment = moment;
         director.Jumps = moment switch
         {
             RunPhotoMoment.Playing => 3,
             RunPhotoMoment.Tutorial or RunPhotoMoment.TutorialSpanish => 0,
-            RunPhotoMoment.Fanfare or RunPhotoMoment.SpikesEnd or RunPhotoMoment.DrainEnd => 1,
+            RunPhotoMoment.Fanfare or RunPhotoMoment.SpikesEnd or RunPhotoMoment.DrainEnd or RunPhotoMoment.EndPanel or RunPhotoMoment.Hint or RunPhotoMoment.HintSpanish => 1,
             _ => 2,
         };
+    }
+
+    /// <summary>The run stopped by <paramref name="cause"/>, its continue or final panel up, in one language.</summary>
+    public static void BuildEndPanelPhoto(World world, RunEndCause cause, bool finalPanel, Language language)
+    {
+        PlayerPrefsController.SetLanguage(language);
+        BuildForPhoto(world, RunPhotoMoment.EndPanel);
+        var director = world.FindObjectOfType<RunPhotoDirector>()!;
+        director.EndCause = cause;
+        director.FinalPanel = finalPanel;
     }
 
     public static void Build(World world)
@@ -89,6 +112,7 @@ public static class GameScene
         skyRenderer.Size = new Vector2(CameraSize * 2f * 9f / 16f * 1.3f, CameraSize * 2f * 1.05f);
 
         game.CanShowInterstitialAd = true;
+        game.DefaultHeroId = content.DefaultHero.CharacterId;
         game.LastScoreGoalColor = LastScoreColor;
         game.BestScoreGoalColor = BestScoreColor;
         game.AverageScoreGoalColor = AverageScoreColor;
@@ -123,6 +147,13 @@ public static class GameScene
 
         frame.OnDimTapped(game.DimPanelClicked);
         level.HealthBarController = RunHud.Build(world, frame.NormalCanvas, game);
+        var endMarker = new GameObject(world, "End Marker").AddComponent<SpriteRenderer>();
+        endMarker.Sprite = RunArt.HintArrow;
+        endMarker.SortingLayerName = "TopDecorations";
+        endMarker.Color = Color.FromHex("#FF8A7A");
+        endMarker.Enabled = false;
+        game.EndMarker = endMarker;
+        RunHud.BuildHazardHints(world, frame.NormalCanvas, game, level, CurrentPlayerConfig.TbwLevel?.Id ?? CastleLevel.Stage);
         RunPanels.Build(frame.Canvas, game, content);
         BuildChestOverlay(frame);
     }

@@ -13,6 +13,15 @@ public static class RunArt
 
     public static readonly Sprite Coin = new("run/coin", 64, 64, 110f);
     public static readonly Sprite Heart = new("run/heart", 64, 64, 110f);
+
+    /// <summary>The heart drained: the picture of a run that ended with no energy left.</summary>
+    /// <summary>The first-run hint's marker over a hazard; its tip is at the bottom.</summary>
+    public static readonly Sprite HintArrow = new("run/hint-arrow", 64, 72, 110f, new Vector2(0.5f, 0f));
+
+    /// <summary>The hole as a picture that reads on parchment (the lattice's own is only a faint outline).</summary>
+    public static readonly Sprite HoleIcon = new("run/hole-icon", 150, 96);
+
+    public static readonly Sprite EmptyHeart = new("run/heart-empty", 64, 64, 110f);
     public static readonly Sprite Chest = new("run/chest", 96, 84, 130f, new Vector2(0.5f, 0.3f));
     public static readonly Sprite Shadow = new("run/shadow", 80, 24, 160f);
     public static readonly Sprite Sparkle = new("run/sparkle", 48, 48, 120f);

@@ -81,6 +81,42 @@ public static class RunHud
         return healthBar;
     }
 
+    /// <summary>The first-run hint box under the counters: a hazard's picture and the line that names it.</summary>
+    public static HazardHintController BuildHazardHints(World world, RectTransform hud, GameSceneController game, LevelController level, string stage)
+    {
+        var box = SharedLook.CreatePanelFrame(hud, "Hazard Hint", new Vector2(0f, -330f), new Vector2(960f, 170f));
+        SetAnchor(box, new Vector2(0.5f, 1f));
+        box.RaycastTarget = false;
+        var group = box.GameObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var icon = Ui.CreateImage(box, "Icon", RunArt.Platform(stage, "falling"), new Vector2(-360f, 0f), new Vector2(180f, 115f));
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        var text = SharedLook.CreatePanelText(box, "Text", string.Empty, new Vector2(90f, 0f), new Vector2(700f, 150f), 40f, bold: true);
+        text.Wrap = true;
+        text.Alignment = TextAlignment.MiddleLeft;
+
+        var marker = new GameObject(world, "Hazard Marker").AddComponent<SpriteRenderer>();
+        marker.Sprite = RunArt.HintArrow;
+        marker.SortingLayerName = "TopDecorations";
+        marker.Enabled = false;
+
+        var hints = new GameObject(world, "Hazard Hints").AddComponent<HazardHintController>();
+        hints.LevelController = level;
+        hints.GameSceneController = game;
+        hints.Group = group;
+        hints.Label = text;
+        hints.Icon = icon;
+        hints.Marker = marker;
+        var icons = new Sprite?[Enum.GetValues<RunEndCause>().Length];
+        icons[(int)RunEndCause.Crumble] = RunArt.Platform(stage, "falling");
+        icons[(int)RunEndCause.Spikes] = RunArt.Platform(stage, "spikes");
+        icons[(int)RunEndCause.Hole] = RunArt.HoleIcon;
+        icons[(int)RunEndCause.Trapdoor] = RunArt.Platform(stage, "trap-open");
+        hints.Icons = icons;
+        return hints;
+    }
+
     public static readonly Vector2 PromptSize = new(500f, 230f);
     public static readonly Vector2 PromptTextSize = new(400f, 190f);
 

@@ -3,6 +3,7 @@ using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 
@@ -10,7 +11,13 @@ namespace Tumbleburrow.Content;
 public static class RunPanels
 {
     public static readonly Vector2 PanelSize = new(900f, 1080f);
+
+    /// <summary>The game-over panel: the pause panel's numbers and buttons, and what ended the run.</summary>
+    public static readonly Vector2 GameOverSize = new(900f, 1130f);
     public static readonly Vector2 GameOverWithChestPosition = new(0f, 170f);
+
+    /// <summary>The continue panel's height: its cause, question, numbers and two buttons.</summary>
+    private const float ContinueHeight = 1040f;
 
     private static readonly AnimationClip ContinuePopUpClip = new AnimationClip(ContinuePanelController.PopUpState, 0.35f)
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0.55f), (0.22f, 1.08f), (0.35f, 1f));
@@ -60,17 +67,18 @@ public static class RunPanels
 
     private static void BuildContinue(Canvas canvas, GameSceneController game, RunContent content)
     {
-        var wrapper = Ui.CreateRect(canvas, "Continue Panel", SharedLook.OffScreen, new Vector2(900f, 900f));
-        SharedLook.CreatePanelFrame(wrapper, "Frame", Vector2.Zero, new Vector2(900f, 900f)).RectTransform.Stretch();
-        var title = Ui.CreateImage(wrapper, "Title", RunArt.TitleRibbon, new Vector2(0f, 450f), new Vector2(820f, 130f));
+        var wrapper = Ui.CreateRect(canvas, "Continue Panel", SharedLook.OffScreen, new Vector2(900f, ContinueHeight));
+        SharedLook.CreatePanelFrame(wrapper, "Frame", Vector2.Zero, new Vector2(900f, ContinueHeight)).RectTransform.Stretch();
+        var title = Ui.CreateImage(wrapper, "Title", RunArt.TitleRibbon, new Vector2(0f, ContinueHeight / 2f), new Vector2(820f, 130f));
         title.RaycastTarget = false;
         var titleText = SharedLook.CreateSkyText(title, "Title Text", string.Empty, new Vector2(0f, 6f), new Vector2(700f, 110f), 64f);
 
         // Under the ribbon, which sits on the frame's top edge.
-        var layout = LayoutUi.CreateFilledVerticalStack(wrapper, "Layout", 50f, new LayoutPadding(0f, 0f, 105f, 75f));
+        var layout = LayoutUi.CreateFilledVerticalStack(wrapper, "Layout", 40f, new LayoutPadding(0f, 0f, 105f, 75f));
         layout.HorizontalAlign = LayoutAlign.Center;
+        game.ContinueEndCause = CauseLine(layout);
         var question = SharedLook.CreatePanelText(layout, "Question", Texts.Get("run.continue.question"),
-            Vector2.Zero, new Vector2(780f, 130f), SharedLook.BodyFontSize);
+            Vector2.Zero, new Vector2(780f, 100f), SharedLook.BodyFontSize);
         question.Wrap = true;
         RunNumbersRows(layout, out var coins, out var height);
         game.ContinueCoinsScoreText = coins;
@@ -103,16 +111,17 @@ public static class RunPanels
         panel.AudioSource = wrapper.GameObject.AddComponent<AudioSource>();
         panel.PanelOpenSound = content.PanelSound;
         game.ContinuePanelController = panel;
-        game.ContinueVideoNotice = VideoNotice(wrapper, 900f);
+        game.ContinueVideoNotice = VideoNotice(wrapper, ContinueHeight);
     }
 
     private static void BuildGameOver(Canvas canvas, GameSceneController game, RunContent content)
     {
-        var panel = SharedLook.CreatePanel<GameOverPanelController>(canvas, "Game Over Panel", PanelSize, content.PanelSound);
+        var panel = SharedLook.CreatePanel<GameOverPanelController>(canvas, "Game Over Panel", GameOverSize, content.PanelSound);
         panel.PopUpPositionWithChest = GameOverWithChestPosition;
-        var layout = PanelLayout(panel);
-        SharedLook.CreatePanelText(layout, "Title", Texts.Get("run.game_over.title"), Vector2.Zero, new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
-        var score = Block(layout, "Score Block", 30f);
+        var layout = PanelLayout(panel, 24f);
+        SharedLook.CreatePanelText(layout, "Title", Texts.Get("run.game_over.title"), Vector2.Zero, new Vector2(760f, 100f), SharedLook.TitleFontSize, bold: true);
+        game.GameOverEndCause = CauseLine(layout);
+        var score = Block(layout, "Score Block", 10f);
         panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(score, "Score Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.ScoreHeaderTextKey = "run.game_over.score_header";
         RunNumbersRows(score, out var coins, out var height);
@@ -147,7 +156,32 @@ public static class RunPanels
         panel.SmallScrollAnimator = scrollAnimator;
         LayoutRebuilder.Rebuild(layout.RectTransform);
         game.GameOverPanel = panel;
-        game.GameOverVideoNotice = VideoNotice(panel.PanelRectTransform!, PanelSize.Y);
+        game.GameOverVideoNotice = VideoNotice(panel.PanelRectTransform!, GameOverSize.Y);
+    }
+
+    /// <summary>What ended the run: a small picture of it beside a line that names it.</summary>
+    private static EndCauseLine CauseLine(Component parent)
+    {
+        var row = LayoutUi.CreateHorizontalStack(parent, "End Cause", Vector2.Zero, new Vector2(800f, 110f), 24f);
+        row.VerticalAlign = LayoutAlign.Center;
+        var icon = Ui.CreateImage(row, "End Cause Icon", RunArt.EmptyHeart, Vector2.Zero, new Vector2(150f, 96f));
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        var label = SharedLook.CreatePanelText(row, "End Cause Text", string.Empty, Vector2.Zero, new Vector2(600f, 110f), SharedLook.SmallFontSize, bold: true);
+        label.Wrap = true;
+        label.Alignment = TextAlignment.MiddleLeft;
+        var line = row.GameObject.AddComponent<EndCauseLine>();
+        line.Icon = icon;
+        line.Label = label;
+        var stage = CurrentPlayerConfig.TbwLevel?.Id ?? CastleLevel.Stage;
+        var icons = new Sprite?[Enum.GetValues<RunEndCause>().Length];
+        icons[(int)RunEndCause.Spikes] = RunArt.Platform(stage, "spikes");
+        icons[(int)RunEndCause.Hole] = RunArt.HoleIcon;
+        icons[(int)RunEndCause.Trapdoor] = RunArt.Platform(stage, "trap-open");
+        icons[(int)RunEndCause.Crumble] = RunArt.Platform(stage, "falling");
+        icons[(int)RunEndCause.Energy] = RunArt.EmptyHeart;
+        line.Icons = icons;
+        return line;
     }
 
     /// <summary>
@@ -176,9 +210,9 @@ public static class RunPanels
     }
 
     /// <summary>The panel's column: title, score, purse and buttons from the top of the frame down.</summary>
-    private static VerticalLayoutGroup PanelLayout(Component panel)
+    private static VerticalLayoutGroup PanelLayout(Component panel, float spacing = 40f)
     {
-        var layout = LayoutUi.CreateFilledVerticalStack(panel, "Layout", 40f, new LayoutPadding(0f, 0f, 60f, 55f));
+        var layout = LayoutUi.CreateFilledVerticalStack(panel, "Layout", spacing, new LayoutPadding(0f, 0f, 60f, 55f));
         layout.HorizontalAlign = LayoutAlign.Center;
         return layout;
     }

@@ -14,6 +14,10 @@ public sealed class RunPhotoDirector : Behaviour
     public RunPhotoMoment Moment;
     public int Jumps = 2;
 
+    /// <summary>For <see cref="RunPhotoMoment.EndPanel"/>: what ended the run, and whether its panel is the final one.</summary>
+    public RunEndCause EndCause = RunEndCause.Energy;
+    public bool FinalPanel;
+
     /// <summary>The window photographs a scene 2 s after it loads: the ends are timed to be caught just before the panel.</summary>
     private const float SpikesJumpAt = 1.45f;
     private const float DrainSagsAt = 1.5f;
@@ -34,6 +38,7 @@ public sealed class RunPhotoDirector : Behaviour
         if (_holdAtHit && World.FindObjectOfType<LevelController>()?.Player?.Mishap is { Current: HeroMishap.Hit })
         {
             _holdAtHit = false;
+            World.FindObjectOfType<LevelController>()?.Player?.NoteEndCause(RunEndCause.Spikes);
             World.FindObjectOfType<GameSceneController>()?.SetPaused(true);
             StartCoroutine(EmptyBarSoon());
         }
@@ -58,7 +63,7 @@ public sealed class RunPhotoDirector : Behaviour
         for (var i = 0; i < Jumps; i++)
         {
             var next = level.NextPlatformPosition;
-            var right = level.PlatformAt(next.X + 0.75f, next.Y + 1.5f) is { Safe: true } || level.PlatformAt(next.X - 0.75f, next.Y + 1.5f) is not { Safe: true };
+            var right = Footing(level.PlatformAt(next.X + 0.75f, next.Y + 1.5f)) >= Footing(level.PlatformAt(next.X - 0.75f, next.Y + 1.5f));
             var key = right ? KeyCode.RightArrow : KeyCode.LeftArrow;
             World.Input.ReportKey(key, true);
             yield return new WaitForSecondsRealtime(0.06f);
@@ -78,6 +83,16 @@ public sealed class RunPhotoDirector : Behaviour
                 break;
             case RunPhotoMoment.GameOver:
                 game.NumberOfGameOversAllowed = 1;
+                level.Player.NoteEndCause(RunEndCause.Hole);
+                game.PerformGameOver();
+                break;
+            case RunPhotoMoment.EndPanel:
+                if (FinalPanel)
+                {
+                    game.NumberOfGameOversAllowed = 1;
+                }
+
+                level.Player.NoteEndCause(EndCause);
                 game.PerformGameOver();
                 break;
             case RunPhotoMoment.Tutorial:
@@ -105,6 +120,18 @@ public sealed class RunPhotoDirector : Behaviour
                 break;
         }
     }
+
+    /// <summary>
+    /// How well a platform holds the hero until the photograph: a solid ledge best, then a crumbling ledge or
+    /// a shut trapdoor (they hold a moment), then anything that hurts or drops it at once.
+    /// </summary>
+    private static int Footing(BasePlatformController? platform) => platform switch
+    {
+        null or { Safe: false } => 0,
+        TrapPlatformController { IsOpen: true } => 0,
+        FallingPlatformController or TrapPlatformController => 1,
+        _ => 2,
+    };
 
     private IEnumerator EmptyBarSoon()
     {

@@ -21,4 +21,13 @@ public enum RunPhotoMoment
 
     /// <summary>The bar run dry, just before the continue panel covers the sagging hero.</summary>
     DrainEnd,
+
+    /// <summary>The first climb of a new player: a hazard comes into view and its hint names it.</summary>
+    Hint,
+
+    /// <summary>The same in Spanish.</summary>
+    HintSpanish,
+
+    /// <summary>A panel at the end of a run, telling what ended it (the director's cause and panel).</summary>
+    EndPanel,
 }

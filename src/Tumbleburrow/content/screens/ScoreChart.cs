@@ -25,7 +25,7 @@ public static class ScoreChart
         var box = Ui.CreateImage(parent, ChartName, ScreenArt.Field, Vector2.Zero, new Vector2(900f, 1000f));
         box.Type = ImageType.Sliced;
         box.RaycastTarget = false;
-        SharedLook.CreatePanelText(box, "Title", Texts.Format("settings.leaderboards_screen.chart_title", scores.Count), new Vector2(0f, 430f), new Vector2(840f, 70f), 46f, bold: true);
+        SharedLook.CreatePanelText(box, "Title", ChartTitle(scores.Count), new Vector2(0f, 430f), new Vector2(840f, 70f), 46f, bold: true);
 
         var plot = Ui.CreateImage(box, "Plot", null, new Vector2(36f, 20f), PlotSize, Color.FromHex("#F3E6CF"));
         plot.RaycastTarget = false;
@@ -64,6 +64,14 @@ public static class ScoreChart
         SharedLook.CreatePanelText(box, "Record", Texts.Format("settings.leaderboards_screen.record", best), new Vector2(200f, -400f), new Vector2(400f, 60f), 40f, bold: true);
         return box.RectTransform;
     }
+
+    /// <summary>The chart's title, read as words: none, one, or a number of scores.</summary>
+    public static string ChartTitle(int count) => count switch
+    {
+        <= 0 => Texts.Get("settings.leaderboards_screen.chart_title_none"),
+        1 => Texts.Get("settings.leaderboards_screen.chart_title_one"),
+        _ => Texts.Format("settings.leaderboards_screen.chart_title", count),
+    };
 
     /// <summary>The chart's top: the highest score rounded up to a friendly number, never below 10.</summary>
     public static int NiceTop(int highest)

@@ -18,6 +18,9 @@ public static class CharacterSelectScene
     /// <summary>The collectibles plate's centre from the top of the canvas: under the counters' row and the chests count.</summary>
     public const float PlateY = -400f;
 
+    /// <summary>The story plate's middle, under the counters and over the hero's ears.</summary>
+    public const float StoryY = -420f;
+
     public static void Build(World world) => Build(world, g => HeroRoster.Guild(g));
 
     /// <summary>The scene with the rosters <paramref name="guild"/> gives (the tests' small rosters).</summary>
@@ -91,10 +94,45 @@ public static class CharacterSelectScene
         text.RaycastTarget = false;
         plate.Color = new Color(1f, 1f, 1f, 0f);
         text.Color = new Color(text.Color.R, text.Color.G, text.Color.B, 0f);
+        scene.Story = BuildStory(frame.NormalCanvas);
         scene.CollectiblesForUnlockTextMesh = text;
+        scene.LockedAnswerShake = plate.RectTransform;
+        scene.PlayLockedSprite = SharedLook.ButtonDisabled;
         scene.CollectiblesForUnlockTextAnimator = SelectLook.Animate(plate.GameObject, SelectAnimations.FadeToggle(string.Empty, "Text"));
 
         // Last, so the chest overlay draws over the whole interface when the chests button opens it.
         ChestOverlayBuilder.Build(frame, scene);
+    }
+
+    /// <summary>The zoomed hero's story on a parchment plate where the collectibles text would stand, with its page arrows.</summary>
+    private static HeroStoryPanel BuildStory(RectTransform canvas)
+    {
+        var plate = SharedLook.CreatePanelFrame(canvas, "Hero Story", new Vector2(0f, StoryY), new Vector2(960f, 300f));
+        plate.RectTransform.AnchorMin = new Vector2(0.5f, 1f);
+        plate.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        plate.RectTransform.AnchoredPosition = new Vector2(0f, StoryY);
+        var group = plate.GameObject.AddComponent<CanvasGroup>();
+        var story = plate.GameObject.AddComponent<HeroStoryPanel>();
+        story.Group = group;
+        story.Title = SharedLook.CreatePanelText(plate, "Chapter", string.Empty, new Vector2(0f, 100f), new Vector2(680f, 60f), 34f, bold: true);
+        var body = SharedLook.CreatePanelText(plate, "Text", string.Empty, new Vector2(0f, -25f), new Vector2(720f, 190f), 34f);
+        body.Wrap = true;
+        story.Body = body;
+        // A click on the page turns it too; the arrows beside it go either way.
+        var turn = plate.GameObject.AddComponent<Button>();
+        turn.TargetGraphic = plate;
+        turn.Transition = SelectionTransition.None;
+        turn.Focusable = false;
+        turn.OnClick.AddListener(story.NextPage);
+        PageArrow(plate, "Previous Page", SelectLook.ArrowLeft, -410f, story.PreviousPage);
+        PageArrow(plate, "Next Page", SelectLook.ArrowRight, 410f, story.NextPage);
+        return story;
+    }
+
+    private static void PageArrow(Component plate, string name, Sprite icon, float x, Action onClick)
+    {
+        var arrow = SharedLook.CreateIconButton(plate, name, icon, new Vector2(x, 0f), 96f, onClick);
+        // The keys page with Page Up and Page Down; the focus ring stays on the hall's rows.
+        arrow.Focusable = false;
     }
 }

@@ -11,6 +11,9 @@ public sealed class SelectPhotoDirector : Behaviour
 {
     private CharacterSelectController? _scene;
 
+    /// <summary>When set, the story is turned to this page once zoomed in.</summary>
+    public int StoryPage = -1;
+
     public void Begin(CharacterSelectController scene, bool locked)
     {
         _scene = scene;
@@ -35,6 +38,10 @@ public sealed class SelectPhotoDirector : Behaviour
 
         yield return new WaitForSecondsRealtime(0.2f);
         _scene?.CharacterButtonClicked(false);
+        for (var i = 0; i < StoryPage; i++)
+        {
+            _scene?.Story?.NextPage();
+        }
     }
 
     private static (int Guild, int Index) FirstLocked()

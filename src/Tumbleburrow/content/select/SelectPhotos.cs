@@ -1,6 +1,8 @@
+using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Heroes;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Selection;
 
 namespace Tumbleburrow.Content;
 
@@ -13,6 +15,26 @@ public static class SelectPhotos
         CharacterSelectScene.Build(world);
         var scene = world.FindObjectOfType<CharacterSelectController>()!;
         new GameObject(world, "Photo Director").AddComponent<SelectPhotoDirector>().Begin(scene, locked);
+    }
+
+    /// <summary>
+    /// Zoomed on the first Knight after a few runs with it: its story turned to <paramref name="page"/>
+    /// (the second chapter open, the third still closed), in one language.
+    /// </summary>
+    public static void Story(World world, int page, Language language)
+    {
+        PlayerPrefsController.SetLanguage(language);
+        CharacterSelectScene.Build(world);
+        var scene = world.FindObjectOfType<CharacterSelectController>()!;
+        var hero = HeroRoster.Guild(HeroGuilds.Warriors)[0];
+        for (var run = 0; run < HeroStoryPanel.RunsForChapterTwo; run++)
+        {
+            ExperiencePrefs.RecordHeroRun(world, hero.CharacterId, 12 + run);
+        }
+
+        var director = new GameObject(world, "Photo Director").AddComponent<SelectPhotoDirector>();
+        director.Begin(scene, locked: false);
+        director.StoryPage = page;
     }
 
     /// <summary>The stage select scene on the Forest, still locked.</summary>

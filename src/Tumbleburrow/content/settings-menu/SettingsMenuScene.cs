@@ -61,7 +61,7 @@ public static class SettingsMenuScene
         Stacked(cloud, "Delete Button", ButtonLook.Red, ScreenArt.TrashIcon, "settings.cloud.delete", settings, () => settings.DeleteSavesButtonTapped(true));
 
         var social = Row(layout, "Social", 140f);
-        Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(640f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 46f);
+        Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(720f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 46f);
         LayoutRebuilder.Rebuild(layout.RectTransform);
 
         settings.VersionTextMesh = SharedLook.CreateSkyText(ui, "Version", string.Empty, new Vector2(0f, -880f), new Vector2(700f, 70f), SharedLook.SmallFontSize);
@@ -143,9 +143,13 @@ public static class SettingsMenuScene
             var glyph = Ui.CreateImage(button, "Icon", icon, new Vector2(58f, 4f), new Vector2(76f, 76f), anchor: new Vector2(0f, 0.5f));
             glyph.RaycastTarget = false;
             glyph.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
-            text.RectTransform.OffsetMin = new Vector2(96f, 12f);
-            text.RectTransform.OffsetMax = new Vector2(-18f, 0f);
+            text.RectTransform.OffsetMin = new Vector2(104f, 12f);
+            text.RectTransform.OffsetMax = new Vector2(-22f, 0f);
         }
+
+        // A long label (the Spanish news one) shrinks rather than run under its icon.
+        var fit = text.GameObject.AddComponent<ShrinkTextToFit>();
+        fit.Label = text;
 
         return button;
     }

@@ -91,8 +91,11 @@ public static class ShellLook
         var ripple = Ui.CreateImage(root, "Ripple", ShellArt.Ripple, new Vector2(0f, 40f), new Vector2(220f, 130f));
         ripple.RaycastTarget = false;
         Ui.CreateImage(root, "Claw", ShellArt.TapClaw, new Vector2(0f, 150f), new Vector2(170f, 204f)).RaycastTarget = false;
-        var label = SharedLook.CreateSkyText(root, "Tap Text", string.Empty, new Vector2(0f, -80f), new Vector2(800f, 100f), SharedLook.TitleFontSize);
+        var label = SharedLook.CreateSkyText(root, "Tap Text", string.Empty, new Vector2(0f, -80f), new Vector2(1000f, 100f), SharedLook.TitleFontSize);
         label.RaycastTarget = false;
+        // One line under the paw in either language: a long prompt shrinks rather than wrap over it.
+        label.Wrap = false;
+        label.GameObject.AddComponent<Scenes.ShrinkTextToFit>().Label = label;
         Loop(root.GameObject, ClawBobClip);
         var press = root.GameObject.AddComponent<Button>();
         press.Transition = SelectionTransition.None;

@@ -100,6 +100,8 @@ public static class ShopScene
         keeper.PurchasesPhrasesSpa = Phrases(Language.Spanish, ThanksPhraseKeys);
         keeper.NotEnoughMoneyEng = Texts.In(Language.English, "shop.keeper.not_enough");
         keeper.NotEnoughMoneySpa = Texts.In(Language.Spanish, "shop.keeper.not_enough");
+        keeper.NoChestsEng = Texts.In(Language.English, "shop.keeper.no_chests");
+        keeper.NoChestsSpa = Texts.In(Language.Spanish, "shop.keeper.no_chests");
         keeper.ShopkeeperDialogues = GameAudio.Meows();
         keeper.ShopkeeperAudioSource = keeperImage.GameObject.AddComponent<AudioSource>();
         shop.ShopkeeperController = keeper;
