@@ -131,6 +131,7 @@ internal static class Program
         }
         finally
         {
+            sandbox?.KeepShares(options.ScreenshotDirectory, log);
             sandbox?.Dispose();
             file?.Dispose();
         }

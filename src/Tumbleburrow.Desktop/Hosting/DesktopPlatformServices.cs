@@ -7,6 +7,9 @@ namespace Tumbleburrow.Desktop;
 /// <summary>The operating system's services for the game in a window.</summary>
 internal sealed class DesktopPlatformServices : IPlatformServices
 {
+    /// <summary>The folder of the data folder where shared pictures are written.</summary>
+    public const string SharedFolderName = "shared";
+
     private readonly Logger _log;
     private readonly UrlLauncher _urls;
     private readonly List<Action<byte[]?>> _pendingCaptures = new();
@@ -81,7 +84,7 @@ internal sealed class DesktopPlatformServices : IPlatformServices
     {
         try
         {
-            var folder = Path.Combine(Paths.DataDirectory, "shared");
+            var folder = Path.Combine(Paths.DataDirectory, SharedFolderName);
             Directory.CreateDirectory(folder);
             var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
             var target = Path.Combine(folder, $"{stamp}{Path.GetExtension(imagePath)}");

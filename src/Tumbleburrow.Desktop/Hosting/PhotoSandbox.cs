@@ -25,6 +25,9 @@ internal sealed class PhotoSandbox : IDisposable
     // The save's folder in the data folder, as the data service names it.
     private const string SaveFolderName = "meow";
 
+    // Where the platform's share writes its pictures, in the data folder.
+    private const string SharedFolderName = DesktopPlatformServices.SharedFolderName;
+
     private PhotoSandbox(string root, AppPaths paths)
     {
         Root = root;
@@ -63,6 +66,33 @@ internal sealed class PhotoSandbox : IDisposable
         }
 
         return sandbox;
+    }
+
+    /// <summary>
+    /// What the staged scenes shared (a collectible's card) goes beside the walk's photographs, into
+    /// <c>shared/</c> of <paramref name="screenshots"/>, before the copy is removed; nothing when no folder is given.
+    /// </summary>
+    public void KeepShares(string? screenshots, Logger log)
+    {
+        var shared = Path.Combine(Paths.DataDirectory, SharedFolderName);
+        if (screenshots is null || !Directory.Exists(shared))
+        {
+            return;
+        }
+
+        try
+        {
+            var into = Path.Combine(screenshots, SharedFolderName);
+            Directory.CreateDirectory(into);
+            foreach (var file in Directory.EnumerateFiles(shared))
+            {
+                File.Copy(file, Path.Combine(into, Path.GetFileName(file)), overwrite: true);
+            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The staged scenes' shared pictures could not be kept beside the photographs: {exception.Message}");
+        }
     }
 
     public void Dispose()

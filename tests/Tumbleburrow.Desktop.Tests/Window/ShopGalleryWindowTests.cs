@@ -57,9 +57,8 @@ public sealed class ShopGalleryWindowTests : PhotoWalkTests
         shared.ExpectCount(160, 720, 380, 790, Palette.IsGoGreen, 1500, "no open-folder button inside the panel");
 
         // The picture written is the treasure's card: the game's name on its ribbon, the card's parchment.
-        // Both languages share one file name (the English name), so the Spanish walk's card is the one left;
-        // the shared folder keeps each share.
-        var cards = Directory.GetFiles(Path.Combine(Data, "shared"), "*.png").Order(StringComparer.Ordinal).ToArray();
+        // The walk works on a copy of the player's folder: what it shared is kept beside its photographs.
+        var cards = Directory.GetFiles(Path.Combine(walk.Folder, "shared"), "*.png").Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(2, cards.Length);
         for (var i = 0; i < cards.Length; i++)
         {
