@@ -12,10 +12,13 @@ internal sealed class InterruptedGame : IDisposable
     private readonly Process _process;
     private readonly string _display;
 
-    private InterruptedGame(Process process, string display)
+    private readonly string _log;
+
+    private InterruptedGame(Process process, string display, string log)
     {
         _process = process;
         _display = display;
+        _log = log;
     }
 
     public static bool CanBeDriven => File.Exists("/usr/bin/xdotool");
@@ -31,7 +34,7 @@ internal sealed class InterruptedGame : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = TestPaths.DesktopOutput,
         };
-        foreach (var argument in new[] { TestPaths.DesktopDll, "--data-dir", dataDirectory, "--scene", scene, "--size", "540x960" })
+        foreach (var argument in new[] { TestPaths.DesktopDll, "--data-dir", dataDirectory, "--scene", scene, "--size", "540x960", "--verbose" })
         {
             info.ArgumentList.Add(argument);
         }
@@ -43,16 +46,16 @@ internal sealed class InterruptedGame : IDisposable
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        return new InterruptedGame(process, display);
+        return new InterruptedGame(process, display, Path.Combine(dataDirectory, "logs", "tumbleburrow.log"));
     }
 
-    /// <summary>Waits until the game's window is up (its log says the first frame was drawn); false when it never came.</summary>
+    /// <summary>Waits until the game's window is up and its log says the first frame was drawn; false when that never came.</summary>
     public bool WaitForWindow(TimeSpan timeout)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < timeout && !_process.HasExited)
         {
-            if (WindowId() is not null)
+            if (FirstFrameDrawn() && WindowId() is not null)
             {
                 return true;
             }
@@ -61,6 +64,17 @@ internal sealed class InterruptedGame : IDisposable
         }
 
         return false;
+    }
+
+    private bool FirstFrameDrawn()
+    {
+        if (!File.Exists(_log))
+        {
+            return false;
+        }
+
+        using var reader = new StreamReader(new FileStream(_log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Contains("first frame drawn", StringComparison.Ordinal);
     }
 
     /// <summary>A left click at a point of the 540×960 window.</summary>

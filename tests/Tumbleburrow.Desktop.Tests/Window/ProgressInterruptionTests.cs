@@ -19,9 +19,17 @@ public sealed class ProgressInterruptionTests
     private const int ChestsAtStart = 6;
     private const int CoinsAtStart = 100;
 
-    // Where the shop's Open button is in a 540×960 window.
+    private const int ChestPrice = 300;
+
+    // Where the shop's buttons are in a 540×960 window: Open and Buy chests, and on the buy panel one more and Buy.
     private const int OpenButtonX = 95;
     private const int OpenButtonY = 735;
+    private const int BuyChestsX = 270;
+    private const int BuyChestsY = 735;
+    private const int MoreX = 387;
+    private const int MoreY = 441;
+    private const int BuyX = 365;
+    private const int BuyY = 685;
 
     private static readonly ChestCatalogue Catalogue = new(CollectibleCatalogue.All.ToArray(), HeroRoster.All, RunContent.Shared.Forest.CollectiblesNeededForUnlock);
 
@@ -36,6 +44,9 @@ public sealed class ProgressInterruptionTests
 
         /// <summary>9 owned: the next new one brings a hero and opens the Forest.</summary>
         OneBeforeTheForest,
+
+        /// <summary>No chest and 1000 coins: chests bought in the shop (Buy, then Buy again to confirm).</summary>
+        Purchase,
     }
 
     [Fact]
@@ -45,15 +56,25 @@ public sealed class ProgressInterruptionTests
         var count = Setting("TUMBLEBURROW_INTERRUPTIONS", 8);
         var atOnce = Math.Max(1, Setting("TUMBLEBURROW_INTERRUPTIONS_AT_ONCE", 1));
         var random = new Random(count);
-        var plans = Enumerable.Range(0, count).Select(i => (Start: (Start)(i % 2), Seconds: 0.3 + random.NextDouble() * 7.0, Terminate: i % 4 == 3)).ToList();
+        var plans = Enumerable.Range(0, count).Select(i => (Start: (Start)(i % 3), Seconds: 0.3 + random.NextDouble() * 7.0, Terminate: i % 4 == 3)).ToList();
         var results = new List<string>();
         var problems = new List<string>();
+        // Games side by side each get a screen of their own: one screen has one pointer and one keyboard focus.
+        var extra = Enumerable.Range(1, atOnce - 1).Select(_ => VirtualDisplay.OfItsOwn()).ToList();
+        using var screens = new System.Collections.Concurrent.BlockingCollection<string>();
+        foreach (var screen in extra.Select(d => d.Display).Prepend(_display.Display))
+        {
+            screens.Add(screen);
+        }
+
         Parallel.ForEach(plans, new ParallelOptions { MaxDegreeOfParallelism = atOnce }, plan =>
         {
-            var (opened, problem) = Interrupt(plan.Start, plan.Seconds, plan.Terminate);
+            var screen = screens.Take();
+            var (opened, problem) = Interrupt(screen, plan.Start, plan.Seconds, plan.Terminate);
+            screens.Add(screen);
             lock (results)
             {
-                results.Add($"{plan.Start} {(plan.Terminate ? "ended" : "killed")} at {plan.Seconds:0.00} s: {opened} chest(s) opened");
+                results.Add($"{plan.Start} {(plan.Terminate ? "ended" : "killed")} at {plan.Seconds:0.00} s: {opened} chest(s) {(plan.Start == Start.Purchase ? "bought" : "opened")}");
                 if (problem is not null)
                 {
                     problems.Add($"{plan.Start} {(plan.Terminate ? "ended" : "killed")} at {plan.Seconds:0.00} s: {problem}");
@@ -61,10 +82,12 @@ public sealed class ProgressInterruptionTests
             }
         });
 
-        var report = $"{count} interruptions, {results.Sum(r => int.Parse(r.Split(": ")[1].Split(' ')[0], CultureInfo.InvariantCulture))} chests opened in all";
+        extra.ForEach(d => d.Dispose());
+        var report = $"{count} interruptions, {Sum(results, "opened")} chests opened and {Sum(results, "bought")} bought in all";
         File.WriteAllText(Path.Combine(TestPaths.NewTempFolder(), "interruptions.txt"), report + "\n" + string.Join("\n", results));
         Assert.True(problems.Count == 0, report + "\n" + string.Join("\n", problems));
-        Assert.True(results.Any(r => !r.Contains(": 0 chest", StringComparison.Ordinal)), "no interruption came after a chest was opened: the harness did not reach the ceremony\n" + string.Join("\n", results));
+        Assert.True(results.Any(r => r.EndsWith("opened", StringComparison.Ordinal) && !r.Contains(": 0 chest", StringComparison.Ordinal)),
+            "no interruption came after a chest was opened: the harness did not reach the ceremony\n" + string.Join("\n", results));
     }
 
     [Fact]
@@ -101,27 +124,45 @@ public sealed class ProgressInterruptionTests
         Directory.Delete(folder, recursive: true);
     }
 
-    private (int Opened, string? Problem) Interrupt(Start start, double seconds, bool terminate)
+    private static (int Opened, string? Problem) Interrupt(string display, Start start, double seconds, bool terminate)
     {
         var folder = TestPaths.NewTempFolder();
         var file = Path.Combine(folder, "meow", "meow1.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         var before = StartingSave(start);
         before.WriteToFile(file);
-        using var game = InterruptedGame.Start(_display.Display, folder, GameScenes.Shop);
+        using var game = InterruptedGame.Start(display, folder, GameScenes.Shop);
         if (!game.WaitForWindow(TimeSpan.FromSeconds(60)))
         {
             return (0, "the window never came up");
         }
 
-        // Past the scene's fade-in, then the Open button and a tap on the ceremony every 0.3 s.
-        Thread.Sleep(1500);
-        game.Click(OpenButtonX, OpenButtonY);
+        // Past the scene's fade-in (the first frame was drawn); then the Open button and a tap on the ceremony every 0.3 s, or the buy
+        // panel, a chest or two more, and Buy twice.
+        Thread.Sleep(1200);
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
+        if (start == Start.Purchase)
         {
-            Thread.Sleep(300);
-            game.Press("Return");
+            var clicks = new[] { (BuyChestsX, BuyChestsY), (MoreX, MoreY), (BuyX, BuyY), (BuyX, BuyY), (MoreX, MoreY), (BuyX, BuyY), (BuyX, BuyY) };
+            foreach (var (x, y) in clicks)
+            {
+                if (DateTime.UtcNow >= until)
+                {
+                    break;
+                }
+
+                game.Click(x, y);
+                Thread.Sleep(450);
+            }
+        }
+        else
+        {
+            game.Click(OpenButtonX, OpenButtonY);
+            while (DateTime.UtcNow < until)
+            {
+                Thread.Sleep(300);
+                game.Press("Return");
+            }
         }
 
         if (terminate)
@@ -137,6 +178,14 @@ public sealed class ProgressInterruptionTests
         }
 
         var after = SaveData.ReadFromFile(file);
+        if (start == Start.Purchase)
+        {
+            var bought = after.NumberOfChests - before.NumberOfChests;
+            Directory.Delete(folder, recursive: true);
+            return (bought, bought >= 0 && after.CurrentCoins == before.CurrentCoins - (bought * ChestPrice) ? null
+                : $"{bought} chest(s) bought for {before.CurrentCoins - after.CurrentCoins} coins");
+        }
+
         var opened = before.NumberOfChests - after.NumberOfChests;
         var gained = after.UnlockedCollectibles.Count - before.UnlockedCollectibles.Count;
         var coins = after.CurrentCoins - before.CurrentCoins;
@@ -152,6 +201,11 @@ public sealed class ProgressInterruptionTests
 
     private static SaveData StartingSave(Start start)
     {
+        if (start == Start.Purchase)
+        {
+            return new SaveData { CurrentCoins = 1000 };
+        }
+
         var owned = start == Start.NearlyEverything ? 34 : 9;
         var save = new SaveData { NumberOfChests = ChestsAtStart, CurrentCoins = CoinsAtStart };
         save.UnlockedCollectibles.AddRange(Catalogue.Collectibles.Take(owned).Select(c => c.CollectibleId));
@@ -164,6 +218,9 @@ public sealed class ProgressInterruptionTests
         ProgressInvariants.AssertPlayable(save, Catalogue);
         return save;
     }
+
+    private static int Sum(List<string> results, string what) =>
+        results.Where(r => r.EndsWith(what, StringComparison.Ordinal)).Sum(r => int.Parse(r.Split(": ")[1].Split(' ')[0], CultureInfo.InvariantCulture));
 
     private static int Setting(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;

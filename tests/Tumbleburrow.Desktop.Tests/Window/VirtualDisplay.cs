@@ -24,9 +24,14 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process? _xvfb;
 
     public VirtualDisplay()
+        : this(ofItsOwn: false)
     {
-        var named = Environment.GetEnvironmentVariable(NumberVariable);
-        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+    }
+
+    private VirtualDisplay(bool ofItsOwn)
+    {
+        var named = ofItsOwn ? null : Environment.GetEnvironmentVariable(NumberVariable);
+        var existing = ofItsOwn ? null : Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(named) && !string.IsNullOrEmpty(existing))
         {
             Display = existing;
@@ -61,6 +66,9 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     public string Display { get; } = string.Empty;
+
+    /// <summary>An Xvfb of its own on the next free number, whatever DISPLAY says: for games that must not share a screen (and its keyboard focus).</summary>
+    public static VirtualDisplay OfItsOwn() => new(ofItsOwn: true);
 
     /// <summary>The display number a value of <see cref="NumberVariable"/> names: "120" or ":120".</summary>
     public static int ParseNumber(string value)
