@@ -100,8 +100,8 @@ public sealed partial class GameSceneController : BaseSceneController
             return;
         }
 
-        // A controller's Start is the pause button and the back key at once.
-        if (Input.BackKeyDown || Input.Gamepad.GetButtonDown(GamepadButton.Start))
+        // The Pause action (Escape, a controller's Start or B by default) is the pause button and the back key at once.
+        if (Input.BackKeyDown || Input.Actions.GetDown(InputAction.Pause))
         {
             if (PausePanel is null || !PausePanel.IsShowing())
             {

@@ -114,13 +114,8 @@ public sealed partial class PlayerController : Behaviour
             return;
         }
 
+        // The axis is the JumpLeft and JumpRight actions (arrows, A D, the d-pad, the stick, the shoulders by default).
         var axis = Input.GetAxisRaw(InputState.HorizontalAxis);
-        if (axis == 0f)
-        {
-            // A controller's shoulders are a second pair of left and right.
-            var pad = Input.Gamepad;
-            axis = (pad.GetButton(GamepadButton.RightShoulder) ? 1f : 0f) - (pad.GetButton(GamepadButton.LeftShoulder) ? 1f : 0f);
-        }
         if (MathF.Abs(axis) > AxisDeadZone && !_jumping)
         {
             StartJump(axis < 0f ? -1f : 1f);
