@@ -15,6 +15,9 @@ public sealed class SeededRandom : IRandomSource
 
     public static SeededRandom FromClock() => new(Environment.TickCount);
 
+    /// <summary>A second stream of the same seed's family (for what only shows), not overlapping this one.</summary>
+    public SeededRandom Companion() => new(unchecked(Seed * -1640531535 ^ 0x5BD1E995));
+
     public int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
 

@@ -23,6 +23,7 @@ public sealed class World : IDisposable
         Log = options.Log ?? new Logger();
         Clock = new Clock();
         Random = options.Random ?? SeededRandom.FromClock();
+        CosmeticRandom = options.CosmeticRandom ?? (Random is SeededRandom seeded ? seeded.Companion() : SeededRandom.FromClock());
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Platform = options.Platform ?? new HeadlessPlatformServices(AppPaths.Under(Path.Combine(Path.GetTempPath(), "tumbleburrow-headless")));
         Preferences = options.Preferences ?? new PreferenceStore(null, Log);
@@ -47,7 +48,14 @@ public sealed class World : IDisposable
 
     public Clock Clock { get; }
 
+    /// <summary>The stream that decides: a run's lattice, kinds, pick-ups, traps, everything its score depends on.</summary>
     public IRandomSource Random { get; set; }
+
+    /// <summary>
+    /// The stream that only shows: particles, meows, sparkles, which sprite a platform or tile wears.
+    /// However many draws an effect takes, the stream that decides never moves for it.
+    /// </summary>
+    public IRandomSource CosmeticRandom { get; set; }
 
     public InputState Input { get; } = new();
 
