@@ -3,7 +3,7 @@ namespace Tumbleburrow.Engine;
 /// <summary>A random source that repeats itself for the same seed.</summary>
 public sealed class SeededRandom : IRandomSource
 {
-    private readonly Random _random;
+    private Random _random;
 
     public SeededRandom(int seed)
     {
@@ -11,7 +11,14 @@ public sealed class SeededRandom : IRandomSource
         _random = new Random(seed);
     }
 
-    public int Seed { get; }
+    public int Seed { get; private set; }
+
+    /// <summary>Starts the stream over as a new one of <paramref name="seed"/> would.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        _random = new Random(seed);
+    }
 
     public static SeededRandom FromClock() => new(Environment.TickCount);
 

@@ -33,6 +33,7 @@ public sealed partial class GameSceneController
 
     public void PerformGameOver()
     {
+        Tape?.NoteGameOver(_playerController?.Mishap?.Current ?? HeroMishap.None);
         _gameOverTimes += 1;
         SetPaused(true);
         DimIn();
@@ -52,7 +53,9 @@ public sealed partial class GameSceneController
 
     public void PauseButtonClicked(bool playSound)
     {
-        if (_playerController is { } player && player.IsFalling()
+        // A replay is watched, not played: it pauses where its recording did, and nowhere else.
+        if (Tape is { IsReplaying: true }
+            || _playerController is { } player && player.IsFalling()
             || ContinuePanelController is { Showing: true }
             || GameOverPanel is { Showing: true })
         {
@@ -135,6 +138,13 @@ public sealed partial class GameSceneController
 
     public override void OnAdRewarded()
     {
+        // In a replay only the recording's own revivals are granted.
+        if (Tape is { IsReplaying: true, IsGrantingRevival: false })
+        {
+            return;
+        }
+
+        Tape?.NoteRevival();
         GameOverPanel?.Dismiss(false);
         HideChestButton();
         ContinuePanelController?.Dismiss();

@@ -52,6 +52,9 @@ public sealed partial class GameSceneController : BaseSceneController
     public ParticleSystem? HealthBarParticles;
     public bool AllowAnyControl = true;
 
+    /// <summary>Records this run, or plays a recording back.</summary>
+    public RunTape? Tape;
+
     /// <summary>The scene the quit buttons lead to; the run restarts itself until the start menu exists.</summary>
     public string QuitSceneName = StartMenuSceneName;
 

@@ -58,6 +58,8 @@ public static class GameScene
 
     public static void Build(World world)
     {
+        // First of all: it starts the stream that decides over from the run's seed (or the recording's).
+        var tape = new GameObject(world, "Run Tape").AddComponent<RunTape>();
         var content = RunContent.Shared;
         world.Physics.Gravity = Gravity;
         // In the air the hero passes every platform; standing (layer 9) it meets them.
@@ -77,6 +79,14 @@ public static class GameScene
             Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
         }, "Game Scene Controller");
         var game = frame.Controller;
+        game.Tape = tape;
+        tape.Game = game;
+        if (tape.IsReplaying)
+        {
+            // A sponsor card would stand over a run that is only being watched.
+            game.CanShowInterstitialAd = false;
+        }
+
 
         var cameraObject = frame.Camera.GameObject;
         var mover = cameraObject.AddComponent<CameraMoverController>();
