@@ -14,13 +14,42 @@ public static class RunReplay
     public static RunRecording Prepare(World world, string path)
     {
         var recording = RunRecordingFile.Read(path);
-        if (recording.BuildVersion != world.Platform.Version)
-        {
-            throw new RunRecordingException($"This run was recorded by version {recording.BuildVersion} of the game; this is version {world.Platform.Version}, which would not play it the same.");
-        }
-
+        CheckBuild(recording, world.Platform.Version);
         Prepare(world, recording);
         return recording;
+    }
+
+    /// <summary>Why this build cannot play the recording at <paramref name="path"/>, or null when it can.</summary>
+    public static string? Problem(string path, string buildVersion)
+    {
+        try
+        {
+            var recording = RunRecordingFile.Read(path);
+            CheckBuild(recording, buildVersion);
+            StageNamed(recording.Stage);
+            HeroNamed(recording.Hero);
+            return null;
+        }
+        catch (RunRecordingException exception)
+        {
+            return exception.Message;
+        }
+    }
+
+    /// <summary>Readies the replay of the recording at <paramref name="path"/>; false (and an error logged) when it cannot be played.</summary>
+    public static bool Begin(World world, string path)
+    {
+        try
+        {
+            var recording = Prepare(world, path);
+            world.Log.Info($"Replaying {path}: seed {recording.Seed}, {recording.Stage}, {recording.FrameCount} frames; it ended on {recording.End}.");
+            return true;
+        }
+        catch (RunRecordingException exception)
+        {
+            world.Log.Error($"--replay {path}: {exception.Message}");
+            return false;
+        }
     }
 
     /// <summary>Readies the replay of <paramref name="recording"/> for the next load of the run scene.</summary>
@@ -29,6 +58,14 @@ public static class RunReplay
         CurrentPlayerConfig.TbwLevel = StageNamed(recording.Stage);
         CurrentPlayerConfig.SelectedHeroCharacter = HeroNamed(recording.Hero);
         RunReplayRequest.Set(world, recording);
+    }
+
+    private static void CheckBuild(RunRecording recording, string buildVersion)
+    {
+        if (recording.BuildVersion != buildVersion)
+        {
+            throw new RunRecordingException($"This run was recorded by version {recording.BuildVersion} of the game; this is version {buildVersion}, which would not play it the same.");
+        }
     }
 
     private static TbwLevel? StageNamed(string stage)

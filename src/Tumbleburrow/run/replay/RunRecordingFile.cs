@@ -30,7 +30,7 @@ public static class RunRecordingFile
 {
     public const ushort FormatVersion = 1;
     public const string Extension = ".tbrun";
-    public const int TicksPerSecond = 6000;
+    public const int TicksPerSecond = FrameQuantizer.TicksPerSecond;
 
     private static readonly byte[] Mark = "TBRN"u8.ToArray();
 
@@ -267,7 +267,7 @@ public static class RunRecordingFile
     }
 
     /// <summary>Seconds of a whole number of ticks, as one float the writer and the reader agree on.</summary>
-    public static float TicksToSeconds(int ticks) => (float)(ticks / (double)TicksPerSecond);
+    public static float TicksToSeconds(int ticks) => FrameQuantizer.TicksToSeconds(ticks);
 
     private static int Count(int count) => count is >= 0 and <= MaxBodyBytes ? count : throw new InvalidDataException("count out of range");
 

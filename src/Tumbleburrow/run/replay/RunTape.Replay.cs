@@ -89,6 +89,15 @@ public sealed partial class RunTape
             End = new RunEnd(Game?.GetHeightScore() ?? 0, Game?.GetCoinsCollected() ?? 0, HeroMishap.None, lastFrame);
         }
 
+        if (End == _recording.End)
+        {
+            World.Log.Info($"The replay ended as recorded: {End}.");
+        }
+        else
+        {
+            World.Log.Warning($"The replay ended on {End}, the recording on {_recording.End}: this build plays the run otherwise.");
+        }
+
         ReplayFinishedListener.Raise();
     }
 }
