@@ -119,6 +119,12 @@ public sealed partial class SettingsMenuController : BaseSceneController
             return;
         }
 
+        if (ControlsAreShowing)
+        {
+            ControlsBack();
+            return;
+        }
+
         var panel = GpgLoginPanelController;
         if (panel is null || !panel.IsShowing())
         {

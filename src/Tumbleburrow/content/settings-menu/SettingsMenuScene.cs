@@ -61,12 +61,14 @@ public static class SettingsMenuScene
         Stacked(cloud, "Delete Button", ButtonLook.Red, ScreenArt.TrashIcon, "settings.cloud.delete", settings, () => settings.DeleteSavesButtonTapped(true));
 
         var social = Row(layout, "Social", 140f);
-        Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(640f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 46f);
+        Labelled(social, "Controls Button", ButtonLook.Green, new Vector2(360f, 120f), null, ControlsPanelController.OpenKey, settings, () => settings.ControlsButtonClicked(true), 44f);
+        Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(476f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 40f);
         LayoutRebuilder.Rebuild(layout.RectTransform);
 
         settings.VersionTextMesh = SharedLook.CreateSkyText(ui, "Version", string.Empty, new Vector2(0f, -880f), new Vector2(700f, 70f), SharedLook.SmallFontSize);
         settings.GpgLoginPanelController = LoginPanel(frame.Canvas, settings);
         settings.CloudChoicePanel = ShellPanels.CloudChoice(frame.Canvas, settings.KeepLocalButtonTapped, settings.KeepCloudButtonTapped);
+        settings.ControlsPanel = ControlsPanel.Build(frame.Canvas, settings);
         ui.GameObject.AddComponent<FocusScope>().DefaultControl = settings.MusicVolumeSlider;
         return settings;
     }
