@@ -21,6 +21,9 @@ public static class PhotoScenes
     public const string SettingsAchievements = "03_SettingsMenu_Achievements";
     public const string SettingsLeaderboards = "03_SettingsMenu_Leaderboards";
     public const string SettingsSignIn = "03_SettingsMenu_SignIn";
+    public const string SettingsControls = "03_SettingsMenu_Controls";
+    public const string SettingsControlsSpanish = "03_SettingsMenu_ControlsSpanish";
+    public const string SettingsControlsSwap = "03_SettingsMenu_ControlsSwap";
 
     // The selection scenes zoomed on a free and on a locked hero, and the locked Forest.
     public const string CharacterSelectZoomed = "04_CharacterSelect_Zoomed";
@@ -67,6 +70,9 @@ public static class PhotoScenes
             (SettingsAchievements, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Achievements)),
             (SettingsLeaderboards, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Leaderboards)),
             (SettingsSignIn, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.SignIn)),
+            (SettingsControls, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Controls)),
+            (SettingsControlsSpanish, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.ControlsSpanish)),
+            (SettingsControlsSwap, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.ControlsSwap)),
             (CharacterSelectZoomed, world => SelectPhotos.Zoomed(world, locked: false)),
             (CharacterSelectLocked, world => SelectPhotos.Zoomed(world, locked: true)),
             (StageSelectForest, SelectPhotos.Forest),

@@ -61,7 +61,7 @@ public sealed class ControlsScreenTests : IDisposable
     {
         OpenControls();
         Assert.Equal(Enum.GetValues<InputAction>(), Panel.Rows.Select(r => r.Action));
-        Assert.Equal("←", Row(InputAction.JumpLeft).KeyText!.Value);
+        Assert.Equal("←", Row(InputAction.JumpLeft).KeyText!.Value.Trim());
         Assert.Equal("D-pad ←", Row(InputAction.JumpLeft).PadText!.Value);
         Assert.Equal("Esc", Row(InputAction.Pause).KeyText!.Value);
         Assert.Equal("Start", Row(InputAction.Pause).PadText!.Value);

@@ -7,4 +7,7 @@ public enum SettingsMenuPhoto
     Achievements,
     Leaderboards,
     SignIn,
+    Controls,
+    ControlsSpanish,
+    ControlsSwap,
 }

@@ -61,8 +61,8 @@ public static class SettingsMenuScene
         Stacked(cloud, "Delete Button", ButtonLook.Red, ScreenArt.TrashIcon, "settings.cloud.delete", settings, () => settings.DeleteSavesButtonTapped(true));
 
         var social = Row(layout, "Social", 140f);
-        Labelled(social, "Controls Button", ButtonLook.Green, new Vector2(360f, 120f), null, ControlsPanelController.OpenKey, settings, () => settings.ControlsButtonClicked(true), 44f);
-        Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(476f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 40f);
+        Labelled(social, "Controls Button", ButtonLook.Green, new Vector2(270f, 120f), null, ControlsPanelController.OpenKey, settings, () => settings.ControlsButtonClicked(true), 40f);
+        Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(566f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 38f);
         LayoutRebuilder.Rebuild(layout.RectTransform);
 
         settings.VersionTextMesh = SharedLook.CreateSkyText(ui, "Version", string.Empty, new Vector2(0f, -880f), new Vector2(700f, 70f), SharedLook.SmallFontSize);

@@ -16,10 +16,11 @@ public static class ControlNames
     public static string Key(KeyCode key) => key switch
     {
         KeyCode.None => "—",
-        KeyCode.LeftArrow => "←",
-        KeyCode.RightArrow => "→",
-        KeyCode.UpArrow => "↑",
-        KeyCode.DownArrow => "↓",
+        // Spaces of the game's own font around an arrow only the fallback font draws keep it on the line.
+        KeyCode.LeftArrow => "\u00A0←\u00A0",
+        KeyCode.RightArrow => "\u00A0→\u00A0",
+        KeyCode.UpArrow => "\u00A0↑\u00A0",
+        KeyCode.DownArrow => "\u00A0↓\u00A0",
         >= KeyCode.A and <= KeyCode.Z => key.ToString(),
         >= KeyCode.Alpha0 and <= KeyCode.Alpha9 => ((int)(key - KeyCode.Alpha0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         >= KeyCode.F1 and <= KeyCode.F12 => key.ToString(),
