@@ -59,6 +59,7 @@ public static class GameScene
     public static void Build(World world)
     {
         // First of all: it starts the stream that decides over from the run's seed (or the recording's).
+        var replaying = RunReplayRequest.IsPending(world);
         var tape = new GameObject(world, "Run Tape").AddComponent<RunTape>();
         var content = RunContent.Shared;
         world.Physics.Gravity = Gravity;
@@ -81,7 +82,7 @@ public static class GameScene
         var game = frame.Controller;
         game.Tape = tape;
         tape.Game = game;
-        if (tape.IsReplaying)
+        if (replaying)
         {
             // A sponsor card would stand over a run that is only being watched.
             game.CanShowInterstitialAd = false;
@@ -134,6 +135,11 @@ public static class GameScene
         frame.OnDimTapped(game.DimPanelClicked);
         level.HealthBarController = RunHud.Build(world, frame.NormalCanvas, game);
         RunPanels.Build(frame.Canvas, game, content);
+        if (!replaying)
+        {
+            RunGhost.Attach(world, level);
+        }
+
         BuildChestOverlay(frame);
     }
 

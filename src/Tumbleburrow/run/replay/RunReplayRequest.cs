@@ -11,6 +11,9 @@ public sealed class RunReplayRequest
     public static void Set(World world, RunRecording recording) =>
         world.Services.GetOrAdd(() => new RunReplayRequest())._recording = recording;
 
+    /// <summary>True while a recording waits for the next run scene (its builder asks before the scene wakes).</summary>
+    public static bool IsPending(World world) => world.Services.Get<RunReplayRequest>()?._recording is not null;
+
     /// <summary>The waiting recording, once: the run after it is played normally again.</summary>
     public static RunRecording? Take(World world)
     {

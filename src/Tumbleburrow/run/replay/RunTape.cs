@@ -14,6 +14,9 @@ namespace Tumbleburrow.Run;
 /// </summary>
 public sealed partial class RunTape : Behaviour, IFrameDriver
 {
+    public const int RecordedFramesReserved = 5 * 60 * 60;
+    public const int RecordedJumpsReserved = 2048;
+
     public GameSceneController? Game;
 
     private RunRecording _recording = new();
@@ -83,6 +86,10 @@ public sealed partial class RunTape : Behaviour, IFrameDriver
             Hero = CurrentPlayerConfig.SelectedHeroCharacter?.CharacterId ?? string.Empty,
             Clock = Time.Capture(),
         };
+        // Room for five minutes at 60 Hz: a frame of the run never grows the lists.
+        _recording.FrameSeconds.Capacity = RecordedFramesReserved;
+        _recording.Jumps.Capacity = RecordedJumpsReserved;
+        _recording.TimeScales.Capacity = 64;
         if (PlayerProgress.For(World).CurrentRunStart() is { } start)
         {
             _recording.Start = start;
