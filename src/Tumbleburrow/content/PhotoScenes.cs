@@ -45,6 +45,8 @@ public static class PhotoScenes
     public const string GameTutorial = "08_Game_Tutorial";
     public const string GameTutorialSpanish = "08_Game_Tutorial_Spanish";
     public const string GameFanfare = "08_Game_Fanfare";
+    public const string GameGhost = "08_Game_Ghost";
+    public const string GameGhostAbove = "08_Game_GhostAbove";
     public const string GameSpikesEnd = "08_Game_SpikesEnd";
     public const string GameDrainEnd = "08_Game_DrainEnd";
 
@@ -90,6 +92,8 @@ public static class PhotoScenes
             (GameFanfare, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Fanfare)),
             (GameSpikesEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.SpikesEnd)),
             (GameDrainEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.DrainEnd)),
+            (GameGhost, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Ghost)),
+            (GameGhostAbove, world => GameScene.BuildForPhoto(world, RunPhotoMoment.GhostAbove)),
         };
         foreach (var moment in Enum.GetValues<ChestPhotoMoment>())
         {

@@ -308,6 +308,8 @@ public sealed partial class SettingsMenuController : BaseSceneController
             text.Value = Texts.Get(key);
         }
 
+        ShowGhostSwitch();
+
         if (VersionTextMesh is not null && SceneIsLoaded)
         {
             VersionTextMesh.Value = Texts.Format(VersionKey, World.Platform.Version);

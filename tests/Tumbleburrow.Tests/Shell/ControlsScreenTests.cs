@@ -200,6 +200,25 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal("Enter", Row(InputAction.Confirm).KeyText!.Value);
     }
 
+    [Theory]
+    [InlineData(Language.English, "Ghost of your best run: on", "Ghost of your best run: off")]
+    [InlineData(Language.Spanish, "Fantasma de tu mejor partida: sí", "Fantasma de tu mejor partida: no")]
+    public void The_ghost_switch_is_on_at_first_and_a_click_turns_it_off_and_on_in_the_players_language(Language language, string on, string off)
+    {
+        PlayerPrefsController.SetLanguage(language);
+        _scenes.Load(SettingsMenuController.SceneName, framesAfter: 2);
+        Host.AdvanceSeconds(1f);
+        Assert.True(GhostPreference.IsOn(World));
+        Assert.Equal(on, Settings.GhostButtonText!.Value);
+
+        Click(World.Find("Ghost Button")!.GetComponent<Button>()!);
+        Assert.False(GhostPreference.IsOn(World));
+        Assert.Equal(off, Settings.GhostButtonText.Value);
+        Click(World.Find("Ghost Button")!.GetComponent<Button>()!);
+        Assert.True(GhostPreference.IsOn(World));
+        Texts.UseLanguage(Language.English);
+    }
+
     public static TheoryData<string, bool> StoredEntries => new()
     {
         { "Key:J,Pad:Y", true },

@@ -42,7 +42,13 @@ public static class GameScene
             PlayerPrefsController.SetLanguage(Language.Spanish);
         }
 
-        Build(world);
+        // A best run of the photograph's own, never the player's (whose files the scene does not touch).
+        Build(world, moment switch
+        {
+            RunPhotoMoment.Ghost => RunGhost.Sample(jumps: 10, secondsApart: 0.5f),
+            RunPhotoMoment.GhostAbove => RunGhost.Sample(jumps: 24, secondsApart: 0.1f),
+            _ => null,
+        });
         // A sponsor card between two photographs would cover the moment being photographed.
         world.FindObjectOfType<GameSceneController>(includeInactive: true)!.CanShowInterstitialAd = false;
         var director = new GameObject(world, "Photo Director").AddComponent<RunPhotoDirector>();
@@ -56,7 +62,10 @@ public static class GameScene
         };
     }
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, ghostBest: null);
+
+    /// <summary>The run; <paramref name="ghostBest"/> stands in for the stage's kept best run as its ghost.</summary>
+    public static void Build(World world, RunRecording? ghostBest)
     {
         // First of all: it starts the stream that decides over from the run's seed (or the recording's).
         var replaying = RunReplayRequest.IsPending(world);
@@ -137,7 +146,7 @@ public static class GameScene
         RunPanels.Build(frame.Canvas, game, content);
         if (!replaying)
         {
-            RunGhost.Attach(world, level);
+            RunGhost.Attach(world, level, ghostBest);
         }
 
         BuildChestOverlay(frame);

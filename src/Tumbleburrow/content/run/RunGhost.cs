@@ -10,10 +10,10 @@ public static class RunGhost
 {
     public const string Name = "Ghost";
 
-    public static GhostController? Attach(World world, LevelController level)
+    public static GhostController? Attach(World world, LevelController level, RunRecording? bestGiven = null)
     {
         var stage = (CurrentPlayerConfig.TbwLevel ?? level.DefaultLevel)?.LevelNameEng;
-        if (stage is null || !GhostPreference.IsOn(world) || RunRecordingStore.Best(world, stage) is not { } best)
+        if (stage is null || !GhostPreference.IsOn(world) || (bestGiven ?? RunRecordingStore.Best(world, stage)) is not { } best)
         {
             return null;
         }
@@ -24,12 +24,33 @@ public static class RunGhost
         figure.SortingOrder = -1;
         ghost.Figure = figure;
         var marker = new GameObject(world, Name + " Marker").AddComponent<SpriteRenderer>();
-        marker.SortingLayerName = RunLayers.PlayerJumpingSortingLayer;
+        // Over the markers' ribbons and the banner: it is the one hint of where the ghost went.
+        marker.SortingLayerName = RunLayers.TopDecorationsSortingLayer;
+        marker.SortingOrder = 100;
         marker.Enabled = false;
         ghost.Marker = marker;
         ghost.Level = level;
-        ghost.MarkerDrop = RunHud.BandHeight / 1920f * GameScene.CameraSize * 2f + 0.5f;
+        // Under the heads-up band by the small figure's own height (it stands on its feet).
+        ghost.MarkerDrop = RunHud.BandHeight / 1920f * GameScene.CameraSize * 2f + 1.1f;
         ghost.Load(best, level.PlayerStartingPosition, level.PlatformHorizontalSeparation * 0.5f, level.PlatformVerticalSeparation);
         return ghost;
+    }
+
+    /// <summary>A made-up best run for the photographs: <paramref name="jumps"/> jumps this far apart, over ten seconds.</summary>
+    public static RunRecording Sample(int jumps, float secondsApart)
+    {
+        var best = new RunRecording { Stage = "Castle", End = new RunEnd(jumps, 0, HeroMishap.Fall, 600) };
+        var steps = (long)MathF.Round(secondsApart / Clock.DefaultFixedDeltaTime);
+        for (var i = 0; i < jumps; i++)
+        {
+            best.Jumps.Add((10 + i * steps, i % 3 != 1));
+        }
+
+        for (var frame = 0; frame < 600; frame++)
+        {
+            best.FrameSeconds.Add(1f / 60f);
+        }
+
+        return best;
     }
 }

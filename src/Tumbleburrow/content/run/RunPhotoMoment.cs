@@ -21,4 +21,10 @@ public enum RunPhotoMoment
 
     /// <summary>The bar run dry, just before the continue panel covers the sagging hero.</summary>
     DrainEnd,
+
+    /// <summary>A few jumps in, the ghost of a best run a couple of rows ahead.</summary>
+    Ghost,
+
+    /// <summary>The ghost far ahead, above the view: its marker at the top edge.</summary>
+    GhostAbove,
 }

@@ -16,7 +16,9 @@ public sealed class GhostController : Behaviour
     public const float FadeSeconds = 1f;
     public const float HopSeconds = PlayerController.ChangeSortingLayerTime + PlayerController.FinishJumpTime;
     private const float HopHeight = 0.35f;
-    private const float MarkerScale = 0.45f;
+    private const float MarkerScale = 0.6f;
+    private const float MarkerOpacity = 0.8f;
+    private const float MarkerEdge = 0.8f;
 
     public SpriteRenderer? Figure;
     public SpriteRenderer? Marker;
@@ -198,7 +200,8 @@ public sealed class GhostController : Behaviour
 
         Marker.Sprite = Figure!.Sprite;
         Marker.Size = Figure.Size is { } size ? size * MarkerScale : null;
-        Marker.Color = Tint.WithAlpha(alpha);
-        Marker.Transform.Position = new Vector3(Mathf.Clamp(figure.X, shown.XMin + 0.4f, shown.XMax - 0.4f), top, 0f);
+        // Plainer than the figure: it is small, and it stands over the scenery's busiest part.
+        Marker.Color = Tint.WithAlpha(alpha / Opacity * MarkerOpacity);
+        Marker.Transform.Position = new Vector3(Mathf.Clamp(figure.X, shown.XMin + MarkerEdge, shown.XMax - MarkerEdge), top, 0f);
     }
 }
