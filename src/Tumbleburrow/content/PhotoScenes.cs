@@ -47,6 +47,7 @@ public static class PhotoScenes
     public const string GameFanfare = "08_Game_Fanfare";
     public const string GameGhost = "08_Game_Ghost";
     public const string GameGhostAbove = "08_Game_GhostAbove";
+    public const string GameReplay = "08_Game_Replay";
     public const string GameSpikesEnd = "08_Game_SpikesEnd";
     public const string GameDrainEnd = "08_Game_DrainEnd";
 
@@ -94,6 +95,12 @@ public static class PhotoScenes
             (GameDrainEnd, world => GameScene.BuildForPhoto(world, RunPhotoMoment.DrainEnd)),
             (GameGhost, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Ghost)),
             (GameGhostAbove, world => GameScene.BuildForPhoto(world, RunPhotoMoment.GhostAbove)),
+            (GameReplay, world =>
+            {
+                // A made-up recording of a few jumps on the Castle, played back as any replay is.
+                RunReplay.Prepare(world, RunGhost.Sample(jumps: 6, secondsApart: 0.4f));
+                GameScene.Build(world);
+            }),
         };
         foreach (var moment in Enum.GetValues<ChestPhotoMoment>())
         {

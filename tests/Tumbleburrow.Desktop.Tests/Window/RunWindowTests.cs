@@ -70,7 +70,7 @@ public sealed class RunWindowTests : PhotoWalkTests
     [Fact]
     public void The_ghost_of_the_best_run_is_photographed_ahead_and_above_the_view()
     {
-        var walk = Walk("ghost", new[] { PhotoScenes.GameGhost, PhotoScenes.GameGhostAbove });
+        var walk = Walk("ghost", new[] { PhotoScenes.GameGhost, PhotoScenes.GameGhostAbove, PhotoScenes.GameReplay });
 
         // The ghost: the tabby's shape in pale blue, a couple of rows over the hero.
         var ahead = walk.Photo(PhotoScenes.GameGhost);
@@ -80,6 +80,10 @@ public sealed class RunWindowTests : PhotoWalkTests
         // Far above: only its small figure under the heads-up band.
         var above = walk.Photo(PhotoScenes.GameGhostAbove);
         above.ExpectCount(0, 150, 540, 260, IsGhostPale, 30, "no marker at the top edge");
+
+        // A replay says so under the band, in white letters on the scenery.
+        var replay = walk.Photo(PhotoScenes.GameReplay);
+        replay.ExpectCount(170, 160, 370, 205, IsWhite, 100, "no replay label");
     }
 
     /// <summary>The ghost's fur: the tabby's orange washed pale and blue by its tint and its see-through.</summary>

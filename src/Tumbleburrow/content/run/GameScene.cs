@@ -14,6 +14,7 @@ namespace Tumbleburrow.Content;
 public static class GameScene
 {
     public const string Name = GameSceneController.GameSceneName;
+    public const string ReplayKey = "run.replay";
 
     /// <summary>
     /// The camera's first placement. With the lattice's padding of 1 it fills x from -3.73 to 3.73 and y
@@ -143,6 +144,14 @@ public static class GameScene
 
         frame.OnDimTapped(game.DimPanelClicked);
         level.HealthBarController = RunHud.Build(world, frame.NormalCanvas, game);
+        if (replaying)
+        {
+            // Under the heads-up band: what is on screen is a recording, not the player's hands.
+            var label = SharedLook.CreateSkyText(frame.NormalCanvas, "Replay Label", Texts.Get(ReplayKey), new Vector2(0f, -RunHud.BandHeight - 50f), new Vector2(600f, 80f), SharedLook.BodyFontSize);
+            label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+            label.RaycastTarget = false;
+        }
+
         RunPanels.Build(frame.Canvas, game, content);
         if (!replaying)
         {
