@@ -33,6 +33,13 @@ internal static class Program
             return 0;
         }
 
+        // A recording this build cannot play is refused before any window opens.
+        if (options.ReplayPath is { } replay && RunReplay.Problem(replay, DesktopPlatformServices.VersionOf(typeof(Program).Assembly)) is { } replayProblem)
+        {
+            Console.Error.WriteLine($"--replay {replay}: {replayProblem}");
+            return 2;
+        }
+
         var paths = options.DataDirectory is { } root ? AppPaths.Under(root) : AppPaths.ForCurrentUser();
         if (DefaultFolderProblem(options, paths) is { } folderProblem)
         {

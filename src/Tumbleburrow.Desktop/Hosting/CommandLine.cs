@@ -23,6 +23,7 @@ internal static class CommandLine
           --seed N               seed the game's random source
           --scene NAME           start in this scene
           --frames N             quit after N frames
+          --replay FILE          play a recorded run (a .tbrun file); it changes nothing of the save
           --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
           --walk-frames N        with --walk, photograph each scene after N frames of 1/60 s (default 120, at most 3600)
           --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)
@@ -79,6 +80,9 @@ internal static class CommandLine
                 case "--walk-frames":
                     options = options with { WalkFrames = Integer(arg, Value(args, ref i), 1, MostWalkFrames) };
                     break;
+                case "--replay":
+                    options = options with { ReplayPath = Value(args, ref i) };
+                    break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
                     break;
@@ -104,6 +108,16 @@ internal static class CommandLine
         if (options.Scene is { } scene && sceneNames is not null && !sceneNames.Contains(scene, StringComparer.Ordinal))
         {
             throw new FormatException($"There is no scene \"{scene}\". The scenes are: {string.Join(", ", sceneNames)}.");
+        }
+
+        if (options.ReplayPath is { } replay && !File.Exists(replay))
+        {
+            throw new FormatException($"--replay: there is no file {replay}.");
+        }
+
+        if (options.ReplayPath is not null && (options.IsWalk || options.Scene is not null))
+        {
+            throw new FormatException("--replay plays the run scene; it goes with neither --scene nor --walk.");
         }
 
         CheckFolder("--data-dir", options.DataDirectory);

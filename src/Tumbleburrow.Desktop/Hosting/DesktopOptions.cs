@@ -23,6 +23,9 @@ internal sealed record DesktopOptions
 
     public string? Scene { get; init; }
 
+    /// <summary>A recorded run to play back in the run scene.</summary>
+    public string? ReplayPath { get; init; }
+
     public string? ScreenshotDirectory { get; init; }
 
     public IReadOnlyList<string> Walk { get; init; } = Array.Empty<string>();

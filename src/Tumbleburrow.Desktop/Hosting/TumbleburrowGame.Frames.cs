@@ -7,6 +7,8 @@ namespace Tumbleburrow.Desktop;
 
 internal sealed partial class TumbleburrowGame
 {
+    private readonly Tumbleburrow.Engine.FrameQuantizer _frameTicks = new();
+
     private const float WalkFrameSeconds = 1f / 60f;
 
     // Set from a signal handler's thread; the next update quits on the main thread.
@@ -41,7 +43,8 @@ internal sealed partial class TumbleburrowGame
         FitScreenToBackBuffer();
         _input.Poll(_letterbox, PointScale(), _focus.HasFocus);
 
-        var seconds = _walk is not null ? WalkFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // Whole ticks of the frame clock, the remainder carried on: a run's recording keeps each frame in a byte or two.
+        var seconds = _walk is not null ? WalkFrameSeconds : _frameTicks.Next(gameTime.ElapsedGameTime.TotalSeconds);
         _world.Update(seconds);
         _frameOpen = true;
         _audio?.ReleaseFinished();

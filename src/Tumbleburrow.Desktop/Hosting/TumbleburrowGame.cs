@@ -133,6 +133,12 @@ internal sealed partial class TumbleburrowGame : Game
         else
         {
             var first = _options.Scene ?? GameScenes.FirstScene;
+            if (_options.ReplayPath is { } replay)
+            {
+                // Checked before the window opened; read again here for the world it plays in.
+                first = RunReplay.Begin(_world, replay) ? GameScene.Name : first;
+            }
+
             if (!catalogue.Contains(first))
             {
                 _log.Error($"There is no scene \"{first}\"; starting with \"{GameScenes.FirstScene}\".");

@@ -25,6 +25,7 @@ internal sealed class WindowInput
     private readonly List<int> _liftedFingers = new();
     // A tap shorter than a frame is held this long, so the game's fixed steps (every 0.02 s) see it.
     private const double ShortTapHoldSeconds = 0.06;
+    private static readonly MouseButton[] AllMouseButtons = Enum.GetValues<MouseButton>();
 
     // MonoGame counts the wheel in steps of 120 a notch, added up since the start.
     private const float WheelUnitsPerNotch = 120f;
@@ -84,10 +85,12 @@ internal sealed class WindowInput
         {
             _presses?.TakePresses(out _);
             ReleaseMouse();
+            ReleaseMouseButtons();
             return;
         }
 
         var mouse = Mouse.GetState();
+        ReportMouseButtons(mouse);
         var point = PointerPoint(new Vector2(mouse.X, mouse.Y));
         var window = new Vector2(point.X * pointScale.X, point.Y * pointScale.Y);
         var lastPress = Vector2.Zero;
@@ -141,9 +144,27 @@ internal sealed class WindowInput
         }
     }
 
+    /// <summary>The buttons besides the left one, which actions may be bound to.</summary>
+    private void ReportMouseButtons(MouseState mouse)
+    {
+        _input.ReportMouseButton(MouseButton.Right, mouse.RightButton == ButtonState.Pressed);
+        _input.ReportMouseButton(MouseButton.Middle, mouse.MiddleButton == ButtonState.Pressed);
+        _input.ReportMouseButton(MouseButton.Back, mouse.XButton1 == ButtonState.Pressed);
+        _input.ReportMouseButton(MouseButton.Forward, mouse.XButton2 == ButtonState.Pressed);
+    }
+
+    private void ReleaseMouseButtons()
+    {
+        foreach (var button in AllMouseButtons)
+        {
+            _input.ReportMouseButton(button, false);
+        }
+    }
+
     public void ReleaseAll()
     {
         ReleaseMouse();
+        ReleaseMouseButtons();
         foreach (var finger in _touchFingers)
         {
             _input.ReportPointerUp(finger);

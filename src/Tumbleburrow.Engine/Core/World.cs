@@ -16,6 +16,7 @@ public sealed class World : IDisposable
     private readonly HashSet<GameObject> _persistentRoots = new();
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
     private bool _ending;
+    private SeededRandom? _seededRandom;
 
     public World(WorldOptions? options = null)
     {
@@ -23,6 +24,8 @@ public sealed class World : IDisposable
         Log = options.Log ?? new Logger();
         Clock = new Clock();
         Random = options.Random ?? SeededRandom.FromClock();
+        _seededRandom = Random as SeededRandom;
+        CosmeticRandom = options.CosmeticRandom ?? (Random is SeededRandom seeded ? seeded.Companion() : SeededRandom.FromClock());
         Screen = new ScreenInfo(options.ScreenWidth, options.ScreenHeight);
         Platform = options.Platform ?? new HeadlessPlatformServices(AppPaths.Under(Path.Combine(Path.GetTempPath(), "tumbleburrow-headless")));
         Preferences = options.Preferences ?? new PreferenceStore(null, Log);
@@ -47,7 +50,35 @@ public sealed class World : IDisposable
 
     public Clock Clock { get; }
 
+    /// <summary>The stream that decides: a run's lattice, kinds, pick-ups, traps, everything its score depends on.</summary>
     public IRandomSource Random { get; set; }
+
+    /// <summary>
+    /// The stream that only shows: particles, meows, sparkles, which sprite a platform or tile wears.
+    /// However many draws an effect takes, the stream that decides never moves for it.
+    /// </summary>
+    public IRandomSource CosmeticRandom { get; set; }
+
+    /// <summary>When set, it dictates each frame's length and time scale (a replay).</summary>
+    public IFrameDriver? FrameDriver { get; set; }
+
+    /// <summary>
+    /// Starts both streams over from <paramref name="seed"/> (a run does, so its seed alone repeats it).
+    /// A stream wrapped by another (a test's scripted draws) is started over underneath its wrapper.
+    /// </summary>
+    public void ReseedRandom(int seed)
+    {
+        if (_seededRandom is null)
+        {
+            Random = _seededRandom = new SeededRandom(seed);
+        }
+        else
+        {
+            _seededRandom.Reseed(seed);
+        }
+
+        CosmeticRandom = _seededRandom.Companion();
+    }
 
     public InputState Input { get; } = new();
 
@@ -125,6 +156,7 @@ public sealed class World : IDisposable
     public void Update(float realDeltaSeconds)
     {
         MakeCurrent();
+        FrameDriver?.TryTakeFrame(this, ref realDeltaSeconds);
         IsInFrame = true;
         Clock.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();

@@ -7,6 +7,9 @@ public sealed class WorldOptions
 
     public IRandomSource? Random { get; init; }
 
+    /// <summary>What only shows draws from this; null gives a companion of <see cref="Random"/>.</summary>
+    public IRandomSource? CosmeticRandom { get; init; }
+
     public IPlatformServices? Platform { get; init; }
 
     public PreferenceStore? Preferences { get; init; }

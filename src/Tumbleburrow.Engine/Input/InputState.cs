@@ -23,6 +23,11 @@ public sealed class InputState
     private readonly StringBuilder _reportedText = new();
     private float _reportedScroll;
     private Vector2 _reportedScrollPosition;
+    private readonly bool[] _reportedMouseButtons = new bool[MouseButtonCount];
+    private readonly bool[] _tappedMouseButtons = new bool[MouseButtonCount];
+    private readonly bool[] _mouseButtons = new bool[MouseButtonCount];
+    private readonly bool[] _previousMouseButtons = new bool[MouseButtonCount];
+    private static readonly int MouseButtonCount = Enum.GetValues<MouseButton>().Length;
     private readonly List<int> _scratch = new();
     private static readonly string?[] OneCharacterTexts = new string?[128];
 
@@ -35,6 +40,9 @@ public sealed class InputState
     public GamepadState Gamepad { get; } = new();
 
     public IReadOnlyList<Touch> Touches => _touches;
+
+    /// <summary>The actions the player's bindings make of this frame's keys, mouse buttons and pad.</summary>
+    public ActionMap Actions { get; } = new();
 
     /// <summary>Text typed this frame (for input fields).</summary>
     public string InputString { get; private set; } = string.Empty;
@@ -53,10 +61,17 @@ public sealed class InputState
 
     public bool GetKeyUp(KeyCode key) => !_keys.Contains(key) && _previousKeys.Contains(key);
 
-    /// <summary>The back key of a phone: Escape on the desktop, or B on a game controller.</summary>
-    public bool BackKeyDown => GetKeyDown(KeyCode.Escape) || Gamepad.GetButtonDown(GamepadButton.B);
+    public bool GetMouseButton(MouseButton button) => _mouseButtons[(int)button];
 
-    /// <summary>-1, 0 or 1 for a named axis ("Horizontal": ← → and A D, a pad's d-pad and left stick).</summary>
+    public bool GetMouseButtonDown(MouseButton button) => _mouseButtons[(int)button] && !_previousMouseButtons[(int)button];
+
+    /// <summary>
+    /// The back key of a phone: the Back action, and always Escape and a pad's B, whatever is bound, so
+    /// every screen can be left.
+    /// </summary>
+    public bool BackKeyDown => Actions.GetDown(InputAction.Back) || GetKeyDown(KeyCode.Escape) || Gamepad.GetButtonDown(GamepadButton.B);
+
+    /// <summary>-1, 0 or 1 for a named axis ("Horizontal": the JumpLeft and JumpRight actions).</summary>
     public float GetAxisRaw(string axis)
     {
         if (axis != HorizontalAxis)
@@ -64,22 +79,22 @@ public sealed class InputState
             return 0f;
         }
 
-        var value = 0f;
-        if (GetKey(KeyCode.LeftArrow) || GetKey(KeyCode.A) || Gamepad.GetButton(GamepadButton.DPadLeft) || Gamepad.GetButton(GamepadButton.LeftStickLeft))
-        {
-            value -= 1f;
-        }
-
-        if (GetKey(KeyCode.RightArrow) || GetKey(KeyCode.D) || Gamepad.GetButton(GamepadButton.DPadRight) || Gamepad.GetButton(GamepadButton.LeftStickRight))
-        {
-            value += 1f;
-        }
-
-        return value;
+        return (Actions.Get(InputAction.JumpRight) ? 1f : 0f) - (Actions.Get(InputAction.JumpLeft) ? 1f : 0f);
     }
 
     /// <summary>True when any key or pad button (or a stick direction) went down this frame.</summary>
     internal bool AnyKeyOrPadButtonDown => _pressedThisFrame.Count > 0 || Gamepad.AnyButtonDown;
+
+    /// <summary>The first key that went down this frame (None if none): a controls screen waits for it.</summary>
+    public KeyCode FirstKeyDown()
+    {
+        foreach (var key in _pressedThisFrame)
+        {
+            return key;
+        }
+
+        return KeyCode.None;
+    }
 
     // ---- host side -------------------------------------------------------------------------
 
@@ -113,6 +128,16 @@ public sealed class InputState
     {
         _reportedScroll += notches;
         _reportedScrollPosition = position;
+    }
+
+    /// <summary>Reports a mouse button other than the left one (that one is the pointer).</summary>
+    public void ReportMouseButton(MouseButton button, bool down)
+    {
+        _reportedMouseButtons[(int)button] = down;
+        if (down)
+        {
+            _tappedMouseButtons[(int)button] = true;
+        }
     }
 
     /// <summary>One typed character, without a string of its own.</summary>
@@ -198,6 +223,14 @@ public sealed class InputState
         _reportedScroll = 0f;
 
         Gamepad.BeginFrame();
+        Array.Copy(_mouseButtons, _previousMouseButtons, MouseButtonCount);
+        for (var i = 0; i < MouseButtonCount; i++)
+        {
+            _mouseButtons[i] = _reportedMouseButtons[i] || _tappedMouseButtons[i];
+        }
+
+        Array.Clear(_tappedMouseButtons);
+        Actions.BeginFrame(this);
         InputString = _reportedText.Length switch
         {
             0 => string.Empty,

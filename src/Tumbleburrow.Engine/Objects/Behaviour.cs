@@ -45,7 +45,11 @@ public abstract class Behaviour : Component
 
     protected InputState Input => World.Input;
 
+    /// <summary>The stream that decides (a run's lattice, pick-ups, traps).</summary>
     protected IRandomSource Random => World.Random;
+
+    /// <summary>The stream that only shows (looks, particles, sounds): draws here never change a run.</summary>
+    protected IRandomSource CosmeticRandom => World.CosmeticRandom;
 
     protected internal virtual void Awake()
     {

@@ -286,7 +286,8 @@ public sealed class ParticleSystem : Renderer, IAnimationTickable
 
     private void Spawn(ref Particle p)
     {
-        var random = World.Random;
+        // Particles only show: they draw from the stream that never decides a run.
+        var random = World.CosmeticRandom;
         p.Age = 0f;
         p.Lifetime = StartLifetime.Draw(random);
         var speed = StartSpeed.Draw(random);

@@ -59,6 +59,25 @@ public sealed class Clock
 
     public int FrameCount { get; private set; }
 
+    /// <summary>Fixed steps run since the world began.</summary>
+    public long FixedStepCount { get; private set; }
+
+    /// <summary>The time scale this frame began with (a pause during the frame changes only the next).</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
+
+    /// <summary>The game-time side of the clock now.</summary>
+    public ClockState Capture() => new(_time, _fixedTime, FixedAccumulator, FixedStepCount, FrameCount);
+
+    /// <summary>Puts game time where <paramref name="state"/> had it (real time runs on untouched).</summary>
+    public void Restore(ClockState state)
+    {
+        _time = state.Time;
+        _fixedTime = state.FixedTime;
+        FixedAccumulator = state.FixedAccumulator;
+        FixedStepCount = state.FixedStepCount;
+        FrameCount = state.FrameCount;
+    }
+
     internal double FixedTimeAsDouble => _fixedTime;
 
     internal double FixedAccumulator { get; set; }
@@ -72,6 +91,7 @@ public sealed class Clock
         }
 
         FrameCount++;
+        FrameTimeScale = _timeScale;
         _unscaledDeltaTime = realDeltaSeconds;
         _unscaledTime += realDeltaSeconds;
         _deltaTime = MathF.Min(realDeltaSeconds, MaximumDeltaTime) * _timeScale;
@@ -80,5 +100,9 @@ public sealed class Clock
         return _deltaTime;
     }
 
-    internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;
+    internal void AdvanceFixed()
+    {
+        _fixedTime += FixedDeltaTime;
+        FixedStepCount++;
+    }
 }

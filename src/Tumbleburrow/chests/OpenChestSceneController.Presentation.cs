@@ -107,7 +107,7 @@ public sealed partial class OpenChestSceneController
     {
         foreach (var shine in Shines())
         {
-            shine.Play(ShineState, 0, Random.Value);
+            shine.Play(ShineState, 0, CosmeticRandom.Value);
             shine.Play(ShineAppearState, 1, 0f);
         }
     }

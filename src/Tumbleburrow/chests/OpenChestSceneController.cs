@@ -138,7 +138,7 @@ public sealed partial class OpenChestSceneController : Behaviour
         }
 
         // Keys and a controller's A are a tap on the continue control.
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.Gamepad.GetButtonDown(GamepadButton.A))
+        if (Input.Actions.GetDown(InputAction.Confirm))
         {
             ContinueProcessClicked();
         }

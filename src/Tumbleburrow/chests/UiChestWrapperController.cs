@@ -105,7 +105,7 @@ public sealed class UiChestWrapperController : ChestButton
             if (shine is not null)
             {
                 shine.Enabled = true;
-                shine.Play(ShineState, -1, Random.Value);
+                shine.Play(ShineState, -1, CosmeticRandom.Value);
             }
         }
     }

@@ -33,8 +33,8 @@ public sealed class UiSparkles : Behaviour
             _phases = new float[Sparkles.Length];
             for (var i = 0; i < _phases.Length; i++)
             {
-                _phases[i] = Random.Value;
-                Place(Sparkles[i], Random.Range(-HalfExtent.Y, HalfExtent.Y));
+                _phases[i] = CosmeticRandom.Value;
+                Place(Sparkles[i], CosmeticRandom.Range(-HalfExtent.Y, HalfExtent.Y));
             }
         }
     }
@@ -69,5 +69,5 @@ public sealed class UiSparkles : Behaviour
     }
 
     private void Place(Image sparkle, float y) =>
-        sparkle.RectTransform.AnchoredPosition = new Vector2(Random.Range(-HalfExtent.X, HalfExtent.X), y);
+        sparkle.RectTransform.AnchoredPosition = new Vector2(CosmeticRandom.Range(-HalfExtent.X, HalfExtent.X), y);
 }

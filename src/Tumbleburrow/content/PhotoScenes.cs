@@ -25,6 +25,9 @@ public static class PhotoScenes
     public const string SettingsAchievementsScrolled = "03_SettingsMenu_AchievementsScrolled";
     public const string SettingsLeaderboards = "03_SettingsMenu_Leaderboards";
     public const string SettingsSignIn = "03_SettingsMenu_SignIn";
+    public const string SettingsControls = "03_SettingsMenu_Controls";
+    public const string SettingsControlsSpanish = "03_SettingsMenu_ControlsSpanish";
+    public const string SettingsControlsSwap = "03_SettingsMenu_ControlsSwap";
 
     // The selection scenes zoomed on a free and on a locked hero, and the locked Forest.
     public const string CharacterSelectZoomed = "04_CharacterSelect_Zoomed";
@@ -51,6 +54,9 @@ public static class PhotoScenes
     public const string GameTutorial = "08_Game_Tutorial";
     public const string GameTutorialSpanish = "08_Game_Tutorial_Spanish";
     public const string GameFanfare = "08_Game_Fanfare";
+    public const string GameGhost = "08_Game_Ghost";
+    public const string GameGhostAbove = "08_Game_GhostAbove";
+    public const string GameReplay = "08_Game_Replay";
     public const string GameSpikesEnd = "08_Game_SpikesEnd";
     public const string GameDrainEnd = "08_Game_DrainEnd";
 
@@ -100,6 +106,9 @@ public static class PhotoScenes
             (SettingsAchievementsScrolled, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.AchievementsScrolled)),
             (SettingsLeaderboards, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Leaderboards)),
             (SettingsSignIn, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.SignIn)),
+            (SettingsControls, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.Controls)),
+            (SettingsControlsSpanish, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.ControlsSpanish)),
+            (SettingsControlsSwap, world => SettingsMenuPhotos.Build(world, SettingsMenuPhoto.ControlsSwap)),
             (CharacterSelectZoomed, world => SelectPhotos.Zoomed(world, locked: false)),
             (CharacterSelectLocked, world => SelectPhotos.Zoomed(world, locked: true)),
             (CharacterSelectStory, world => SelectPhotos.Story(world, page: 1, Language.English)),
@@ -127,6 +136,14 @@ public static class PhotoScenes
             (PlatformKindsCastle, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Castle, Language.English)),
             (PlatformKindsForest, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Forest, Language.English)),
             (PlatformKindsForestSpanish, world => PlatformKindsPhoto.Build(world, RunContent.Shared.Forest, Language.Spanish)),
+            (GameGhost, world => GameScene.BuildForPhoto(world, RunPhotoMoment.Ghost)),
+            (GameGhostAbove, world => GameScene.BuildForPhoto(world, RunPhotoMoment.GhostAbove)),
+            (GameReplay, world =>
+            {
+                // A made-up recording of a few jumps on the Castle, played back as any replay is.
+                RunReplay.Prepare(world, RunGhost.Sample(jumps: 6, secondsApart: 0.4f));
+                GameScene.Build(world);
+            }),
         };
         foreach (var cause in EndCauses)
         {

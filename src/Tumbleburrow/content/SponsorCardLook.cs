@@ -16,7 +16,7 @@ public sealed class SponsorCardLook : ISponsorCardLook
 
     public SponsorCardFace Build(Canvas canvas, bool rewarded, Action close)
     {
-        var sponsorIndex = canvas.World.Random.Range(0, Sponsors.Length);
+        var sponsorIndex = canvas.World.CosmeticRandom.Range(0, Sponsors.Length);
         var sponsor = Sponsors[sponsorIndex];
         // Takes every tap, so nothing behind the card reacts while it shows.
         var shade = Ui.CreateFullScreenImage(canvas, "Shade", Color.White.WithAlpha(0.72f), SharedLook.DimSprite);

@@ -58,7 +58,7 @@ public sealed partial class GalleryController : BaseSceneController
         base.Start();
         foreach (var shine in ShineAnimationsToDesync)
         {
-            shine.Play(ShineState, -1, World.Random.Range(0f, 1f));
+            shine.Play(ShineState, -1, World.CosmeticRandom.Range(0f, 1f));
         }
 
         UpdateNumbersInUiAndCollectibles();

@@ -72,8 +72,9 @@ public sealed class HallKeys
             return HallKey.None;
         }
 
-        var up = Pressed(input, KeyCode.UpArrow, GamepadButton.DPadUp, GamepadButton.LeftStickUp);
-        var down = Pressed(input, KeyCode.DownArrow, GamepadButton.DPadDown, GamepadButton.LeftStickDown);
+        var actions = input.Actions;
+        var up = actions.GetDown(InputAction.NavigateUp);
+        var down = actions.GetDown(InputAction.NavigateDown);
         if (HallHasKeys)
         {
             if (down || up)
@@ -90,17 +91,17 @@ public sealed class HallKeys
                 return HallKey.None;
             }
 
-            if (Pressed(input, KeyCode.LeftArrow, GamepadButton.DPadLeft, GamepadButton.LeftStickLeft))
+            if (actions.GetDown(InputAction.PreviousPage))
             {
                 return HallKey.Previous;
             }
 
-            if (Pressed(input, KeyCode.RightArrow, GamepadButton.DPadRight, GamepadButton.LeftStickRight))
+            if (actions.GetDown(InputAction.NextPage))
             {
                 return HallKey.Next;
             }
 
-            return input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space) || input.Gamepad.GetButtonDown(GamepadButton.A)
+            return actions.GetDown(InputAction.Confirm)
                 ? HallKey.Submit
                 : HallKey.None;
         }
@@ -115,7 +116,4 @@ public sealed class HallKeys
         _focusedBefore = _world.Ui.Focus.Focused;
         return HallKey.None;
     }
-
-    private static bool Pressed(InputState input, KeyCode key, GamepadButton pad, GamepadButton stick) =>
-        input.GetKeyDown(key) || input.Gamepad.GetButtonDown(pad) || input.Gamepad.GetButtonDown(stick);
 }

@@ -13,7 +13,8 @@ public sealed partial class PlayerProgress
     /// </summary>
     public ChestOutcome? OpenChest(TbwLevel? forest, bool openedInGallery)
     {
-        if (Record is not { } save)
+        // A replay opens no chest: its chests are the recording's, not the player's.
+        if (Record is not { } save || IsReplaying)
         {
             return null;
         }

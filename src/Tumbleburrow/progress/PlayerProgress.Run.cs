@@ -95,6 +95,11 @@ public sealed partial class PlayerProgress
         }
 
         Commit(upload: true);
+        if (IsReplaying)
+        {
+            return;
+        }
+
         if (reachedLastAchievement)
         {
             GooglePlayHelper.RevealAchievement(_world, GPGSIds.achievement_tumbler);

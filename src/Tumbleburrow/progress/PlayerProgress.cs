@@ -28,7 +28,7 @@ public sealed partial class PlayerProgress : ISaveRecordMender
     }
 
     /// <summary>The loaded record, or null while none is (no data service, or before the first load).</summary>
-    public SaveData? Record => Data?.SaveData;
+    public SaveData? Record => _replaying ? _replayRecord : Data?.SaveData;
 
     private DataService? Data => _world.Services.GetLive<DataService>();
 
@@ -53,7 +53,8 @@ public sealed partial class PlayerProgress : ISaveRecordMender
     private void Commit(bool upload)
     {
         var data = Data;
-        if (data is null)
+        // A replay's run is the recording's, not the player's: it changes nothing that lasts.
+        if (data is null || IsReplaying)
         {
             return;
         }

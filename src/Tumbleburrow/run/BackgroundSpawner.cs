@@ -23,7 +23,7 @@ public sealed class BackgroundSpawner : Behaviour
 
     public float CurrentVerticalOffset => _currentVerticalOffset;
 
-    public ObjectTemplate? GetRandomBackgroundObject() => ScenerySpawning.Pick(Backgrounds, Random);
+    public ObjectTemplate? GetRandomBackgroundObject() => ScenerySpawning.Pick(Backgrounds, CosmeticRandom);
 
     public void InitialSpawn() => ScenerySpawning.LayInitialWindow(this, StartingX, StartingY, BackgroundWidth, BackgroundHeight, Vector2.Zero, GetRandomBackgroundObject);
 

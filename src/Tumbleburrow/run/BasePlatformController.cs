@@ -51,7 +51,7 @@ public class BasePlatformController : Behaviour
     {
         if (spriteRenderer is not null && Sprites.Length > 0)
         {
-            spriteRenderer.Sprite = Sprites[Random.Range(0, Sprites.Length)];
+            spriteRenderer.Sprite = Sprites[CosmeticRandom.Range(0, Sprites.Length)];
         }
     }
 

@@ -51,7 +51,7 @@ public sealed class CloudsSpawner : Behaviour
         _lastCameraPosition = camera;
     }
 
-    public ObjectTemplate? GetRandomCloud() => ScenerySpawning.Pick(Clouds, Random);
+    public ObjectTemplate? GetRandomCloud() => ScenerySpawning.Pick(Clouds, CosmeticRandom);
 
     public void InitialSpawn() => ScenerySpawning.LayInitialWindow(this, StartingX, StartingY, BackgroundWidth, BackgroundHeight, Vector2.Zero, GetRandomCloud);
 

@@ -107,6 +107,7 @@ public sealed partial class GameSceneController
     /// </summary>
     private void RecordRunOnce()
     {
+        Tape?.Finish();
         if (_runRecorded)
         {
             return;

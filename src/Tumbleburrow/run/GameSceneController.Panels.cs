@@ -38,6 +38,7 @@ public sealed partial class GameSceneController
             return;
         }
 
+        Tape?.NoteGameOver(_playerController?.Mishap?.Current ?? HeroMishap.None);
         _gameOverTimes += 1;
         SetPaused(true);
         RecordEndCause();
@@ -69,7 +70,9 @@ public sealed partial class GameSceneController
 
     public void PauseButtonClicked(bool playSound)
     {
-        if (_playerController is { } player && player.IsFalling()
+        // A replay is watched, not played: it pauses where its recording did, and nowhere else.
+        if (Tape is { IsReplaying: true }
+            || _playerController is { } player && player.IsFalling()
             || _endPanelPending
             || ContinuePanelController is { Showing: true }
             || GameOverPanel is { Showing: true })
@@ -162,6 +165,13 @@ public sealed partial class GameSceneController
 
     public override void OnAdRewarded()
     {
+        // In a replay only the recording's own revivals are granted.
+        if (Tape is { IsReplaying: true, IsGrantingRevival: false })
+        {
+            return;
+        }
+
+        Tape?.NoteRevival();
         GameOverPanel?.Dismiss(false);
         HideChestButton();
         ContinuePanelController?.Dismiss();

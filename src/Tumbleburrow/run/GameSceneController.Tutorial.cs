@@ -2,6 +2,7 @@ using System.Collections;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Progress;
+using Tumbleburrow.Scenes;
 
 namespace Tumbleburrow.Run;
 
@@ -11,6 +12,8 @@ public sealed partial class GameSceneController
     public const string FadeFlag = "Fade";
     public const string LeftPromptKey = "run.tutorial.left";
     public const string RightPromptKey = "run.tutorial.right";
+    public const string LeftBoundPromptKey = "run.tutorial.left_bound";
+    public const string RightBoundPromptKey = "run.tutorial.right_bound";
 
     /// <summary>The prompts a touch screen's build shows; the desktop shows the click-and-key ones above.</summary>
     public const string PhoneLeftPromptKey = "phone.run.tutorial.left";
@@ -85,8 +88,17 @@ public sealed partial class GameSceneController
         RightClawController?.Show();
         LeftPromptAnimator?.Play(TutorialBackgroundOnState, -1, 0f);
         RightPromptAnimator?.Play(TutorialBackgroundOnState, -1, 0f);
-        RunTexts.Translate(LeftPromptTextMesh, LeftPromptKey);
-        RunTexts.Translate(RightPromptTextMesh, RightPromptKey);
+        RunTexts.Set(LeftPromptTextMesh, Prompt(InputAction.JumpLeft, KeyCode.LeftArrow, LeftPromptKey, LeftBoundPromptKey));
+        RunTexts.Set(RightPromptTextMesh, Prompt(InputAction.JumpRight, KeyCode.RightArrow, RightPromptKey, RightBoundPromptKey));
+    }
+
+    /// <summary>The prompt names the key the player bound; the shipped arrow keeps its own words.</summary>
+    private string Prompt(InputAction action, KeyCode shipped, string key, string boundKey)
+    {
+        var actions = Input.Actions;
+        return actions.FirstKey(action) == shipped
+            ? Texts.Get(key)
+            : Texts.Format(boundKey, ControlNames.FirstKeyOrMouse(actions, action));
     }
 
     private void PlayerFirstJump()

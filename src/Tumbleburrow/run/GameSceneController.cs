@@ -52,6 +52,9 @@ public sealed partial class GameSceneController : BaseSceneController
     public ParticleSystem? HealthBarParticles;
     public bool AllowAnyControl = true;
 
+    /// <summary>Records this run, or plays a recording back.</summary>
+    public RunTape? Tape;
+
     /// <summary>The scene the quit buttons lead to; the run restarts itself until the start menu exists.</summary>
     public string QuitSceneName = StartMenuSceneName;
 
@@ -101,8 +104,8 @@ public sealed partial class GameSceneController : BaseSceneController
             return;
         }
 
-        // A controller's Start is the pause button and the back key at once.
-        if (Input.BackKeyDown || Input.Gamepad.GetButtonDown(GamepadButton.Start))
+        // The Pause action (Escape, a controller's Start or B by default) is the pause button and the back key at once.
+        if (Input.BackKeyDown || Input.Actions.GetDown(InputAction.Pause))
         {
             if (PausePanel is null || !PausePanel.IsShowing())
             {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Services;
 
 namespace Tumbleburrow.Run;
@@ -104,7 +105,7 @@ public sealed class GoalController : Behaviour
         }
 
         var achievement = AchievementFor(_goalScore);
-        if (achievement is not null)
+        if (achievement is not null && !PlayerProgress.For(World).IsReplaying)
         {
             GooglePlayHelper.RevealAchievement(World, achievement);
         }

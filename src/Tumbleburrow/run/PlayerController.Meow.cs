@@ -5,7 +5,7 @@ public sealed partial class PlayerController
     // After a meow at least six jumps pass in silence; then each jump makes the next one likelier.
     private void Meow()
     {
-        var draw = Random.Range(0, MeowDraws);
+        var draw = CosmeticRandom.Range(0, MeowDraws);
         if (draw < _meowProbability)
         {
             _meowProbability = MeowProbabilityAfterMeow;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Services;
 
@@ -117,25 +118,12 @@ public sealed partial class PlayerController : Behaviour
             return;
         }
 
-        var axis = Input.GetAxisRaw(InputState.HorizontalAxis);
-        if (axis == 0f)
+        var tape = game.Tape;
+        var direction = tape is { IsReplaying: true } ? tape.TakeReplayedJump() : ReadJump();
+        if (direction != 0f && !_jumping)
         {
-            // A controller's shoulders are a second pair of left and right.
-            var pad = Input.Gamepad;
-            axis = (pad.GetButton(GamepadButton.RightShoulder) ? 1f : 0f) - (pad.GetButton(GamepadButton.LeftShoulder) ? 1f : 0f);
-        }
-        if (MathF.Abs(axis) > AxisDeadZone && !_jumping)
-        {
-            StartJump(axis < 0f ? -1f : 1f);
-        }
-
-        if (Input.TouchCount == 1 && !_jumping)
-        {
-            var touch = Input.GetTouch(0);
-            if (!World.Ui.IsPointOverObjectNamed(touch.Position, PauseButtonName))
-            {
-                StartJump(touch.Position.X < World.Screen.Width / 2f ? -1f : 1f);
-            }
+            StartJump(direction);
+            tape?.RecordJump(direction > 0f);
         }
 
         if (!_firstJump)
@@ -163,6 +151,28 @@ public sealed partial class PlayerController : Behaviour
         }
     }
 
+    /// <summary>The jump the player asks for at this step: -1 left, 1 right, 0 none.</summary>
+    private float ReadJump()
+    {
+        // The axis is the JumpLeft and JumpRight actions (arrows, A D, the d-pad, the stick, the shoulders by default).
+        var axis = Input.GetAxisRaw(InputState.HorizontalAxis);
+        if (MathF.Abs(axis) > AxisDeadZone)
+        {
+            return axis < 0f ? -1f : 1f;
+        }
+
+        if (Input.TouchCount == 1)
+        {
+            var touch = Input.GetTouch(0);
+            if (!World.Ui.IsPointOverObjectNamed(touch.Position, PauseButtonName))
+            {
+                return touch.Position.X < World.Screen.Width / 2f ? -1f : 1f;
+            }
+        }
+
+        return 0f;
+    }
+
     public void Damage(int damagePermil) => HealthBarController?.Damage(damagePermil);
 
     public void Heal(int healthPermil, bool playDecorations)
@@ -178,7 +188,11 @@ public sealed partial class PlayerController : Behaviour
     {
         if (falling)
         {
-            GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_eight_lives);
+            if (!PlayerProgress.For(World).IsReplaying)
+            {
+                GooglePlayHelper.RevealAchievement(World, GPGSIds.achievement_eight_lives);
+            }
+
             PlayerIsFallingListener.Raise();
             Mishap?.PlayFall(CameraMoverController);
         }

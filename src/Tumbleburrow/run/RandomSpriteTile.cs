@@ -14,7 +14,7 @@ public abstract class RandomSpriteTile : Behaviour
         var spriteRenderer = GetComponent<SpriteRenderer>();
         if (spriteRenderer is not null && Sprites.Length > 0)
         {
-            spriteRenderer.Sprite = Sprites[Random.Range(0, Sprites.Length)];
+            spriteRenderer.Sprite = Sprites[CosmeticRandom.Range(0, Sprites.Length)];
         }
     }
 }

@@ -1,5 +1,6 @@
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Run;
 
@@ -12,5 +13,6 @@ internal static class RunSaveData
         return service is { IsDestroyed: false } ? service : null;
     }
 
-    public static SaveData? Get(World world) => Service(world)?.SaveData;
+    /// <summary>The record the run reads: the player's, or a replay's scratch one.</summary>
+    public static SaveData? Get(World world) => PlayerProgress.For(world).Record;
 }

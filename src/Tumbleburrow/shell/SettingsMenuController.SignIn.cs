@@ -44,6 +44,12 @@ public sealed partial class SettingsMenuController
 
     public void DimPanelClicked()
     {
+        if (ControlsAreShowing)
+        {
+            ControlsDoneButtonClicked();
+            return;
+        }
+
         if (GpgLoginPanelController is { } panel && panel.IsShowing() && panel.IsDismissable())
         {
             CloseLoginPanel();

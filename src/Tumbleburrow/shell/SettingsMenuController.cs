@@ -133,6 +133,12 @@ public sealed partial class SettingsMenuController : BaseSceneController
             return;
         }
 
+        if (ControlsAreShowing)
+        {
+            ControlsBack();
+            return;
+        }
+
         var panel = GpgLoginPanelController;
         if (panel is null || !panel.IsShowing())
         {
@@ -315,6 +321,10 @@ public sealed partial class SettingsMenuController : BaseSceneController
         {
             text.Value = Texts.Get(key);
         }
+
+        ShowGhostSwitch();
+        // The controls screen names its actions and keys in the language too.
+        ControlsPanel?.Refresh();
 
         if (VersionTextMesh is not null && SceneIsLoaded)
         {

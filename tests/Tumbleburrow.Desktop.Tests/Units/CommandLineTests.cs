@@ -172,8 +172,18 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--walk", ",")]
     [InlineData("--walk", "00_VisualCheck")] // no --screenshots
     [InlineData("--unknown")]
+    [InlineData("--replay", "/nowhere/run.tbrun")]
+    [InlineData("--replay")]
     public void RejectsBadOptions(params string[] args)
     {
         Assert.Throws<FormatException>(() => CommandLine.Parse(args));
+    }
+
+    [Fact]
+    public void A_replay_is_read_and_goes_with_neither_a_scene_nor_a_walk()
+    {
+        var file = Path.Combine(_folder, "a-file");
+        Assert.Equal(file, CommandLine.Parse(new[] { "--replay", file }).ReplayPath);
+        Assert.Contains("neither", Assert.Throws<FormatException>(() => CommandLine.Parse(new[] { "--replay", file, "--scene", "08_Game" }, Scenes)).Message);
     }
 }

@@ -128,6 +128,28 @@ public sealed class RunWindowTests : PhotoWalkTests
 
     private static bool IsMarkerGold(byte r, byte g, byte b) => r > 230 && g > 180 && b < 90;
 
+    [Fact]
+    public void The_ghost_of_the_best_run_is_photographed_ahead_and_above_the_view()
+    {
+        var walk = Walk("ghost", new[] { PhotoScenes.GameGhost, PhotoScenes.GameGhostAbove, PhotoScenes.GameReplay });
+
+        // The ghost: the tabby's shape in pale blue, a couple of rows over the hero.
+        var ahead = walk.Photo(PhotoScenes.GameGhost);
+        ahead.ExpectCount(0, 150, 540, 900, IsFurOrange, 400, "no hero in the picture");
+        ahead.ExpectCount(0, 150, 540, 600, IsGhostPale, 150, "no ghost ahead of the hero");
+
+        // Far above: only its small figure under the heads-up band.
+        var above = walk.Photo(PhotoScenes.GameGhostAbove);
+        above.ExpectCount(0, 150, 540, 260, IsGhostPale, 30, "no marker at the top edge");
+
+        // A replay says so under the band, in white letters on the scenery.
+        var replay = walk.Photo(PhotoScenes.GameReplay);
+        replay.ExpectCount(170, 160, 370, 205, IsWhite, 100, "no replay label");
+    }
+
+    /// <summary>The ghost's fur: the tabby's orange washed pale and blue by its tint and its see-through.</summary>
+    private static bool IsGhostPale(byte r, byte g, byte b) => r > 150 && g > 130 && b > 120 && r - b is > 10 and < 90 && r >= g;
+
     private static bool IsStone(byte r, byte g, byte b) => r is > 130 and < 200 && g is > 125 and < 195 && b > r && b - g < 40;
 
     private static bool IsQuitRed(byte r, byte g, byte b) => r > 180 && g < 120 && b < 120;

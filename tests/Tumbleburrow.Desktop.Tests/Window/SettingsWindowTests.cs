@@ -19,6 +19,7 @@ public sealed class SettingsWindowTests : PhotoWalkTests
         {
             GameScenes.SettingsMenu, PhotoScenes.SettingsMenuSpanish, PhotoScenes.SettingsAchievements,
             PhotoScenes.SettingsAchievementsScrolled, PhotoScenes.SettingsLeaderboards, PhotoScenes.SettingsSignIn,
+            PhotoScenes.SettingsControls, PhotoScenes.SettingsControlsSwap, PhotoScenes.SettingsControlsSpanish,
         }, seed: null);
 
         var menu = walk.Photo(GameScenes.SettingsMenu);
@@ -50,6 +51,19 @@ public sealed class SettingsWindowTests : PhotoWalkTests
         leaderboards.ExpectCount(100, 420, 480, 700, IsChartBlue, 1500, "no chart columns");
         var signIn = walk.Photo(PhotoScenes.SettingsSignIn);
         signIn.ExpectCount(90, 570, 450, 620, IsGoGreen, 1000, "no sign-in buttons");
+
+        foreach (var controls in new[] { PhotoScenes.SettingsControls, PhotoScenes.SettingsControlsSpanish })
+        {
+            // The tall panel, its blue key and pad buttons down two columns, Done in green at its foot.
+            var photo = walk.Photo(controls);
+            photo.ExpectCount(230, 170, 370, 700, IsInfoBlue, 8000, $"{controls}: no key buttons");
+            photo.ExpectCount(370, 170, 500, 700, IsInfoBlue, 8000, $"{controls}: no pad buttons");
+            photo.ExpectCount(305, 768, 470, 805, IsGoGreen, 1500, $"{controls}: no done button");
+        }
+
+        // The swap question over the foot of the panel, Swap green beside Cancel red.
+        var swap = walk.Photo(PhotoScenes.SettingsControlsSwap);
+        swap.ExpectCount(100, 800, 255, 835, IsGoGreen, 1500, "no swap button");
     }
 
     /// <summary>The share of the area whose colour differs clearly between the two pictures.</summary>
@@ -73,6 +87,8 @@ public sealed class SettingsWindowTests : PhotoWalkTests
 
         return (double)changed / all;
     }
+
+    private static bool IsInfoBlue(byte r, byte g, byte b) => b > 200 && r < 120 && g is > 120 and < 200;
 
     private static bool IsGold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 90;
 

@@ -39,6 +39,8 @@ public sealed partial class TextTableDesktopWordsTests
     [InlineData("Pulsa el cofre", true)]
     [InlineData("Haz clic o pulsa Intro para jugar", false)]
     [InlineData("pulsa la flecha izquierda", false)]
+    [InlineData("Pulsa una tecla", false)]
+    [InlineData("Haz clic en la mitad izquierda o pulsa {0}", false)]
     public void The_spanish_check_tells_tap_words_from_key_presses(string text, bool tap) =>
         Assert.Equal(tap, SpanishTapWords().IsMatch(text));
 
@@ -57,7 +59,7 @@ public sealed partial class TextTableDesktopWordsTests
     [GeneratedRegex(@"\b(tap|taps|tapped|tapping|touch|touches|touching)\b", RegexOptions.IgnoreCase)]
     private static partial Regex EnglishTapWords();
 
-    // "Pulsa" is a key's press too ("pulsa Intro", "pulsa la flecha"): only a press on something else is a tap.
-    [GeneratedRegex(@"\b(toca|tocar|toque|toques|tócal[oa]|tocando)\b|\bpulsa\b(?!\s+(Intro|Esc|Escape|Enter|Espacio|la tecla|la flecha|las flechas|A\b))", RegexOptions.IgnoreCase)]
+    // "Pulsa" is a key's press too ("pulsa Intro", "pulsa la flecha", "pulsa una tecla", a bound key's name): only a press on something else is a tap.
+    [GeneratedRegex(@"\b(toca|tocar|toque|toques|tócal[oa]|tocando)\b|\bpulsa\b(?!\s+(Intro|Esc|Escape|Enter|Espacio|la tecla|la flecha|las flechas|una tecla|un botón|\{\d\}|A\b))", RegexOptions.IgnoreCase)]
     private static partial Regex SpanishTapWords();
 }

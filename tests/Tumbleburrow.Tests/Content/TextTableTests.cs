@@ -9,7 +9,12 @@ namespace Tumbleburrow.Tests.Content;
 public sealed partial class TextTableTests
 {
     // Texts that read the same in both languages: the game's name and a word both languages share.
-    private static readonly string[] SameInBothLanguages = ["common.title", "common.no", "menu.credits.first_name", "menu.credits.second_name"];
+    private static readonly string[] SameInBothLanguages =
+    [
+        "common.title", "common.no", "menu.credits.first_name", "menu.credits.second_name",
+        // The names printed on the keys and the pad's buttons.
+        "settings.controls.key.escape", "settings.controls.key.tab", "settings.controls.pad.start", "settings.controls.pad.back",
+    ];
 
     private static TextTable English => Texts.Table(Language.English);
 

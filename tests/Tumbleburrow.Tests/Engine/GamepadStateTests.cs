@@ -66,8 +66,10 @@ public sealed class GamepadStateTests : IDisposable
     [Theory]
     [InlineData(GamepadButton.DPadLeft, -1f)]
     [InlineData(GamepadButton.DPadRight, 1f)]
-    [InlineData(GamepadButton.LeftShoulder, 0f)]
-    public void The_d_pad_drives_the_horizontal_axis(GamepadButton button, float expected)
+    [InlineData(GamepadButton.LeftShoulder, -1f)]
+    [InlineData(GamepadButton.RightShoulder, 1f)]
+    [InlineData(GamepadButton.X, 0f)]
+    public void The_jump_buttons_drive_the_horizontal_axis(GamepadButton button, float expected)
     {
         _host.HoldPadButton(button);
         _host.StepFrame();

@@ -174,7 +174,15 @@ public sealed class UsualRoadTests
         var startY = hero.Transform.Position.Y;
         for (var i = 0; i < 4 && game.GameOverTimes == 0; i++)
         {
-            Jump(player, right: i % 2 == 0);
+            // A person looks before leaping: toward a slab that holds, the right one when both do.
+            var next = level.NextPlatformPosition;
+            static int Footing(BasePlatformController? slab) => slab switch
+            {
+                null or { Safe: false } or TrapPlatformController => 0,
+                FallingPlatformController => 1,
+                _ => 2,
+            };
+            Jump(player, right: Footing(level.PlatformAt(next.X + 0.75f, next.Y + 1.5f)) >= Footing(level.PlatformAt(next.X - 0.75f, next.Y + 1.5f)));
             host.StepUntil(() => !hero.IsJumping(), 120);
             host.StepFrames(3);
         }

@@ -52,6 +52,36 @@ public sealed class ControllerRunTests
         Assert.True(right ? moved > 0.3f : moved < -0.3f, $"moved {moved}");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_hero_jumps_on_the_keys_and_buttons_the_player_bound_and_not_on_the_old_ones(bool right)
+    {
+        using var run = new RunWorld(prepareSave: save => save.HasSeenTutorial = true);
+        var actions = run.World.Input.Actions;
+        var action = right ? InputAction.JumpRight : InputAction.JumpLeft;
+        actions.SetBindings(action, new[] { InputBinding.Key(KeyCode.K), InputBinding.Pad(GamepadButton.Y) });
+        run.Host.HoldKey(right ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        run.Host.StepFrames(3);
+        run.Host.ReleaseKey(right ? KeyCode.RightArrow : KeyCode.LeftArrow);
+        Assert.False(run.Player.IsJumping());
+
+        var startX = run.Player.Transform.Position.X;
+        run.Host.HoldPadButton(GamepadButton.Y);
+        run.Host.StepFrames(2);
+        run.Host.ReleasePadButton(GamepadButton.Y);
+        Assert.True(run.Player.IsJumping());
+        run.Host.StepUntil(() => !run.Player.IsJumping(), 120);
+        var moved = run.Player.Transform.Position.X - startX;
+        Assert.True(right ? moved > 0.3f : moved < -0.3f, $"moved {moved}");
+
+        run.Host.StepFrames(3);
+        run.Host.HoldKey(KeyCode.K);
+        run.Host.StepFrames(2);
+        run.Host.ReleaseKey(KeyCode.K);
+        Assert.True(run.Player.IsJumping());
+    }
+
     [Fact]
     public void Start_pauses_and_a_settled_pause_resumes_on_start()
     {

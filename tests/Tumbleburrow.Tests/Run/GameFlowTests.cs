@@ -41,6 +41,24 @@ public sealed class GameFlowTests
         }
     }
 
+    [Theory]
+    [InlineData(Language.English, "press J", "press D")]
+    [InlineData(Language.Spanish, "pulsa J", "pulsa D")]
+    public void The_tutorial_names_the_keys_the_player_bound(Language language, string left, string right)
+    {
+        using var run = new RunWorld(beforeLoad: world =>
+        {
+            PlayerPrefsController.SetLanguage(language);
+            // As the controls screen keeps them: the run reads them from the preferences.
+            world.Preferences.SetString(ControlBindings.KeyPrefix + nameof(InputAction.JumpLeft), "Key:J");
+            world.Preferences.SetString(ControlBindings.KeyPrefix + nameof(InputAction.JumpRight), "Key:D,Key:RightArrow");
+        });
+        Assert.EndsWith(left, run.Game.LeftPromptTextMesh!.Value, StringComparison.Ordinal);
+        Assert.EndsWith(right, run.Game.RightPromptTextMesh!.Value, StringComparison.Ordinal);
+        var needed = run.Game.LeftPromptTextMesh.GetPreferredSize();
+        Assert.True(needed.X <= run.Game.LeftPromptTextMesh.RectTransform.Size.X && needed.Y <= run.Game.LeftPromptTextMesh.RectTransform.Size.Y);
+    }
+
     [Fact]
     public void The_hint_boxes_hide_while_the_pause_panel_is_up()
     {

@@ -28,9 +28,9 @@ public sealed class RowSpawnTests
         var appeared = 0;
         for (var jump = 0; jump < 12; jump++)
         {
-            // Whatever the starting rows hold, the hero lands safely: this test watches the rows, not the hero.
+            // Whatever the starting rows hold, the hero lands safely (and stays, a crumbling slab would drop it): this test watches the rows, not the hero.
             var target = run.Target(right);
-            if (run.PlatformAt(target) is not { Safe: true } || run.PlatformAt(target) is TrapPlatformController)
+            if (run.PlatformAt(target) is not { Safe: true } or TrapPlatformController or FallingPlatformController)
             {
                 placed.Add(run.PlaceAt(run.Level.NormalPlatformTemplate!, target));
             }

@@ -7,12 +7,12 @@ namespace Tumbleburrow.Engine;
 /// <item>Candidates are the focusable, interactable, active controls on screen (inside any mask, under
 /// canvas groups that are visible and take touches): all of them, or only those under the top-most open
 /// <see cref="FocusScope"/> when one is up.</item>
-/// <item>The arrows, a pad's d-pad and left stick move to the nearest candidate in that direction:
+/// <item>The Navigate actions (by default the arrows, a pad's d-pad and left stick) move to the nearest candidate in that direction:
 /// first those overlapping the focused one across the move, then the smallest distance; at an edge the
 /// focus stays (no wrap). Held, a direction repeats. Tab and Shift+Tab step through the candidates in
 /// reading order and do wrap.</item>
 /// <item>Up and down scroll a vertical scroll view before the focus leaves it (see <see cref="TryScroll"/>).</item>
-/// <item>Enter, Space and a pad's A submit the focused control (a button clicks once, a toggle flips, an
+/// <item>The Confirm action (Enter, Space and a pad's A) submits the focused control (a button clicks once, a toggle flips, an
 /// input field starts editing); while a field is being edited Enter and Space are its own. A focused
 /// slider takes the moves along its own axis as steps.</item>
 /// <item>The pad's B is the back key (<see cref="InputState.BackKeyDown"/>), read by the scenes as Escape is.</item>
@@ -141,8 +141,8 @@ public sealed partial class FocusNavigator
         var editing = _world.Ui.FocusedInputField is { IsFocused: true };
         var direction = RepeatedDirection(input);
         var tab = input.GetKeyDown(KeyCode.Tab);
-        var submit = input.Gamepad.GetButtonDown(GamepadButton.A)
-            || (!editing && (input.GetKeyDown(KeyCode.Return) || input.GetKeyDown(KeyCode.Space)));
+        var actions = input.Actions;
+        var submit = actions.WentDownOffKeyboard(InputAction.Confirm) || (!editing && actions.WentDownOnKeyboard(InputAction.Confirm));
         if (direction is null && !tab && !submit)
         {
             RefreshRing();
@@ -193,10 +193,11 @@ public sealed partial class FocusNavigator
     /// <summary>The direction held now, once when first pressed and then at the repeat rate.</summary>
     private FocusDirection? RepeatedDirection(InputState input)
     {
-        FocusDirection? held = Held(input, KeyCode.UpArrow, GamepadButton.DPadUp, GamepadButton.LeftStickUp) ? FocusDirection.Up
-            : Held(input, KeyCode.DownArrow, GamepadButton.DPadDown, GamepadButton.LeftStickDown) ? FocusDirection.Down
-            : Held(input, KeyCode.LeftArrow, GamepadButton.DPadLeft, GamepadButton.LeftStickLeft) ? FocusDirection.Left
-            : Held(input, KeyCode.RightArrow, GamepadButton.DPadRight, GamepadButton.LeftStickRight) ? FocusDirection.Right
+        var actions = input.Actions;
+        FocusDirection? held = actions.Get(InputAction.NavigateUp) ? FocusDirection.Up
+            : actions.Get(InputAction.NavigateDown) ? FocusDirection.Down
+            : actions.Get(InputAction.NavigateLeft) ? FocusDirection.Left
+            : actions.Get(InputAction.NavigateRight) ? FocusDirection.Right
             : null;
         var now = _world.Clock.UnscaledTime;
         if (held != _heldDirection)
@@ -214,9 +215,6 @@ public sealed partial class FocusNavigator
 
         return null;
     }
-
-    private static bool Held(InputState input, KeyCode key, GamepadButton pad, GamepadButton stick) =>
-        input.GetKey(key) || input.Gamepad.GetButton(pad) || input.Gamepad.GetButton(stick);
 
     private void RefreshRing()
     {

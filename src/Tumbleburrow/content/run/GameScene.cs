@@ -15,6 +15,7 @@ namespace Tumbleburrow.Content;
 public static class GameScene
 {
     public const string Name = GameSceneController.GameSceneName;
+    public const string ReplayKey = "run.replay";
 
     /// <summary>
     /// The camera's first placement. With the lattice's padding of 1 it fills x from -3.73 to 3.73 and y
@@ -47,7 +48,13 @@ public static class GameScene
             PlayerPrefsController.SetLanguage(Language.English);
         }
 
-        Build(world);
+        // A best run of the photograph's own, never the player's (whose files the scene does not touch).
+        Build(world, moment switch
+        {
+            RunPhotoMoment.Ghost => RunGhost.Sample(jumps: 10, secondsApart: 0.5f),
+            RunPhotoMoment.GhostAbove => RunGhost.Sample(jumps: 24, secondsApart: 0.1f),
+            _ => null,
+        });
         // A sponsor card between two photographs would cover the moment being photographed.
         world.FindObjectOfType<GameSceneController>(includeInactive: true)!.CanShowInterstitialAd = false;
         // The photographs show their own moment, never a first-run hint.
@@ -79,8 +86,14 @@ public static class GameScene
         director.FinalPanel = finalPanel;
     }
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, ghostBest: null);
+
+    /// <summary>The run; <paramref name="ghostBest"/> stands in for the stage's kept best run as its ghost.</summary>
+    public static void Build(World world, RunRecording? ghostBest)
     {
+        // First of all: it starts the stream that decides over from the run's seed (or the recording's).
+        var replaying = RunReplayRequest.IsPending(world);
+        var tape = new GameObject(world, "Run Tape").AddComponent<RunTape>();
         var content = RunContent.Shared;
         world.Physics.Gravity = Gravity;
         // In the air the hero passes every platform; standing (layer 9) it meets them.
@@ -100,6 +113,14 @@ public static class GameScene
             Layers = SceneLayers.Standard | SceneLayers.ChestOverlay,
         }, "Game Scene Controller");
         var game = frame.Controller;
+        game.Tape = tape;
+        tape.Game = game;
+        if (replaying)
+        {
+            // A sponsor card would stand over a run that is only being watched.
+            game.CanShowInterstitialAd = false;
+        }
+
 
         var cameraObject = frame.Camera.GameObject;
         var mover = cameraObject.AddComponent<CameraMoverController>();
@@ -154,7 +175,20 @@ public static class GameScene
         endMarker.Enabled = false;
         game.EndMarker = endMarker;
         RunHud.BuildHazardHints(world, frame.NormalCanvas, game, level, CurrentPlayerConfig.TbwLevel?.Id ?? CastleLevel.Stage);
+        if (replaying)
+        {
+            // Under the heads-up band: what is on screen is a recording, not the player's hands.
+            var label = SharedLook.CreateSkyText(frame.NormalCanvas, "Replay Label", Texts.Get(ReplayKey), new Vector2(0f, -RunHud.BandHeight - 50f), new Vector2(600f, 80f), SharedLook.BodyFontSize);
+            label.RectTransform.AnchorMin = label.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+            label.RaycastTarget = false;
+        }
+
         RunPanels.Build(frame.Canvas, game, content);
+        if (!replaying)
+        {
+            RunGhost.Attach(world, level, ghostBest);
+        }
+
         BuildChestOverlay(frame);
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Progress;
 using Tumbleburrow.Run;
 
 namespace Tumbleburrow.Content;
@@ -82,6 +83,13 @@ public sealed class RunPhotoDirector : Behaviour
                 game.PauseButtonClicked(true);
                 break;
             case RunPhotoMoment.GameOver:
+                // The chest button stands beside the panel only for a player who owns a chest: this run found one,
+                // whatever its seed put on the way.
+                if (PlayerProgress.For(World).Record is { NumberOfChests: 0 })
+                {
+                    PlayerProgress.For(World).PickUpChest(null);
+                }
+
                 game.NumberOfGameOversAllowed = 1;
                 level.Player.NoteEndCause(RunEndCause.Hole);
                 game.PerformGameOver();

@@ -30,4 +30,10 @@ public enum RunPhotoMoment
 
     /// <summary>A panel at the end of a run, telling what ended it (the director's cause and panel).</summary>
     EndPanel,
+
+    /// <summary>A few jumps in, the ghost of a best run a couple of rows ahead.</summary>
+    Ghost,
+
+    /// <summary>The ghost far ahead, above the view: its marker at the top edge.</summary>
+    GhostAbove,
 }

@@ -50,6 +50,7 @@ public static class SceneScaffold
     {
         options ??= new SceneScaffoldOptions();
         EnsureServices(world, options.Services);
+        ControlBindings.EnsureLoaded(world);
         var camera = CreateCamera(world, options);
         var frame = new SceneFrame<TController>(camera, options.Layers, makeController(world));
         BuildParts(world, frame, frame.Controller, options);

@@ -19,12 +19,12 @@ public sealed class ScreenListScroller : Behaviour
 
         var input = World.Input;
         var direction = 0f;
-        if (input.GetKey(KeyCode.UpArrow) || input.Gamepad.GetButton(GamepadButton.DPadUp) || input.Gamepad.GetButton(GamepadButton.LeftStickUp))
+        if (input.Actions.Get(InputAction.NavigateUp))
         {
             direction += 1f;
         }
 
-        if (input.GetKey(KeyCode.DownArrow) || input.Gamepad.GetButton(GamepadButton.DPadDown) || input.Gamepad.GetButton(GamepadButton.LeftStickDown))
+        if (input.Actions.Get(InputAction.NavigateDown))
         {
             direction -= 1f;
         }

@@ -10,4 +10,7 @@ public enum SettingsMenuPhoto
     AchievementsScrolled,
     Leaderboards,
     SignIn,
+    Controls,
+    ControlsSpanish,
+    ControlsSwap,
 }

@@ -13,8 +13,14 @@ public static class SettingsMenuPhotos
 {
     public static void Build(World world, SettingsMenuPhoto photo)
     {
-        PlayerPrefsController.SetLanguage(photo is SettingsMenuPhoto.Spanish or SettingsMenuPhoto.SignIn ? Language.Spanish : Language.English);
+        PlayerPrefsController.SetLanguage(photo is SettingsMenuPhoto.Spanish or SettingsMenuPhoto.SignIn or SettingsMenuPhoto.ControlsSpanish ? Language.Spanish : Language.English);
         SettingsMenuScene.Build(world);
+        if (photo is SettingsMenuPhoto.Controls or SettingsMenuPhoto.ControlsSpanish or SettingsMenuPhoto.ControlsSwap)
+        {
+            new GameObject(world, "Controls Photo Opener").AddComponent<ControlsPhotoOpener>().AskSwap = photo == SettingsMenuPhoto.ControlsSwap;
+            return;
+        }
+
         var look = (GameServicesScreensLook)world.Services.Get<IGameServicesScreens>()!;
         var ids = BuildSettings.For(world).GameServiceIds;
         switch (photo)

@@ -15,7 +15,7 @@ namespace Tumbleburrow.Content;
 /// </summary>
 public static class SettingsMenuScene
 {
-    public static readonly Vector2 SheetSize = new(980f, 1460f);
+    public static readonly Vector2 SheetSize = new(980f, 1560f);
     private const float RowWidth = 860f;
 
     public static SettingsMenuController Build(World world)
@@ -34,7 +34,7 @@ public static class SettingsMenuScene
         settings.TitleTextMesh = SharedLook.CreateSkyText(ribbon, "Title", Texts.Get(SettingsMenuController.TitleKey), new Vector2(0f, 8f), new Vector2(480f, 106f), 64f);
 
         var sheet = SharedLook.CreatePanelFrame(ui, "Sheet", new Vector2(0f, -40f), SheetSize);
-        var layout = LayoutUi.CreateFilledVerticalStack(sheet, "Layout", 30f, new LayoutPadding(60f, 60f, 70f, 60f));
+        var layout = LayoutUi.CreateFilledVerticalStack(sheet, "Layout", 26f, new LayoutPadding(60f, 60f, 60f, 50f));
         layout.HorizontalAlign = LayoutAlign.Center;
 
         VolumeRow(layout, settings, music: true);
@@ -61,12 +61,22 @@ public static class SettingsMenuScene
         Stacked(cloud, "Delete Button", ButtonLook.Red, ScreenArt.TrashIcon, "settings.cloud.delete", settings, () => settings.DeleteSavesButtonTapped(true));
 
         var social = Row(layout, "Social", 140f);
-        Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(720f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 46f);
+        Labelled(social, "Controls Button", ButtonLook.Green, new Vector2(270f, 120f), null, ControlsPanelController.OpenKey, settings, () => settings.ControlsButtonClicked(true), 40f);
+        Labelled(social, "Social Button", ButtonLook.Blue, new Vector2(566f, 120f), ScreenArt.MegaphoneIcon, "settings.social", settings, () => settings.TwitterButtonClicked(true), 38f);
+        var ghostRow = Row(layout, "Ghost", 120f);
+        var ghost = SharedLook.CreateButton(ghostRow, "Ghost Button", ButtonLook.Green, Vector2.Zero, new Vector2(860f, 110f), string.Empty, () => settings.GhostButtonClicked(true));
+        settings.GhostButtonImage = ghost.Image;
+        settings.GhostButtonText = ghost.GameObject.GetComponentInChildren<Text>()!;
+        settings.GhostButtonText.FontSize = 40f;
+        settings.GhostButtonText.Wrap = false;
+        settings.GhostOnSprite = SharedLook.ButtonSprite(ButtonLook.Green);
+        settings.GhostOffSprite = SharedLook.ButtonSprite(ButtonLook.Blue);
         LayoutRebuilder.Rebuild(layout.RectTransform);
 
         settings.VersionTextMesh = SharedLook.CreateSkyText(ui, "Version", string.Empty, new Vector2(0f, -880f), new Vector2(700f, 70f), SharedLook.SmallFontSize);
         settings.GpgLoginPanelController = LoginPanel(frame.Canvas, settings);
         settings.CloudChoicePanel = ShellPanels.CloudChoice(frame.Canvas, settings.KeepLocalButtonTapped, settings.KeepCloudButtonTapped);
+        settings.ControlsPanel = ControlsPanel.Build(frame.Canvas, settings);
         ui.GameObject.AddComponent<FocusScope>().DefaultControl = settings.MusicVolumeSlider;
         return settings;
     }

@@ -19,7 +19,7 @@ public sealed class ScriptableSound
     {
         if (SoundsList.Count > 1)
         {
-            return SoundsList[World.Current.Random.Range(0, SoundsList.Count)];
+            return SoundsList[World.Current.CosmeticRandom.Range(0, SoundsList.Count)];
         }
 
         return SoundsList.Count == 1 ? SoundsList[0] : SoundClip;
