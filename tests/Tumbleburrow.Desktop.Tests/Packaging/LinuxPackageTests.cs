@@ -90,7 +90,9 @@ public sealed class LinuxPackageTests : IDisposable
         }
 
         // Every scene of the catalogue: what the trimmed framework left out is never reached by any of them.
-        var scenes = GameScenes.CreateCatalogue().Names.ToArray();
+        // The two pictured first: a long walk meets the sponsor card the game shows between scenes now and then.
+        var pictured = new[] { PhotoScenes.SplashStill, GameScenes.StartSplash };
+        var scenes = pictured.Concat(GameScenes.CreateCatalogue().Names.Except(pictured)).ToArray();
         var (code, output) = UnpackedGame.Run(game.Executable, game.Folder, UnpackedGame.WithoutDotnet(_display.Display),
             "--data-dir", data, "--seed", "7", "--size", "540x960", "--walk", string.Join(',', scenes), "--screenshots", shots);
         Directory.Delete(data, recursive: true);

@@ -109,8 +109,9 @@ public sealed class RunWindowTests : PhotoWalkTests
         {
             var photo = walk.Photo(kinds);
             // The crumbling ledge's warm sandstone or dry straw, which no other kind has, top right.
-            photo.ExpectCount(300, 180, 540, 280, IsCrumbleWarm, 300, $"{kinds}: the crumbling ledge is not warm");
-            Assert.True(photo.Count(0, 180, 240, 280, IsCrumbleWarm) < 60, $"{kinds}: the solid ledge is as warm as a crumbling one");
+            // Only the ledges themselves: the scenery behind them (a banner's golden paw) may be warm too.
+            photo.ExpectCount(340, 190, 470, 265, IsCrumbleWarm, 300, $"{kinds}: the crumbling ledge is not warm");
+            Assert.True(photo.Count(75, 190, 200, 265, IsCrumbleWarm) < 60, $"{kinds}: the solid ledge is as warm as a crumbling one");
             photo.ExpectCount(0, 250, 540, 960, IsWhite, 500, $"{kinds}: no names under the kinds");
         }
 

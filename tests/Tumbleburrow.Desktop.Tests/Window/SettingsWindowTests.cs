@@ -33,12 +33,12 @@ public sealed class SettingsWindowTests : PhotoWalkTests
         var spanish = walk.Photo(PhotoScenes.SettingsMenuSpanish);
         spanish.ExpectAlike(menu, 165, 205, 330, 235, 0.02, "the Spanish sheet is not the English one's layout");
         spanish.ExpectDiffers(menu, 215, 62, 375, 95, 0.08, "the title is not in Spanish");
-        spanish.ExpectDiffers(menu, 155, 266, 240, 290, 0.05, "the sound label is not in Spanish");
-        spanish.ExpectDiffers(menu, 170, 350, 370, 380, 0.05, "the language heading is not in Spanish");
-        spanish.ExpectDiffers(menu, 60, 740, 440, 780, 0.05, "the news button's words are not in Spanish");
-        menu.ExpectCount(70, 400, 260, 445, IsGoGreen, 3000, "English is not the chosen language in the English sheet");
-        spanish.ExpectCount(280, 400, 470, 445, IsGoGreen, 3000, "Spanish is not the chosen language in the Spanish sheet");
-        Assert.True(spanish.Count(70, 400, 260, 445, IsGoGreen) < 500, "English still looks chosen in the Spanish sheet");
+        spanish.ExpectDiffers(menu, 155, 234, 240, 258, 0.05, "the sound label is not in Spanish");
+        spanish.ExpectDiffers(menu, 170, 318, 370, 345, 0.05, "the language heading is not in Spanish");
+        spanish.ExpectDiffers(menu, 240, 698, 480, 730, 0.05, "the news button's words are not in Spanish");
+        menu.ExpectCount(70, 362, 260, 408, IsGoGreen, 3000, "English is not the chosen language in the English sheet");
+        spanish.ExpectCount(280, 362, 470, 408, IsGoGreen, 3000, "Spanish is not the chosen language in the Spanish sheet");
+        Assert.True(spanish.Count(70, 362, 260, 408, IsGoGreen) < 500, "English still looks chosen in the Spanish sheet");
 
         var achievements = walk.Photo(PhotoScenes.SettingsAchievements);
         achievements.ExpectShare(60, 420, 480, 430, IsSheet, 0.3, "no achievements sheet");
