@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Tests.Fixtures;
 
@@ -10,7 +11,14 @@ public sealed class RunFrameAllocationTests
     [Fact]
     public void A_hero_standing_on_a_platform_under_a_marker_wide_trigger_allocates_nothing_once_warm()
     {
-        using var run = new RunWorld();
+        // No first-run hints: a hint's box is laid out once, as it comes, which is no steady frame.
+        using var run = new RunWorld(beforeLoad: world =>
+        {
+            foreach (var hazard in Enum.GetValues<RunEndCause>())
+            {
+                ExperiencePrefs.MarkHazardHintSeen(world, (int)hazard);
+            }
+        });
         // Coins write the save, which is measured on its own.
         run.Level.CoinPickUpValues = null;
         for (var i = 0; i < 6; i++)
