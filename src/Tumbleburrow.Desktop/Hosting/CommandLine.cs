@@ -20,6 +20,7 @@ internal static class CommandLine
           --seed N               seed the game's random source
           --scene NAME           start in this scene
           --frames N             quit after N frames
+          --autoplay             play the run by itself, restarting when a run ends (--seed repeats a run)
           --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
           --walk-frames N        with --walk, photograph each scene after N frames of 1/60 s (default 120)
           --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)
@@ -74,6 +75,9 @@ internal static class CommandLine
                 case "--walk-frames":
                     options = options with { WalkFrames = Integer(arg, Value(args, ref i), 1) };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
                     break;
@@ -84,6 +88,11 @@ internal static class CommandLine
                 default:
                     throw new FormatException($"Unknown option \"{arg}\".");
             }
+        }
+
+        if (options.IsWalk && options.Autoplay)
+        {
+            throw new FormatException("--autoplay and --walk cannot go together.");
         }
 
         if (options.IsWalk && options.ScreenshotDirectory is null)

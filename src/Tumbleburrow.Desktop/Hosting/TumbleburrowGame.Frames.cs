@@ -18,6 +18,7 @@ internal sealed partial class TumbleburrowGame
     protected override void Update(GameTime gameTime)
     {
         Pace();
+        _play.FrameStart();
         if (_framesDrawn == 0)
         {
             StartupMarks.Mark(_log, "update before the first frame");
@@ -39,7 +40,14 @@ internal sealed partial class TumbleburrowGame
 
         ApplyWindowRequests();
         FitScreenToBackBuffer();
-        _input.Poll(_letterbox, PointScale(), _focus.HasFocus);
+        if (_autoplay is not null)
+        {
+            _autoplay.Frame(_world, _letterbox);
+        }
+        else
+        {
+            _input.Poll(_letterbox, PointScale(), _focus.HasFocus);
+        }
 
         var seconds = _walk is not null ? WalkFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         _world.Update(seconds);

@@ -42,6 +42,8 @@ internal sealed partial class TumbleburrowGame : Game
     private bool _frameOpen;
     private long _framesDrawn;
     private readonly PaintTally _paint = new();
+    private readonly PlayTally _play = new();
+    private AutoplayHands? _autoplay;
     private bool _presentFrame;
     private double _frameMillisecondsTotal;
 
@@ -113,6 +115,12 @@ internal sealed partial class TumbleburrowGame : Game
         SoundWarmUp.Start(_sounds, GameSounds.Effects, new[] { GameSounds.CastleMusic, GameSounds.MenuMusic, GameSounds.ForestMusic }, _log);
         _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log), new GamepadInput(_world.Input.Gamepad, _log));
         HookWindowEvents();
+        if (_options.Autoplay)
+        {
+            _autoplay = new AutoplayHands(_options.Seed ?? 1, _input);
+        }
+
+        _world.Scenes.SceneLoaded.AddListener(_play.SceneLoaded);
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {Tumbleburrow.Persistence.PlayerPrefsController.GetLanguage()}.");
         WarnWhenHeadless();
@@ -128,7 +136,7 @@ internal sealed partial class TumbleburrowGame : Game
         }
         else
         {
-            var first = _options.Scene ?? GameScenes.FirstScene;
+            var first = _options.Scene ?? (_options.Autoplay ? Tumbleburrow.Run.GameSceneController.GameSceneName : GameScenes.FirstScene);
             if (!catalogue.Contains(first))
             {
                 _log.Error($"There is no scene \"{first}\"; starting with \"{GameScenes.FirstScene}\".");
@@ -164,6 +172,7 @@ internal sealed partial class TumbleburrowGame : Game
             _log.Info($"{_framesDrawn} frames drawn, {interval:0.00} ms per frame on average, "
                 + $"{_frameMillisecondsTotal / _framesDrawn:0.00} ms of it updating and drawing.");
             _log.Info(_paint.Summary(_framesDrawn, (double)_letterbox.Width * _letterbox.Height));
+            _log.Info(_play.Summary());
             _log.Info($"Art: {_art.Count} textures ({_art.Bytes / 1048576.0:0.0} MiB), {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache.");
             var heap = GC.GetGCMemoryInfo();
             var (resident, peak) = ResidentMemory.Read();
