@@ -9,7 +9,8 @@ namespace Tumbleburrow.Benchmarks.Startup;
 /// display: warm start (caches filled), cold start (empty folders), peak memory, CPU and memory while playing.
 /// Options: --runs N, --play-seconds S, --play-runs N (plays of each, medians; 3), --long-play-seconds S (0 skips the long play), --game-dir DIR (an
 /// already built game), --before-dir DIR (an earlier build measured in the same turns, for a before and
-/// after column), --display :N (else Xvfb is started on :171).
+/// after column), --display :N (else Xvfb is started on :171). The self-played run (--autoplay) is measured at
+/// 540×960 and 1080×1920 against the empty window of each size, its long play too.
 /// </summary>
 public static partial class StartupReport
 {
@@ -36,7 +37,7 @@ public static partial class StartupReport
         if (display is null)
         {
             display = ":171";
-            xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true });
+            xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x2048x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true });
             Thread.Sleep(1000);
         }
 
@@ -55,6 +56,7 @@ public static partial class StartupReport
                 launcher.RunToExit(executable, GameArguments(dataDir, 1));
                 launcher.Play(executable, GameArguments(dataDir, 100_000_000), 0, playSeconds + 3);
                 launcher.Play(executable, GameArguments(dataDir, 100_000_000).Concat(runScene).ToArray(), 0, playSeconds + 3);
+                WarmAutoplay(launcher, executable, dataDir, playSeconds);
             }
 
             WarmUp(game, warmData);
@@ -153,6 +155,7 @@ public static partial class StartupReport
                 Row(output, $"memory after {longPlaySeconds} s of play, the run", longEmpty.ResidentMebibytes, hasBefore ? double.NaN : null, longRun.ResidentMebibytes, "MiB", "≤ 1.6×");
             }
 
+            ReportAutoplay(output, launcher, empty, game, warmData, before, beforeWarmData, playRuns, playSeconds, longPlaySeconds);
             return 0;
         }
         finally
