@@ -142,6 +142,10 @@ internal sealed class ArtCells : IDisposable
         var (page, slot) = TakeSlot(slotWidth, slotHeight);
         var origin = page.Origin(slot);
         page.Texture.SetData(0, new Rectangle(origin.X, origin.Y, blockWidth, blockHeight), _slotBuffer, 0, blockWidth * blockHeight * 4);
+        if (TextureOpacity.AllOpaque(_slotBuffer.AsSpan(0, blockWidth * blockHeight * 4)))
+        {
+            page.Opacity.Add(new Rectangle(origin.X, origin.Y, blockWidth, blockHeight));
+        }
         var entry = new Entry(page, slot, new Rectangle(origin.X + Rim, origin.Y + Rim, cellWidth, cellHeight)) { LastUsed = _frame };
         _cells[key] = entry;
         source = entry.Source;
@@ -274,6 +278,7 @@ internal sealed class ArtCells : IDisposable
         var texture = new Texture2D(_device, slotWidth * PageSlots, slotHeight * PageSlots, false, SurfaceFormat.Color);
         Bytes += texture.Width * texture.Height * 4L;
         var made = new Page(texture, slotWidth, slotHeight);
+        texture.Tag = made.Opacity;
         _pages.Add(made);
         return (made, made.Take());
     }
@@ -299,6 +304,9 @@ internal sealed class ArtCells : IDisposable
 
         public Texture2D Texture { get; } = texture;
 
+        /// <summary>The slots whose cell, rim included, is opaque (drawn without blending, hiding what is under it).</summary>
+        public TextureOpacity Opacity { get; } = TextureOpacity.Regions();
+
         public int SlotWidth { get; } = slotWidth;
 
         public int SlotHeight { get; } = slotHeight;
@@ -321,6 +329,7 @@ internal sealed class ArtCells : IDisposable
         public void Give(int slot, long frame)
         {
             _used[slot] = false;
+            Opacity.Remove(Origin(slot));
             InUse--;
             if (InUse == 0)
             {

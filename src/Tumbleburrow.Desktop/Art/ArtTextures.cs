@@ -124,6 +124,11 @@ internal sealed class ArtTextures : IDisposable
 
         var texture = new Texture2D(_device, image.Width, image.Height, false, SurfaceFormat.Color);
         texture.SetData(image.Pixels, 0, image.ByteCount);
+        if (TextureOpacity.AllOpaque(image.Pixels.AsSpan(0, image.ByteCount)))
+        {
+            texture.Tag = TextureOpacity.Whole;
+        }
+
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };
         _bytes += image.ByteCount;
         return texture;
