@@ -41,7 +41,7 @@ internal static class Program
         }
 
         SoundLibraryNoise.Silence();
-        SoftwareRendererThreads.Cap();
+        SoftwareRendererThreads.Set(options);
         DataFolderLock? folderLock;
         try
         {
