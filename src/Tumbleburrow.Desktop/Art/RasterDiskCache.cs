@@ -4,20 +4,34 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// Rasters kept on disk by the art's content hash and size, so the next start does not rasterize
-/// again; a changed SVG has a new hash and misses. Files are raw premultiplied RGBA.
+/// again; a changed SVG has a new hash and misses. Files are raw premultiplied RGBA. The folder is held to
+/// <see cref="BudgetBytes"/>: past it, the files used least recently go first (a file's time is when a run
+/// last read or wrote it; each window size makes a set of its own, and old sizes and changed art fall out).
+/// Files this run uses are never let go (the art on screen would be rasterized again in the middle of play):
+/// only a run whose own art is larger than the budget (the largest windows) leaves the folder over it.
 /// </summary>
 internal sealed class RasterDiskCache
 {
+    public const long BudgetBytes = 64L << 20;
+
     private readonly string _folder;
     private readonly Logger _log;
+    private readonly long _budget;
+    private readonly HashSet<string> _usedThisRun = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private long? _folderBytes;
     private bool _writeFailed;
     private bool _folderMade;
 
-    public RasterDiskCache(string folder, Logger log)
+    public RasterDiskCache(string folder, Logger log, long budgetBytes = BudgetBytes)
     {
         _folder = folder;
         _log = log;
+        _budget = budgetBytes;
     }
+
+    /// <summary>Files let go to keep the folder under its budget.</summary>
+    public int Evicted { get; private set; }
 
     public int Hits { get; private set; }
 
@@ -31,6 +45,7 @@ internal sealed class RasterDiskCache
         if (bytes is not null && (buffer is not null || bytes.Length == width * height * 4))
         {
             Hits++;
+            MarkUsed(path);
             return new RasterImage(width, height, bytes);
         }
 
@@ -74,6 +89,7 @@ internal sealed class RasterDiskCache
                 }
             }
 
+            MarkUsed(PathFor(contentHash, width, height));
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -97,7 +113,23 @@ internal sealed class RasterDiskCache
                 _folderMade = true;
             }
 
-            CacheFile.Write(PathFor(contentHash, image.Width, image.Height), image.Pixels.AsSpan(0, image.ByteCount));
+            var path = PathFor(contentHash, image.Width, image.Height);
+            var before = File.Exists(path) ? new FileInfo(path).Length : 0;
+            lock (_gate)
+            {
+                _folderBytes ??= FolderBytes();
+            }
+
+            CacheFile.Write(path, image.Pixels.AsSpan(0, image.ByteCount));
+            lock (_gate)
+            {
+                _usedThisRun.Add(Path.GetFileName(path));
+                _folderBytes += image.ByteCount - before;
+                if (_folderBytes > _budget)
+                {
+                    Evict();
+                }
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -105,6 +137,71 @@ internal sealed class RasterDiskCache
             _writeFailed = true;
             _log.Warning($"Rasterized art cannot be cached in {_folder}: {exception.Message}");
         }
+    }
+
+    /// <summary>A file read in this run: its time becomes now (once a run), so it is among the last to go.</summary>
+    private void MarkUsed(string path)
+    {
+        lock (_gate)
+        {
+            if (!_usedThisRun.Add(Path.GetFileName(path)))
+            {
+                return;
+            }
+        }
+
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Only the order of eviction suffers.
+        }
+    }
+
+    private long FolderBytes()
+    {
+        long bytes = 0;
+        foreach (var file in new DirectoryInfo(_folder).EnumerateFiles("*.rgba"))
+        {
+            bytes += file.Length;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Deletes the least recently used files, none this run uses, until the folder is within its budget.</summary>
+    private void Evict()
+    {
+        var files = new DirectoryInfo(_folder).GetFiles("*.rgba");
+        var total = files.Sum(file => file.Length);
+        var order = files
+            .Where(file => !_usedThisRun.Contains(file.Name))
+            .OrderBy(file => file.LastWriteTimeUtc)
+            .ToList();
+        foreach (var file in order)
+        {
+            if (total <= _budget)
+            {
+                break;
+            }
+
+            try
+            {
+                // Read first: a deleted file's information is read afresh, and it is gone.
+                var length = file.Length;
+                file.Delete();
+                total -= length;
+                Evicted++;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next time.
+            }
+        }
+
+        _folderBytes = total;
     }
 
     private string PathFor(string contentHash, int width, int height) =>

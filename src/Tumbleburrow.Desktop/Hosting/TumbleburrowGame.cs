@@ -173,7 +173,7 @@ internal sealed partial class TumbleburrowGame : Game
                 + $"{_frameMillisecondsTotal / _framesDrawn:0.00} ms of it updating and drawing.");
             _log.Info(_paint.Summary(_framesDrawn, (double)_letterbox.Width * _letterbox.Height));
             _log.Info(_play.Summary());
-            _log.Info($"Art: {_art.Count} textures ({_art.Bytes / 1048576.0:0.0} MiB), {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache.");
+            _log.Info($"Art: {_art.Count} textures ({_art.Bytes / 1048576.0:0.0} MiB), {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache, {_diskCache.Evicted} cache files let go to keep it within {RasterDiskCache.BudgetBytes >> 20} MiB.");
             var heap = GC.GetGCMemoryInfo();
             var (resident, peak) = ResidentMemory.Read();
             _log.Info($"Memory at exit: {resident} MiB resident, {peak} MiB at most; "
