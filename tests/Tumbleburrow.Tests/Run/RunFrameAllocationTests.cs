@@ -37,4 +37,53 @@ public sealed class RunFrameAllocationTests
         Assert.False(run.Game.IsPaused());
         Assert.Empty(run.Errors);
     }
+
+    /// <summary>
+    /// A run played through the input by the autopilot the window's self-playing mode uses: jumps, coins, hearts,
+    /// a death with its continue offer and game over, and a restart. Whatever that play grew or started (pools,
+    /// particles, sequences, the panels), once the hero stands again in the restarted run, a frame allocates nothing.
+    /// </summary>
+    [Fact]
+    public void After_a_played_run_with_a_death_and_a_restart_a_standing_frame_allocates_nothing()
+    {
+        using var run = new RunWorld(5);
+        var hands = new AutopilotHands(run.Host, seed: 5);
+        GameSceneController? game = run.Game;
+        var restarts = 0;
+        var coins = 0;
+        var heals = 0;
+        var sinceLoad = 0;
+        for (var frame = 0; frame < 20_000 && !(restarts >= 1 && coins > 0 && heals > 0 && sinceLoad > 240); frame++)
+        {
+            var health = run.World.FindObjectOfType<HealthBarController>()?.GetCurrentPermil() ?? 0;
+            var coinsBefore = game?.GetCoinsCollected() ?? 0;
+            hands.Frame();
+            sinceLoad++;
+            var now = run.World.FindObjectOfType<GameSceneController>();
+            if (!ReferenceEquals(now, game))
+            {
+                game = now;
+                restarts++;
+                sinceLoad = 0;
+                continue;
+            }
+
+            coins += Math.Max(0, (game?.GetCoinsCollected() ?? 0) - coinsBefore);
+            heals += (run.World.FindObjectOfType<HealthBarController>()?.GetCurrentPermil() ?? 0) > health ? 1 : 0;
+            Assert.Empty(run.Errors);
+        }
+
+        Assert.True(restarts >= 1 && coins > 0 && heals > 0, $"not much of a run: {hands.Pilot.Jumps} jumps, {coins} coins, {heals} heals, {restarts} restarts");
+
+        // Hands off: the hero lands and stands; no health is lost to time, so it stands as long as the test measures.
+        run.Level.DebugMode = true;
+        run.Host.StepUntil(() => !run.Player.IsJumping() && !run.Player.IsFalling(), 240);
+        run.Host.StepFrames(120);
+
+        var allocated = ThreadAllocations.During(() => run.Host.StepFrames(240));
+
+        Assert.Equal(0, allocated);
+        Assert.False(run.Game.IsPaused());
+        Assert.Empty(run.Errors);
+    }
 }
