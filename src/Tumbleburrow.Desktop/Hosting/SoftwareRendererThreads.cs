@@ -5,16 +5,18 @@ namespace Tumbleburrow.Desktop;
 /// <summary>
 /// Chooses the threads of the software OpenGL renderer (Mesa's llvmpipe, where no GPU driver is found) by the
 /// window's size. It starts one rasterizer thread per core, and a frame of this game in the default window is too
-/// little work to share: with fifteen threads most of their time went to handing the tiles around, and two keep
-/// 60 Hz for the least CPU. A window four times as large has four times the pixels: two threads cannot fill it
-/// sixty times a second, so it gets one thread per default window's worth of pixels, up to <see cref="MostThreads"/>.
+/// little work to share: with fifteen threads most of their time went to handing the tiles around, and one keeps
+/// 60 Hz for the least CPU (a self-played run: 0.52 cores on one, 0.64 on two, 0.62 on three). A window four
+/// times as large has four times the pixels, which one thread cannot fill sixty times a second: a window gets
+/// one thread per default window's worth of pixels, up to <see cref="MostThreads"/> (1080×1920: 50 fps on two,
+/// 57 on three, 59 on four).
 /// A GPU driver never reads the variable; one the player has set is left alone.
 /// </summary>
 internal static class SoftwareRendererThreads
 {
     public const string Variable = "LP_NUM_THREADS";
 
-    public const int FewestThreads = 2;
+    public const int FewestThreads = 1;
 
     public const int MostThreads = 4;
 
