@@ -115,6 +115,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.Equal(new[] { "a", "b", "c" }, options.Walk);
         Assert.Equal("shots", options.ScreenshotDirectory);
+        Assert.False(options.Autoplay);
+        Assert.True(CommandLine.Parse(new[] { "--autoplay", "--seed", "3" }).Autoplay);
     }
 
     [Fact]
@@ -138,6 +140,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene", "--fullscreen")]
     [InlineData("--walk", ",")]
     [InlineData("--walk", "00_VisualCheck")] // no --screenshots
+    [InlineData("--autoplay", "--walk", "08_Game", "--screenshots", "shots")] // a walk photographs scenes of its own
     [InlineData("--unknown")]
     public void RejectsBadOptions(params string[] args)
     {
