@@ -53,6 +53,9 @@ internal sealed class RasterDiskCache
         return null;
     }
 
+    /// <summary>True when a raster of this size is on disk.</summary>
+    public bool Contains(string contentHash, int width, int height) => File.Exists(PathFor(contentHash, width, height));
+
     /// <summary>False once a write has failed: nothing more is stored, so what is not on disk stays off it.</summary>
     public bool CanStore => !_writeFailed;
 

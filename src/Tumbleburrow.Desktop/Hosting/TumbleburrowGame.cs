@@ -154,7 +154,7 @@ internal sealed partial class TumbleburrowGame : Game
         _batch = new FrameBatch(GraphicsDevice);
         _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
         _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache);
-        _art = new ArtTextures(GraphicsDevice, _rasters);
+        _art = new ArtTextures(GraphicsDevice, _rasters) { RasterizeInBackground = !_options.IsWalk };
         _fonts = new FontLibrary(_log);
         _draw = new DrawContext(GraphicsDevice, _batch, _art, _fonts, _log);
         _renderer = new WorldRenderer(_log);

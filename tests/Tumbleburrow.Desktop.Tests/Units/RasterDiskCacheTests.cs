@@ -55,6 +55,8 @@ public sealed class RasterDiskCacheTests : IDisposable
         }
 
         Assert.True(run.TryLoadRegion("a", Side, Side, 0, 0, 4, 4, new byte[64]));
+        Assert.True(run.Contains("c", Side, Side));
+        Assert.False(run.Contains("c", Side, Side + 1));
         Assert.Equal(new[] { "a", "b", "c" }, Hashes());
         Assert.Equal(0, run.Evicted);
     }
