@@ -123,10 +123,10 @@ public static partial class StartupReport
                 ? "| Figure | Empty window | Before | Ratio | Tumbleburrow | Ratio | Goal |"
                 : "| Figure | Empty window | Tumbleburrow | Ratio | Goal |");
             output.WriteLine(hasBefore ? "|---|---|---|---|---|---|---|" : "|---|---|---|---|---|");
-            Row(output, "warm start → first frame → exit", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeWarmStarts, s => s.WallSeconds), Median(warmStarts, s => s.WallSeconds), "s", "≤ 1.5×");
-            Row(output, "cold start (empty data and cache folders)", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeColdStarts, s => s.WallSeconds), Median(coldStarts, s => s.WallSeconds), "s", "≤ 2.5×");
+            Row(output, "warm start → first frame → exit", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeWarmStarts, s => s.WallSeconds), Median(warmStarts, s => s.WallSeconds), "s", "≤ 1.25×");
+            Row(output, "cold start (empty data and cache folders)", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeColdStarts, s => s.WallSeconds), Median(coldStarts, s => s.WallSeconds), "s", "≤ 1.6×");
             Row(output, "peak memory, warm start", Median(emptyStarts, s => s.PeakMebibytes), BeforeMedian(beforeWarmStarts, s => s.PeakMebibytes), Median(warmStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
-            Row(output, "peak memory, cold start", Median(emptyStarts, s => s.PeakMebibytes), BeforeMedian(beforeColdStarts, s => s.PeakMebibytes), Median(coldStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
+            Row(output, "peak memory, cold start", Median(emptyStarts, s => s.PeakMebibytes), BeforeMedian(beforeColdStarts, s => s.PeakMebibytes), Median(coldStarts, s => s.PeakMebibytes), "MiB", "≤ 1.4×");
             Row(output, $"CPU while playing {playSeconds} s, first scenes (cores)", emptyPlay.Cores, beforePlay?.Cores, gamePlay.Cores, "", "≤ 1.5×");
             Row(output, $"CPU while playing {playSeconds} s, the run (cores)", emptyPlay.Cores, beforeRun?.Cores, gameRun.Cores, "", "≤ 1.5×");
             if (!double.IsNaN(gamePlay.FramesPerSecond))
