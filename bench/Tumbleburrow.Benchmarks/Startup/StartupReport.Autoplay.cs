@@ -12,15 +12,26 @@ public static partial class StartupReport
 
     private static string[] EmptyArguments(string size) => new[] { "--frames", "100000000", "--size", size };
 
-    private static AutoplaySample Autoplay(Launcher launcher, string executable, string dataDir, string size, double seconds) =>
-        PlayLog.Read(dataDir, launcher.Play(executable, AutoplayArguments(dataDir, size), 3, seconds, () => LoggedFrameRate(dataDir)));
+    /// <summary>
+    /// Each size plays from a data folder of its own, as a player keeps one window size: the art cache is held to
+    /// 64 MiB, and the two sizes' rasters together are larger, so sharing one folder would rasterize again at every turn.
+    /// </summary>
+    private static string SizeFolder(string dataDir, string size) => $"{dataDir}-{size}";
 
-    /// <summary>Fills the caches for the self-played run at every size (its art, each size's rasters).</summary>
+    private static AutoplaySample Autoplay(Launcher launcher, string executable, string dataDir, string size, double seconds)
+    {
+        var folder = SizeFolder(dataDir, size);
+        return PlayLog.Read(folder, launcher.Play(executable, AutoplayArguments(folder, size), 3, seconds, () => LoggedFrameRate(folder)));
+    }
+
+    /// <summary>Fills the caches for the self-played run at every size (its art, each size's rasters), each in its own copy of the warm folder.</summary>
     private static void WarmAutoplay(Launcher launcher, string executable, string dataDir, int playSeconds)
     {
         foreach (var size in PlaySizes)
         {
-            launcher.Play(executable, AutoplayArguments(dataDir, size), 0, playSeconds + 3);
+            var folder = SizeFolder(dataDir, size);
+            CopyFolder(dataDir, folder);
+            launcher.Play(executable, AutoplayArguments(folder, size), 0, playSeconds + 3);
         }
     }
 
@@ -60,7 +71,7 @@ public static partial class StartupReport
             Row(output, $"memory after {playSeconds} s at {size}", emptyPlay.ResidentMebibytes, BeforeFigure(p => p.Process.ResidentMebibytes), Game(p => p.Process.ResidentMebibytes), "MiB", large ? "≤ 1.6×" : "≤ 1.5×");
             output.WriteLine($"| frames over 50 ms past a scene's first two, at {size} (the worst of the median play) | — | {(hasBefore ? $"{Median(beforePlays, p => p.SlowFrames):0} ({MedianWhere(beforePlays)}) | | " : "")}{Game(p => p.SlowFrames):0} ({MedianWhere(gamePlays)}) | | 0 |");
             output.WriteLine($"| managed bytes a frame on the main thread (renderer included), at {size}; share of frames allocating | — | {(hasBefore ? $"{Median(beforePlays, p => p.BytesPerFrame):0.0} B; {Median(beforePlays, p => p.AllocatingShare):0.0} % | | " : "")}{Game(p => p.BytesPerFrame):0.0} B; {Game(p => p.AllocatingShare):0.0} % | | 0 B |");
-            output.WriteLine($"| managed bytes of a restart (the run's first two frames), at {size} | — | {BeforeText(p => p.RestartKilobytes, "F0")}{Game(p => p.RestartKilobytes):0} KB | | ≤ 64 KB |");
+            output.WriteLine($"| managed bytes of a restart (the run's first two frames), at {size} | — | {(hasBefore ? $"{Median(beforePlays, p => p.RestartKilobytes):0} KB | | " : "")}{Game(p => p.RestartKilobytes):0} KB | | ≤ 64 KB |");
             Row(output, $"screens of pixels filled a painted frame, at {size}", 1.0, BeforeFigure(p => p.ScreensFilled), Game(p => p.ScreensFilled), "", "≤ 1.5");
         }
 
@@ -90,13 +101,13 @@ public static partial class StartupReport
         foreach (var size in PlaySizes)
         {
             var gameCopy = $"{gameData}-long-{size}";
-            CopyFolder(gameData, gameCopy);
+            CopyFolder(SizeFolder(gameData, size), gameCopy);
             Start("empty" + size, () => launcher.Play(empty, EmptyArguments(size), 2, longPlaySeconds).ResidentMebibytes);
             Start("game" + size, () => launcher.Play(game, AutoplayArguments(gameCopy, size), 2, longPlaySeconds).ResidentMebibytes);
             if (before is not null)
             {
                 var beforeCopy = $"{beforeData}-long-{size}";
-                CopyFolder(beforeData, beforeCopy);
+                CopyFolder(SizeFolder(beforeData, size), beforeCopy);
                 Start("before" + size, () => launcher.Play(before, AutoplayArguments(beforeCopy, size), 2, longPlaySeconds).ResidentMebibytes);
             }
         }

@@ -26,6 +26,9 @@ internal sealed class ArtTextures : IDisposable
     /// <summary>Art drawn over at least this many pixels is large: exact size first, flat art checked.</summary>
     public const int LargeArea = 192 * 1024;
 
+    /// <summary>Art this large is looked at for a band of opaque rows, which hides what lies under it.</summary>
+    public const int BandArea = 64 * 1024;
+
     /// <summary>Frames without a new texture after which the reused raster buffer is let go.</summary>
     public const int ScratchIdleFrames = 300;
 
@@ -157,6 +160,10 @@ internal sealed class ArtTextures : IDisposable
         if (TextureOpacity.AllOpaque(image.Pixels.AsSpan(0, image.ByteCount)))
         {
             texture.Tag = TextureOpacity.Whole;
+        }
+        else if ((long)image.Width * image.Height >= BandArea)
+        {
+            texture.Tag = TextureOpacity.Band(image.Pixels.AsSpan(0, image.ByteCount), image.Width, image.Height, image.Height / 4);
         }
 
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };

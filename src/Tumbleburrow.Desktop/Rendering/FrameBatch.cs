@@ -83,7 +83,9 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var size = source is { } part ? new Vector2(part.Width, part.Height) : new Vector2(texture.Width, texture.Height);
         var bounds = QuadBounds(position, origin, size, scale, rotation);
         var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
-        var cover = opaque && rotation == 0f && !_recordTransformed ? Rectangle.Intersect(InnerPixels(position, origin, size, scale), _recordScissor) : Rectangle.Empty;
+        var cover = rotation != 0f || _recordTransformed || color.A != byte.MaxValue ? Rectangle.Empty
+            : opaque ? Rectangle.Intersect(InnerPixels(position, origin, size, scale), _recordScissor)
+            : BandCover(texture, position, source, origin, scale, effects);
         _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover);
     }
 
@@ -450,6 +452,27 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         {
             _batch.Draw(command.Texture, command.Position, command.Source, command.Color, command.Rotation, command.Origin, command.Scale, command.Effects, 0f);
         }
+    }
+
+    /// <summary>The pixels an unturned quad of a texture with a band of opaque rows certainly paints with them; empty without one.</summary>
+    private Rectangle BandCover(Texture2D texture, Vector2 position, Rectangle? source, Vector2 origin, Vector2 scale, SpriteEffects effects)
+    {
+        if (texture.Tag is not TextureOpacity { OpaqueRows: { Count: > 0 } rows } || (effects & SpriteEffects.FlipVertically) != 0 || scale.X <= 0f || scale.Y <= 0f)
+        {
+            return Rectangle.Empty;
+        }
+
+        var part = source ?? texture.Bounds;
+        var first = Math.Max(rows.First, part.Y);
+        var last = Math.Min(rows.First + rows.Count, part.Bottom);
+        if (last <= first)
+        {
+            return Rectangle.Empty;
+        }
+
+        // The band as a quad of its own: the same placement, its top moved down to the band's first row.
+        var bandOrigin = new Vector2(origin.X, origin.Y - (first - part.Y));
+        return Rectangle.Intersect(InnerPixels(position, bandOrigin, new Vector2(part.Width, last - first), scale), _recordScissor);
     }
 
     /// <summary>

@@ -23,6 +23,50 @@ internal sealed class TextureOpacity
         _whole = whole;
     }
 
+    /// <summary>
+    /// For a texture opaque only in a band of whole rows (a heads-up band with a ragged lower edge): the rows,
+    /// across the whole width, that are opaque along with the rows next to them; empty otherwise.
+    /// </summary>
+    public (int First, int Count) OpaqueRows { get; private init; }
+
+    /// <summary>The band of rows of a picture that are opaque across its width, or null when there is no such band worth keeping.</summary>
+    public static TextureOpacity? Band(ReadOnlySpan<byte> rgba, int width, int height, int fewestRows)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        int bestFirst = 0, bestCount = 0, first = 0, count = 0;
+        for (var y = 0; y < height; y++)
+        {
+            var opaque = true;
+            foreach (var pixel in pixels.Slice(y * width, width))
+            {
+                if (pixel < 0xFF00_0000u)
+                {
+                    opaque = false;
+                    break;
+                }
+            }
+
+            if (opaque)
+            {
+                first = count == 0 ? y : first;
+                count++;
+                if (count > bestCount)
+                {
+                    (bestFirst, bestCount) = (first, count);
+                }
+            }
+            else
+            {
+                count = 0;
+            }
+        }
+
+        // Smooth sampling reads the row beyond each end, unless the band ends at the picture's own edge (clamped).
+        var top = bestFirst == 0 ? 0 : bestFirst + 1;
+        var bottom = bestFirst + bestCount == height ? height : bestFirst + bestCount - 1;
+        return bottom - top >= fewestRows ? new TextureOpacity(whole: false) { OpaqueRows = (top, bottom - top) } : null;
+    }
+
     /// <summary>Regions of a texture filled piece by piece (a page of cells); none at first.</summary>
     public static TextureOpacity Regions() => new(whole: false);
 
