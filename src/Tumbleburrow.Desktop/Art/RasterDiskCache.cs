@@ -7,12 +7,16 @@ namespace Tumbleburrow.Desktop;
 /// again; a changed SVG has a new hash and misses. Files are raw premultiplied RGBA. The folder is held to
 /// <see cref="BudgetBytes"/>: past it, the files used least recently go first (a file's time is when a run
 /// last read or wrote it; each window size makes a set of its own, and old sizes and changed art fall out).
-/// Files this run uses are never let go (the art on screen would be rasterized again in the middle of play):
-/// only a run whose own art is larger than the budget (the largest windows) leaves the folder over it.
+/// Files this run uses, or that a run used in the last <see cref="RecentlyUsed"/>, are never let go (the art on
+/// screen, or the next run's, would be rasterized again in the middle of play): only art larger than the budget
+/// (a 1080×1920 window's run is about 80 MiB) leaves the folder over it.
 /// </summary>
 internal sealed class RasterDiskCache
 {
     public const long BudgetBytes = 64L << 20;
+
+    /// <summary>Files used this recently are kept even past the budget: a window's run uses a slightly different set each time.</summary>
+    public static readonly TimeSpan RecentlyUsed = TimeSpan.FromMinutes(10);
 
     private readonly string _folder;
     private readonly Logger _log;
@@ -174,13 +178,14 @@ internal sealed class RasterDiskCache
         return bytes;
     }
 
-    /// <summary>Deletes the least recently used files, none this run uses, until the folder is within its budget.</summary>
+    /// <summary>Deletes the least recently used files, none this run or a recent one uses, until the folder is within its budget.</summary>
     private void Evict()
     {
         var files = new DirectoryInfo(_folder).GetFiles("*.rgba");
         var total = files.Sum(file => file.Length);
+        var recent = DateTime.UtcNow - RecentlyUsed;
         var order = files
-            .Where(file => !_usedThisRun.Contains(file.Name))
+            .Where(file => !_usedThisRun.Contains(file.Name) && file.LastWriteTimeUtc < recent)
             .OrderBy(file => file.LastWriteTimeUtc)
             .ToList();
         foreach (var file in order)

@@ -46,6 +46,20 @@ public sealed class RasterDiskCacheTests : IDisposable
     }
 
     [Fact]
+    public void Files_a_run_used_minutes_ago_are_kept_past_the_budget()
+    {
+        var earlier = new RasterDiskCache(_folder, new Logger(), budgetBytes: 2 * 1024);
+        earlier.Store("a", Raster());
+        earlier.Store("b", Raster());
+        File.SetLastWriteTimeUtc(Path.Combine(_folder, "a-16x16.rgba"), DateTime.UtcNow.AddHours(-1));
+
+        var run = new RasterDiskCache(_folder, new Logger(), budgetBytes: 2 * 1024);
+        run.Store("c", Raster());
+
+        Assert.Equal(new[] { "b", "c" }, Hashes()); // a went; b, used a moment ago, stays
+    }
+
+    [Fact]
     public void A_run_whose_own_art_is_larger_than_the_budget_keeps_all_of_it()
     {
         var run = new RasterDiskCache(_folder, new Logger(), budgetBytes: 2 * 1024);
