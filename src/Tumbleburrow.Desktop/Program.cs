@@ -48,7 +48,7 @@ internal static class Program
         }
 
         SoundLibraryNoise.Silence();
-        SoftwareRendererThreads.Cap();
+        SoftwareRendererThreads.Set(options);
         WindowIdentity.NameClass();
         DataFolderLock? folderLock;
         try

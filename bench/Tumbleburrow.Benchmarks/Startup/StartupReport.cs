@@ -9,7 +9,8 @@ namespace Tumbleburrow.Benchmarks.Startup;
 /// display: warm start (caches filled), cold start (empty folders), peak memory, CPU and memory while playing.
 /// Options: --runs N, --play-seconds S, --play-runs N (plays of each, medians; 3), --long-play-seconds S (0 skips the long play), --game-dir DIR (an
 /// already built game), --before-dir DIR (an earlier build measured in the same turns, for a before and
-/// after column), --display :N (else Xvfb is started on :171).
+/// after column), --display :N (else Xvfb is started on :171). The self-played run (--autoplay) is measured at
+/// 540×960 and 1080×1920 against the empty window of each size, its long play too.
 /// </summary>
 public static partial class StartupReport
 {
@@ -36,7 +37,7 @@ public static partial class StartupReport
         if (display is null)
         {
             display = ":171";
-            xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x1024x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true });
+            xvfb = Process.Start(new ProcessStartInfo("Xvfb", $"{display} -screen 0 1280x2048x24 -nolisten tcp") { UseShellExecute = false, RedirectStandardError = true });
             Thread.Sleep(1000);
         }
 
@@ -55,6 +56,7 @@ public static partial class StartupReport
                 launcher.RunToExit(executable, GameArguments(dataDir, 1));
                 launcher.Play(executable, GameArguments(dataDir, 100_000_000), 0, playSeconds + 3);
                 launcher.Play(executable, GameArguments(dataDir, 100_000_000).Concat(runScene).ToArray(), 0, playSeconds + 3);
+                WarmAutoplay(launcher, executable, dataDir, playSeconds);
             }
 
             WarmUp(game, warmData);
@@ -121,10 +123,10 @@ public static partial class StartupReport
                 ? "| Figure | Empty window | Before | Ratio | Tumbleburrow | Ratio | Goal |"
                 : "| Figure | Empty window | Tumbleburrow | Ratio | Goal |");
             output.WriteLine(hasBefore ? "|---|---|---|---|---|---|---|" : "|---|---|---|---|---|");
-            Row(output, "warm start → first frame → exit", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeWarmStarts, s => s.WallSeconds), Median(warmStarts, s => s.WallSeconds), "s", "≤ 1.5×");
-            Row(output, "cold start (empty data and cache folders)", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeColdStarts, s => s.WallSeconds), Median(coldStarts, s => s.WallSeconds), "s", "≤ 2.5×");
+            Row(output, "warm start → first frame → exit", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeWarmStarts, s => s.WallSeconds), Median(warmStarts, s => s.WallSeconds), "s", "≤ 1.25×");
+            Row(output, "cold start (empty data and cache folders)", Median(emptyStarts, s => s.WallSeconds), BeforeMedian(beforeColdStarts, s => s.WallSeconds), Median(coldStarts, s => s.WallSeconds), "s", "≤ 1.6×");
             Row(output, "peak memory, warm start", Median(emptyStarts, s => s.PeakMebibytes), BeforeMedian(beforeWarmStarts, s => s.PeakMebibytes), Median(warmStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
-            Row(output, "peak memory, cold start", Median(emptyStarts, s => s.PeakMebibytes), BeforeMedian(beforeColdStarts, s => s.PeakMebibytes), Median(coldStarts, s => s.PeakMebibytes), "MiB", "≤ 1.5×");
+            Row(output, "peak memory, cold start", Median(emptyStarts, s => s.PeakMebibytes), BeforeMedian(beforeColdStarts, s => s.PeakMebibytes), Median(coldStarts, s => s.PeakMebibytes), "MiB", "≤ 1.4×");
             Row(output, $"CPU while playing {playSeconds} s, first scenes (cores)", emptyPlay.Cores, beforePlay?.Cores, gamePlay.Cores, "", "≤ 1.5×");
             Row(output, $"CPU while playing {playSeconds} s, the run (cores)", emptyPlay.Cores, beforeRun?.Cores, gameRun.Cores, "", "≤ 1.5×");
             if (!double.IsNaN(gamePlay.FramesPerSecond))
@@ -153,6 +155,7 @@ public static partial class StartupReport
                 Row(output, $"memory after {longPlaySeconds} s of play, the run", longEmpty.ResidentMebibytes, hasBefore ? double.NaN : null, longRun.ResidentMebibytes, "MiB", "≤ 1.6×");
             }
 
+            ReportAutoplay(output, launcher, empty, game, warmData, before, beforeWarmData, playRuns, playSeconds, longPlaySeconds);
             return 0;
         }
         finally

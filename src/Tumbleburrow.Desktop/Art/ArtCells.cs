@@ -142,6 +142,11 @@ internal sealed class ArtCells : IDisposable
         var (page, slot) = TakeSlot(slotWidth, slotHeight);
         var origin = page.Origin(slot);
         _device.Fill(page.Texture, new Rectangle(origin.X, origin.Y, blockWidth, blockHeight), _slotBuffer, blockWidth * blockHeight * 4);
+        if (TextureOpacity.AllOpaque(_slotBuffer.AsSpan(0, blockWidth * blockHeight * 4)))
+        {
+            page.Opacity.Add(new Rectangle(origin.X, origin.Y, blockWidth, blockHeight));
+        }
+
         var entry = new Entry(page, slot, new Rectangle(origin.X + Rim, origin.Y + Rim, cellWidth, cellHeight)) { LastUsed = _frame };
         _cells[key] = entry;
         source = entry.Source;
@@ -273,6 +278,7 @@ internal sealed class ArtCells : IDisposable
 
         var made = new Page(_device.Make(slotWidth * PageSlots, slotHeight * PageSlots), slotWidth, slotHeight);
         Bytes += made.Bytes;
+        made.Texture.Tag = made.Opacity;
         _pages.Add(made);
         return (made, made.Take());
     }
@@ -298,6 +304,9 @@ internal sealed class ArtCells : IDisposable
 
         public Texture2D Texture { get; } = texture;
 
+        /// <summary>The slots whose cell, rim included, is opaque (drawn without blending, hiding what is under it).</summary>
+        public TextureOpacity Opacity { get; } = TextureOpacity.Regions();
+
         public int SlotWidth { get; } = slotWidth;
 
         public int SlotHeight { get; } = slotHeight;
@@ -322,6 +331,7 @@ internal sealed class ArtCells : IDisposable
         public void Give(int slot, long frame)
         {
             _used[slot] = false;
+            Opacity.Remove(Origin(slot));
             InUse--;
             if (InUse == 0)
             {

@@ -16,7 +16,14 @@ internal sealed class ArtRasters
         _disk = disk;
     }
 
-    public int Rasterized { get; private set; }
+    private int _rasterized;
+
+    /// <summary>Rasters drawn from SVG so far (on any thread).</summary>
+    public int Rasterized => Volatile.Read(ref _rasterized);
+
+    /// <summary>True when the art's raster of this size is in the disk cache (reading it back is quick).</summary>
+    public bool IsOnDisk(string artKey, int width, int height) =>
+        _disk is not null && _source.Find(artKey) is { } entry && _disk.Contains(entry.ContentHash, width, height);
 
     /// <summary>True while rasters can be kept on disk, and so read back a region at a time.</summary>
     public bool CanReadRegions => _disk is { CanStore: true };
@@ -51,7 +58,7 @@ internal sealed class ArtRasters
         }
 
         var image = SvgRasterizer.Rasterize(picture, width, height, buffer);
-        Rasterized++;
+        Interlocked.Increment(ref _rasterized);
         _disk?.Store(entry.ContentHash, image);
         return image;
     }

@@ -25,18 +25,30 @@ internal sealed class ArtSource
     /// <summary>The art's hash (names its cached rasters) and its text, or null when the key names no readable SVG.</summary>
     public Entry? Find(string artKey)
     {
-        if (_entries.TryGetValue(artKey, out var known))
+        // Art may be rasterized on a worker while the frame reads other art (see ArtTextures).
+        lock (_entries)
         {
-            return known;
-        }
+            if (_entries.TryGetValue(artKey, out var known))
+            {
+                return known;
+            }
 
-        var entry = Load(artKey);
-        _entries[artKey] = entry;
-        return entry;
+            var entry = Load(artKey);
+            _entries[artKey] = entry;
+            return entry;
+        }
     }
 
     /// <summary>The parsed picture of an entry, or null (logged once, and the key forgotten) when it is not a drawable SVG.</summary>
     public SKPicture? PictureOf(Entry entry)
+    {
+        lock (_entries)
+        {
+            return ParsedPicture(entry);
+        }
+    }
+
+    private SKPicture? ParsedPicture(Entry entry)
     {
         if (entry.Picture is { } parsed)
         {

@@ -13,7 +13,9 @@ namespace Tumbleburrow.Desktop;
 /// gradient: one column of it). A texture not drawn for <see cref="IdleFrames"/> frames (the
 /// last scene's) is let go, and beyond <see cref="BudgetBytes"/> the least recently drawn ones are, between
 /// frames; art drawn again is read back from the disk cache. Rasters pass through one reused buffer on their way to the GPU.
-/// A key without art gets the placeholder.
+/// A new size of art already held (a pop-up growing, a hero shrinking in a fall) that is not in the disk cache is
+/// rasterized from its SVG on a worker, which takes far longer than a frame: until it is ready the nearest size held
+/// is drawn, scaled. A key without art gets the placeholder.
 /// </summary>
 internal sealed class ArtTextures : IDisposable
 {
@@ -23,6 +25,9 @@ internal sealed class ArtTextures : IDisposable
 
     /// <summary>Art drawn over at least this many pixels is large: exact size first, flat art checked.</summary>
     public const int LargeArea = 192 * 1024;
+
+    /// <summary>Art this large is looked at for a band of opaque rows, which hides what lies under it.</summary>
+    public const int BandArea = 64 * 1024;
 
     /// <summary>Frames without a new texture after which the reused raster buffer is let go.</summary>
     public const int ScratchIdleFrames = 300;
@@ -46,6 +51,7 @@ internal sealed class ArtTextures : IDisposable
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private byte[]? _scratch;
     private long _scratchUsed;
+    private readonly Dictionary<Key, Task<RasterImage?>> _rasterizing = new();
 
     public ArtTextures(GraphicsDevice device, ArtRasters rasters)
         : this(new GraphicsTextureDevice(device), rasters)
@@ -59,6 +65,12 @@ internal sealed class ArtTextures : IDisposable
         Placeholder = PlaceholderArt.Create(device);
         Cells = new ArtCells(device, rasters, Scratch);
     }
+
+    /// <summary>
+    /// New sizes of art already held are rasterized on a worker (true by default); the automated walk, whose
+    /// photographs must not depend on how long a worker took, makes every raster at once.
+    /// </summary>
+    public bool RasterizeInBackground { get; set; } = true;
 
     /// <summary>Art larger than the screen, held only where it is on screen.</summary>
     public ArtCells Cells { get; }
@@ -102,7 +114,28 @@ internal sealed class ArtTextures : IDisposable
         }
 
         RasterImage? image;
-        if ((long)width * height >= LargeArea && _rasters.FlatOrNull(artKey) is { } flat)
+        if (RasterizeInBackground && (long)key.Width * key.Height < LargeArea && !_rasterizing.ContainsKey(key)
+            && Nearest(artKey, width, height) is { } stand && !_rasters.IsOnDisk(artKey, key.Width, key.Height))
+        {
+            _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
+            stand.LastUsed = _frame;
+            return stand.Texture;
+        }
+
+        if (_rasterizing.TryGetValue(key, out var pending))
+        {
+            if (!pending.IsCompleted && Nearest(artKey, width, height) is { } meanwhile)
+            {
+                meanwhile.LastUsed = _frame;
+                return meanwhile.Texture;
+            }
+
+            _rasterizing.Remove(key);
+            image = pending.Status == TaskStatus.RanToCompletion
+                ? pending.Result
+                : _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
+        }
+        else if ((long)width * height >= LargeArea && _rasters.FlatOrNull(artKey) is { } flat)
         {
             image = flat;
         }
@@ -129,6 +162,15 @@ internal sealed class ArtTextures : IDisposable
 
         var texture = _device.Make(image.Width, image.Height);
         _device.Fill(texture, null, image.Pixels, image.ByteCount);
+        if (TextureOpacity.AllOpaque(image.Pixels.AsSpan(0, image.ByteCount)))
+        {
+            texture.Tag = TextureOpacity.Whole;
+        }
+        else if ((long)image.Width * image.Height >= BandArea)
+        {
+            texture.Tag = TextureOpacity.Band(image.Pixels.AsSpan(0, image.ByteCount), image.Width, image.Height, image.Height / 4);
+        }
+
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };
         _bytes += image.ByteCount;
         return texture;
@@ -208,6 +250,32 @@ internal sealed class ArtTextures : IDisposable
             {
                 best = entry;
                 bestArea = (long)other.Width * other.Height;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>A raster made on a worker (its own closure here: captured in Get, it would be made at every call).</summary>
+    private Task<RasterImage?> RasterizeLater(string artKey, int width, int height) => Task.Run(() => _rasters.Get(artKey, width, height));
+
+    /// <summary>The texture of this art whose size is nearest the one asked for, or null when none is held.</summary>
+    private Entry? Nearest(string artKey, int width, int height)
+    {
+        Entry? best = null;
+        var bestDistance = double.MaxValue;
+        foreach (var (other, entry) in _textures)
+        {
+            if (other.ArtKey != artKey)
+            {
+                continue;
+            }
+
+            var distance = Math.Abs(Math.Log((double)other.Width * other.Height / Math.Max(1.0, (double)width * height)));
+            if (distance < bestDistance)
+            {
+                best = entry;
+                bestDistance = distance;
             }
         }
 

@@ -6,26 +6,44 @@ namespace Tumbleburrow.Desktop;
 /// Rasters kept on disk by the art's content hash and size, so the next start does not rasterize
 /// again; a changed SVG has a new hash and misses. Files are raw premultiplied RGBA followed by the
 /// pixels' check (<see cref="RasterCheck"/>): a file whose pixels fail it is removed and the art is
-/// rasterized again and stored anew, instead of being drawn as noise at every start.
+/// rasterized again and stored anew, instead of being drawn as noise at every start. The folder is held to
+/// <see cref="BudgetBytes"/>: past it, the files used least recently go first (a file's time is when a run
+/// last read or wrote it; each window size makes a set of its own, and old sizes and changed art fall out).
+/// Files this run uses, or that a run used in the last <see cref="RecentlyUsed"/>, are never let go (the art on
+/// screen, or the next run's, would be rasterized again in the middle of play): only art larger than the budget
+/// (a 1080×1920 window's run is about 80 MiB) leaves the folder over it.
 /// </summary>
 internal sealed class RasterDiskCache
 {
+    public const long BudgetBytes = 64L << 20;
+
+    /// <summary>Files used this recently are kept even past the budget: a window's run uses a slightly different set each time.</summary>
+    public static readonly TimeSpan RecentlyUsed = TimeSpan.FromMinutes(10);
+
     private const int CheckChunk = 1 << 16;
 
     private readonly string _folder;
     private readonly Logger _log;
+    private readonly long _budget;
 
     // Files known to pass their check in this run: a region read checks its file whole once, not at every cell.
     private readonly HashSet<string> _checked = new(StringComparer.Ordinal);
     private byte[]? _chunk;
+    private readonly HashSet<string> _usedThisRun = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private long? _folderBytes;
     private bool _writeFailed;
     private bool _folderMade;
 
-    public RasterDiskCache(string folder, Logger log)
+    public RasterDiskCache(string folder, Logger log, long budgetBytes = BudgetBytes)
     {
         _folder = folder;
         _log = log;
+        _budget = budgetBytes;
     }
+
+    /// <summary>Files let go to keep the folder under its budget.</summary>
+    public int Evicted { get; private set; }
 
     public int Hits { get; private set; }
 
@@ -40,12 +58,16 @@ internal sealed class RasterDiskCache
         if (TryReadChecked(path, pixels, length))
         {
             Hits++;
+            MarkUsed(path);
             return new RasterImage(width, height, pixels);
         }
 
         Misses++;
         return null;
     }
+
+    /// <summary>True when a raster of this size is on disk.</summary>
+    public bool Contains(string contentHash, int width, int height) => File.Exists(PathFor(contentHash, width, height));
 
     /// <summary>False once a write has failed: nothing more is stored, so what is not on disk stays off it.</summary>
     public bool CanStore => !_writeFailed;
@@ -85,6 +107,7 @@ internal sealed class RasterDiskCache
                 }
             }
 
+            MarkUsed(path);
             return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -109,11 +132,26 @@ internal sealed class RasterDiskCache
             }
 
             var path = PathFor(contentHash, image.Width, image.Height);
+            var before = File.Exists(path) ? new FileInfo(path).Length : 0;
+            lock (_gate)
+            {
+                _folderBytes ??= FolderBytes();
+            }
+
             var pixels = image.Pixels.AsSpan(0, image.ByteCount);
             Span<byte> check = stackalloc byte[RasterCheck.Length];
             RasterCheck.Write(RasterCheck.Of(pixels), check);
             CacheFile.Write(path, pixels, check);
-            _checked.Add(path);
+            lock (_gate)
+            {
+                _checked.Add(path);
+                _usedThisRun.Add(Path.GetFileName(path));
+                _folderBytes += image.ByteCount + RasterCheck.Length - before;
+                if (_folderBytes > _budget)
+                {
+                    Evict();
+                }
+            }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
@@ -144,7 +182,7 @@ internal sealed class RasterDiskCache
             stream.ReadExactly(trailer);
             if (RasterCheck.Of(pixels.AsSpan(0, length)) == RasterCheck.Read(trailer))
             {
-                _checked.Add(path);
+                MarkChecked(path, true);
                 return true;
             }
         }
@@ -160,7 +198,7 @@ internal sealed class RasterDiskCache
     /// <summary>True when the file's pixels pass their check, read whole the first time in this run.</summary>
     private bool Passes(string path, Microsoft.Win32.SafeHandles.SafeFileHandle file, long length)
     {
-        if (_checked.Contains(path))
+        if (IsChecked(path))
         {
             return true;
         }
@@ -189,7 +227,7 @@ internal sealed class RasterDiskCache
         Span<byte> trailer = stackalloc byte[RasterCheck.Length];
         if (RandomAccess.Read(file, trailer, length) == RasterCheck.Length && RasterCheck.Read(trailer) == check)
         {
-            _checked.Add(path);
+            MarkChecked(path, true);
             return true;
         }
 
@@ -200,7 +238,7 @@ internal sealed class RasterDiskCache
     /// <summary>A file that fails its check is removed: the art is rasterized again and the file written anew.</summary>
     private void Failed(string path)
     {
-        _checked.Remove(path);
+        MarkChecked(path, false);
         _log.Info($"The cached raster {path} failed its check; the art is rasterized again.");
         try
         {
@@ -210,6 +248,96 @@ internal sealed class RasterDiskCache
         {
             // The next store replaces it all the same.
         }
+    }
+
+    // Stores may come from the rasterizing worker while the frame reads: the set is shared under the gate.
+    private bool IsChecked(string path)
+    {
+        lock (_gate)
+        {
+            return _checked.Contains(path);
+        }
+    }
+
+    private void MarkChecked(string path, bool passes)
+    {
+        lock (_gate)
+        {
+            if (passes)
+            {
+                _checked.Add(path);
+            }
+            else
+            {
+                _checked.Remove(path);
+            }
+        }
+    }
+
+    /// <summary>A file read in this run: its time becomes now (once a run), so it is among the last to go.</summary>
+    private void MarkUsed(string path)
+    {
+        lock (_gate)
+        {
+            if (!_usedThisRun.Add(Path.GetFileName(path)))
+            {
+                return;
+            }
+        }
+
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // Only the order of eviction suffers.
+        }
+    }
+
+    private long FolderBytes()
+    {
+        long bytes = 0;
+        foreach (var file in new DirectoryInfo(_folder).EnumerateFiles("*.rgba"))
+        {
+            bytes += file.Length;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Deletes the least recently used files, none this run or a recent one uses, until the folder is within its budget.</summary>
+    private void Evict()
+    {
+        var files = new DirectoryInfo(_folder).GetFiles("*.rgba");
+        var total = files.Sum(file => file.Length);
+        var recent = DateTime.UtcNow - RecentlyUsed;
+        var order = files
+            .Where(file => !_usedThisRun.Contains(file.Name) && file.LastWriteTimeUtc < recent)
+            .OrderBy(file => file.LastWriteTimeUtc)
+            .ToList();
+        foreach (var file in order)
+        {
+            if (total <= _budget)
+            {
+                break;
+            }
+
+            try
+            {
+                // Read first: a deleted file's information is read afresh, and it is gone.
+                var length = file.Length;
+                file.Delete();
+                total -= length;
+                Evicted++;
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next time.
+            }
+        }
+
+        _folderBytes = total;
     }
 
     private string PathFor(string contentHash, int width, int height) =>

@@ -24,6 +24,7 @@ internal static class CommandLine
           --scene NAME           start in this scene
           --frames N             quit after N frames
           --replay FILE          play a recorded run (a .tbrun file); it changes nothing of the save
+          --autoplay             play the run by itself, restarting when a run ends (--seed repeats a run)
           --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
           --walk-frames N        with --walk, photograph each scene after N frames of 1/60 s (default 120, at most 3600)
           --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)
@@ -83,6 +84,9 @@ internal static class CommandLine
                 case "--replay":
                     options = options with { ReplayPath = Value(args, ref i) };
                     break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
+                    break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
                     break;
@@ -93,6 +97,11 @@ internal static class CommandLine
                 default:
                     throw new FormatException($"Unknown option \"{arg}\".");
             }
+        }
+
+        if (options.IsWalk && options.Autoplay)
+        {
+            throw new FormatException("--autoplay and --walk cannot go together.");
         }
 
         if (options.IsWalk && options.ScreenshotDirectory is null)

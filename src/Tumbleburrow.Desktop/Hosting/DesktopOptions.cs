@@ -32,6 +32,9 @@ internal sealed record DesktopOptions
 
     public int? Frames { get; init; }
 
+    /// <summary>The run plays itself through the window's input (the autopilot), from the run unless a scene is named.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>Frames each walked scene runs before its photograph (staged moments late in a scene need more).</summary>
     public int WalkFrames { get; init; } = ScreenshotWalk.FramesPerScene;
 

@@ -19,6 +19,7 @@ internal sealed class PaintTally
     private double _switches;
     private double _pixels;
     private long _partial;
+    private long _copied;
 
     public long PaintedFrames => _painted;
 
@@ -37,6 +38,11 @@ internal sealed class PaintTally
         if (figures.Areas > 0)
         {
             _partial++;
+        }
+
+        if (figures.Copied)
+        {
+            _copied++;
         }
     }
 
@@ -57,6 +63,6 @@ internal sealed class PaintTally
         var n = (double)_painted;
         return string.Create(CultureInfo.InvariantCulture,
             $"{_painted} frames painted ({_partial} of them only where they changed), {_kept} left on screen unchanged; a painted frame drew {_quads / n:0} quads in {_batches / n:0.#} batches "
-            + $"with {_switches / n:0} texture switches and filled {_pixels / n / Math.Max(1, screenPixels):0.00} screens of pixels before the copy to the screen.");
+            + $"with {_switches / n:0} texture switches and filled {_pixels / n / Math.Max(1, screenPixels):0.00} screens of pixels; {_copied} copied the kept picture to the screen.");
     }
 }

@@ -20,6 +20,7 @@ internal sealed partial class TumbleburrowGame
     protected override void Update(GameTime gameTime)
     {
         Pace();
+        _play.FrameStart();
         if (_framesDrawn == 0)
         {
             StartupMarks.Mark(_log, "update before the first frame");
@@ -41,7 +42,14 @@ internal sealed partial class TumbleburrowGame
 
         ApplyWindowRequests();
         FitScreenToBackBuffer();
-        _input.Poll(_letterbox, PointScale(), _focus.HasFocus);
+        if (_autoplay is not null)
+        {
+            _autoplay.Frame(_world, _letterbox);
+        }
+        else
+        {
+            _input.Poll(_letterbox, PointScale(), _focus.HasFocus);
+        }
 
         // Whole ticks of the frame clock, the remainder carried on: a run's recording keeps each frame in a byte or two.
         var seconds = _walk is not null ? WalkFrameSeconds : _frameTicks.Next(gameTime.ElapsedGameTime.TotalSeconds);

@@ -41,7 +41,9 @@ internal sealed partial class TumbleburrowGame
 
     private void ReportFocus(bool hasFocus)
     {
-        if (hasFocus == _focus.HasFocus)
+        // The self-playing mode has no player to look away: it plays on when another window takes the focus
+        // (its measured plays run side by side on one display).
+        if (hasFocus == _focus.HasFocus || (_autoplay is not null && !hasFocus))
         {
             return;
         }

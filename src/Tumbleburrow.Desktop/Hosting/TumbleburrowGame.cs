@@ -43,6 +43,8 @@ internal sealed partial class TumbleburrowGame : Game
     private bool _frameOpen;
     private long _framesDrawn;
     private readonly PaintTally _paint = new();
+    private readonly PlayTally _play = new();
+    private AutoplayHands? _autoplay;
     private bool _presentFrame;
     private double _frameMillisecondsTotal;
 
@@ -118,6 +120,12 @@ internal sealed partial class TumbleburrowGame : Game
         _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log), new GamepadInput(_world.Input.Gamepad, _log));
         HookWindowEvents();
         ApplyRestoredPosition();
+        if (_options.Autoplay)
+        {
+            _autoplay = new AutoplayHands(_options.Seed ?? 1, _input);
+        }
+
+        _world.Scenes.SceneLoaded.AddListener(_play.SceneLoaded);
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {HostReport.Language}.");
         StartupMarks.Mark(_log, "world made");
@@ -132,7 +140,7 @@ internal sealed partial class TumbleburrowGame : Game
         }
         else
         {
-            var first = _options.Scene ?? GameScenes.FirstScene;
+            var first = _options.Scene ?? (_options.Autoplay ? GameScene.Name : GameScenes.FirstScene);
             if (_options.ReplayPath is { } replay)
             {
                 // Checked before the window opened; read again here for the world it plays in.
@@ -156,7 +164,7 @@ internal sealed partial class TumbleburrowGame : Game
         _batch = new FrameBatch(GraphicsDevice);
         _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
         _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache);
-        _art = new ArtTextures(GraphicsDevice, _rasters);
+        _art = new ArtTextures(GraphicsDevice, _rasters) { RasterizeInBackground = !_options.IsWalk };
         WindowIdentity.ShowIcon(Window.Handle, _rasters, _log);
         _fonts = new FontLibrary(_log);
         _draw = new DrawContext(GraphicsDevice, _batch, _art, _fonts, _log);
@@ -176,7 +184,8 @@ internal sealed partial class TumbleburrowGame : Game
             _log.Info($"{_framesDrawn} frames drawn, {interval:0.00} ms per frame on average, "
                 + $"{_frameMillisecondsTotal / _framesDrawn:0.00} ms of it updating and drawing.");
             _log.Info(_paint.Summary(_framesDrawn, (double)_letterbox.Width * _letterbox.Height));
-            _log.Info($"Art: {_art.Count} textures ({_art.Bytes / 1048576.0:0.0} MiB), {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache.");
+            _log.Info(_play.Summary());
+            _log.Info($"Art: {_art.Count} textures ({_art.Bytes / 1048576.0:0.0} MiB), {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache, {_diskCache.Evicted} cache files let go to keep it within {RasterDiskCache.BudgetBytes >> 20} MiB.");
             var heap = GC.GetGCMemoryInfo();
             var (resident, peak) = ResidentMemory.Read();
             _log.Info($"Memory at exit: {resident} MiB resident, {peak} MiB at most; "

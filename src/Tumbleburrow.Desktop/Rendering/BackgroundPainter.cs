@@ -87,6 +87,7 @@ internal sealed class BackgroundPainter : IDisposable
         _texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
         _texture.SetData(pixels);
         _opaque = Array.TrueForAll(pixels, pixel => pixel.A == byte.MaxValue);
+        _texture.Tag = _opaque ? TextureOpacity.Whole : null;
         _fill = fill;
         return _texture;
     }

@@ -6,12 +6,13 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// The frame's sprite batch, recorded before it is drawn: drawers call it as they would a sprite batch
-/// (and fonts draw through it), and <see cref="Submit"/> replays the calls. The picture is kept in a
-/// render target of the back buffer's size; a frame repaints there only the areas where its calls
-/// differ from the last frame's (every call touching such an area, in order, clipped to it, so those
-/// pixels come out as a full repaint would make them), then copies the picture to the back buffer.
-/// Under a software renderer filling pixels is nearly all of a frame's cost, and most of a frame
-/// (a backdrop, a panel) stands still. The buffers are reused: a steady frame allocates nothing.
+/// (and fonts draw through it), and <see cref="Submit"/> replays the calls. A frame that changes all over
+/// (the run scrolling) is painted straight onto the back buffer; one that changes in places repaints only
+/// the areas where its calls differ from the last frame's (every call touching such an area, in order,
+/// clipped to it, so those pixels come out as a full repaint would make them) in a picture kept in a render
+/// target, then copied to the back buffer. Under a software renderer filling pixels is nearly all of a
+/// frame's cost: quads of opaque art are drawn without blending, and what they paint over is not drawn
+/// first (<see cref="Occlusion"/>). The buffers are reused: a steady frame allocates nothing.
 /// </summary>
 internal sealed class FrameBatch : IFontStashRenderer, IDisposable
 {
@@ -30,9 +31,15 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
     private bool _hasSubmitted;
     private Rectangle _recordScissor;
     private bool _recordTransformed;
+    private readonly Occlusion _occlusion = new();
     private RenderTarget2D? _picture;
+
+    /// <summary>The kept picture holds the last submitted frame (false after one painted straight onto the back buffer).</summary>
+    private bool _pictureCurrent;
+    private Point _submittedSize;
     private Matrix _upsideDown;
     private int _pictureHeight;
+    private bool _intoPicture;
     private BasicEffect? _fanEffect;
 
     public FrameBatch(GraphicsDevice device)
@@ -64,14 +71,22 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
 
     public void Draw(Texture2D texture, Rectangle destination, Color color) => Draw(texture, destination, null, color);
 
-    public void Draw(Texture2D texture, Rectangle destination, Rectangle? source, Color color) =>
-        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination));
+    public void Draw(Texture2D texture, Rectangle destination, Rectangle? source, Color color)
+    {
+        var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
+        var cover = opaque && !_recordTransformed ? Rectangle.Intersect(destination, _recordScissor) : Rectangle.Empty;
+        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination), opaque, cover);
+    }
 
     public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth)
     {
         var size = source is { } part ? new Vector2(part.Width, part.Height) : new Vector2(texture.Width, texture.Height);
         var bounds = QuadBounds(position, origin, size, scale, rotation);
-        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds));
+        var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
+        var cover = rotation != 0f || _recordTransformed || color.A != byte.MaxValue ? Rectangle.Empty
+            : opaque ? Rectangle.Intersect(InnerPixels(position, origin, size, scale), _recordScissor)
+            : BandCover(texture, position, source, origin, scale, effects);
+        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover);
     }
 
     /// <summary>How fonts draw a glyph: the same call a sprite batch gets from them.</summary>
@@ -96,7 +111,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
     }
 
     /// <summary>True when the recorded frame is call for call the one submitted last, onto a target of the same size.</summary>
-    public bool SameAsSubmitted() => _hasSubmitted && _picture is not null && _picture.Bounds.Size == TargetSize() && _frame.SameAs(_submitted);
+    public bool SameAsSubmitted() => _hasSubmitted && _submittedSize == TargetSize() && _frame.SameAs(_submitted);
 
     /// <summary>Paints what changed into the kept picture and copies it to the back buffer; the frame becomes the one later frames compare with.</summary>
     public void Submit(Color clear)
@@ -104,36 +119,62 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var device = GraphicsDevice;
         var target = TargetSize();
         var whole = new Rectangle(0, 0, target.X, target.Y);
-        var full = EnsurePicture(target) || !_hasSubmitted || !FindAreas(whole);
+        var full = !_hasSubmitted || _submittedSize != target || !FindAreas(whole);
         var figures = default(FrameFigures);
-        device.SetRenderTarget(_picture);
-        device.Viewport = new Viewport(whole);
-        _pictureHeight = target.Y;
-        _upsideDown = Matrix.CreateScale(1f, -1f, 1f) * Matrix.CreateTranslation(0f, target.Y, 0f);
         if (full)
         {
+            // All of it changes: painted where it is shown, with no copy; the kept picture falls behind.
+            BeginPainting(null, target);
             device.Clear(clear);
             Replay(whole, clearArea: false, clear, ref figures);
+            _pictureCurrent = false;
         }
         else
         {
-            foreach (var area in _areas)
+            if (EnsurePicture(target) || !_pictureCurrent)
             {
-                Replay(area, clearArea: true, clear, ref figures);
+                // The kept picture is behind (the last frames were painted straight onto the screen): it is
+                // brought up to date whole, and the frames after this one repaint only what they change.
+                BeginPainting(_picture, target);
+                device.Clear(clear);
+                Replay(whole, clearArea: false, clear, ref figures);
+                _pictureCurrent = true;
             }
+            else
+            {
+                BeginPainting(_picture, target);
+                foreach (var area in _areas)
+                {
+                    Replay(area, clearArea: true, clear, ref figures);
+                }
+            }
+
+            device.SetRenderTarget(null);
+            device.Viewport = new Viewport(whole);
+            device.ScissorRectangle = whole;
+            _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ClippedToScreen);
+            _batch.Draw(_picture, Vector2.Zero, null, Color.White, 0f, Vector2.Zero, Vector2.One, SpriteEffects.FlipVertically, 0f);
+            _batch.End();
+            figures.Copied = true;
         }
 
-        device.SetRenderTarget(null);
-        device.Viewport = new Viewport(whole);
-        device.ScissorRectangle = whole;
-        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ClippedToScreen);
-        _batch.Draw(_picture, Vector2.Zero, null, Color.White, 0f, Vector2.Zero, Vector2.One, SpriteEffects.FlipVertically, 0f);
-        _batch.End();
         figures.Areas = full ? 0 : _areas.Count;
         LastFigures = figures;
         (_submitted, _frame) = (_frame, _submitted);
         _hasSubmitted = true;
+        _submittedSize = target;
         _frame.Clear();
+    }
+
+    /// <summary>Points the device at the kept picture (painted upside down, see <see cref="Mirrored"/>) or, with null, at the back buffer.</summary>
+    private void BeginPainting(RenderTarget2D? picture, Point target)
+    {
+        var device = GraphicsDevice;
+        device.SetRenderTarget(picture);
+        device.Viewport = new Viewport(0, 0, target.X, target.Y);
+        _intoPicture = picture is not null;
+        _pictureHeight = target.Y;
+        _upsideDown = _intoPicture ? Matrix.CreateScale(1f, -1f, 1f) * Matrix.CreateTranslation(0f, target.Y, 0f) : Matrix.Identity;
     }
 
     /// <summary>Makes the next frame paint all of its picture (the one on screen, or the kept one, may be gone).</summary>
@@ -273,11 +314,16 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         }
     }
 
-    /// <summary>Draws every recorded call that touches <paramref name="area"/>, in order, clipped to it.</summary>
+    /// <summary>
+    /// Draws every recorded call that touches <paramref name="area"/> and shows there, in order, clipped to it:
+    /// opaque quads without blending, a call partly under later opaque quads only in the rectangles they leave open.
+    /// </summary>
     private void Replay(Rectangle area, bool clearArea, Color clear, ref FrameFigures figures)
     {
         var device = GraphicsDevice;
-        if (clearArea)
+        var frame = _frame;
+        _occlusion.Find(frame, area);
+        if (clearArea && !_occlusion.AreaCovered)
         {
             device.ScissorRectangle = Mirrored(area);
             _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, ClippedToScreen, null, _upsideDown);
@@ -286,55 +332,95 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
             figures.PixelsFilled += (double)area.Width * area.Height;
         }
 
-        var open = false;
+        var scissor = Rectangle.Empty;
+        var inBatch = false; // between a recorded Begin and End, with a visible scissor
+        var begun = false;   // a sprite batch is open on the device
+        var opaqueBatch = false;
+        var transform = _upsideDown;
         Texture2D? lastTexture = null;
-        var frame = _frame;
         for (var i = 0; i < frame.Count; i++)
         {
             ref readonly var command = ref frame.Commands[i];
             switch (command.Kind)
             {
                 case DrawCommandKind.Begin:
-                    var scissor = Rectangle.Intersect(command.Destination, area);
-                    open = scissor.Width > 0 && scissor.Height > 0;
-                    if (open)
-                    {
-                        device.ScissorRectangle = Mirrored(scissor);
-                        _batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClippedToScreen, null, command.Transform is { } transform ? transform * _upsideDown : _upsideDown);
-                        figures.Batches++;
-                        lastTexture = null;
-                    }
-
+                    scissor = Rectangle.Intersect(command.Destination, area);
+                    inBatch = scissor.Width > 0 && scissor.Height > 0;
+                    transform = command.Transform is { } own ? own * _upsideDown : _upsideDown;
                     break;
                 case DrawCommandKind.End:
-                    if (open)
+                    if (begun)
                     {
                         _batch.End();
-                        open = false;
+                        begun = false;
                     }
 
+                    inBatch = false;
                     break;
                 case DrawCommandKind.Rectangle:
-                    if (open && frame.Bounds[i].Intersects(area))
+                case DrawCommandKind.Placed:
+                    if (!inBatch || _occlusion.IsHidden(i))
                     {
-                        _batch.Draw(command.Texture, command.Destination, command.Source, command.Color);
-                        figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], area));
+                        break;
                     }
 
-                    break;
-                case DrawCommandKind.Placed:
-                    if (open && frame.Bounds[i].Intersects(area))
+                    var opaque = frame.Opaque[i];
+                    var pieces = _occlusion.PiecesOf(i);
+                    if (pieces.IsEmpty)
                     {
-                        _batch.Draw(command.Texture, command.Position, command.Source, command.Color, command.Rotation, command.Origin, command.Scale, command.Effects, 0f);
+                        if (!begun || opaque != opaqueBatch)
+                        {
+                            if (begun)
+                            {
+                                _batch.End();
+                            }
+
+                            StartBatch(scissor, opaque, transform, ref figures);
+                            begun = true;
+                            opaqueBatch = opaque;
+                            lastTexture = null;
+                        }
+
+                        DrawQuad(command);
                         figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], area));
+                        break;
+                    }
+
+                    // Drawn once in each open rectangle, each its own clip; the batch after it starts afresh.
+                    if (begun)
+                    {
+                        _batch.End();
+                        begun = false;
+                    }
+
+                    foreach (var piece in pieces)
+                    {
+                        var clip = Rectangle.Intersect(piece, scissor);
+                        if (clip.Width <= 0 || clip.Height <= 0)
+                        {
+                            continue;
+                        }
+
+                        StartBatch(clip, opaque, transform, ref figures);
+                        DrawQuad(command);
+                        _batch.End();
+                        lastTexture = null;
+                        figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], clip));
                     }
 
                     break;
                 case DrawCommandKind.Fan:
-                    var clip = Rectangle.Intersect(command.Destination, area);
-                    if (clip.Width > 0 && clip.Height > 0 && frame.Bounds[i].Intersects(area))
+                    var fanClip = Rectangle.Intersect(command.Destination, area);
+                    if (fanClip.Width > 0 && fanClip.Height > 0 && !_occlusion.IsHidden(i))
                     {
-                        DrawFan(command, clip);
+                        if (begun)
+                        {
+                            // A fan is drawn between batches, as it was recorded.
+                            _batch.End();
+                            begun = false;
+                        }
+
+                        DrawFan(command, fanClip);
                         figures.Batches++;
                         lastTexture = null;
                     }
@@ -342,6 +428,76 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                     break;
             }
         }
+
+        if (begun)
+        {
+            _batch.End();
+        }
+    }
+
+    private void StartBatch(Rectangle scissor, bool opaque, Matrix transform, ref FrameFigures figures)
+    {
+        GraphicsDevice.ScissorRectangle = Mirrored(scissor);
+        _batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClippedToScreen, null, transform);
+        figures.Batches++;
+    }
+
+    private void DrawQuad(in DrawCommand command)
+    {
+        if (command.Kind == DrawCommandKind.Rectangle)
+        {
+            _batch.Draw(command.Texture, command.Destination, command.Source, command.Color);
+        }
+        else
+        {
+            _batch.Draw(command.Texture, command.Position, command.Source, command.Color, command.Rotation, command.Origin, command.Scale, command.Effects, 0f);
+        }
+    }
+
+    /// <summary>The pixels an unturned quad of a texture with a band of opaque rows certainly paints with them; empty without one.</summary>
+    private Rectangle BandCover(Texture2D texture, Vector2 position, Rectangle? source, Vector2 origin, Vector2 scale, SpriteEffects effects)
+    {
+        if (texture.Tag is not TextureOpacity { OpaqueRows: { Count: > 0 } rows } || (effects & SpriteEffects.FlipVertically) != 0 || scale.X <= 0f || scale.Y <= 0f)
+        {
+            return Rectangle.Empty;
+        }
+
+        var part = source ?? texture.Bounds;
+        var first = Math.Max(rows.First, part.Y);
+        var last = Math.Min(rows.First + rows.Count, part.Bottom);
+        if (last <= first)
+        {
+            return Rectangle.Empty;
+        }
+
+        // The band as a quad of its own: the same placement, its top moved down to the band's first row.
+        var bandOrigin = new Vector2(origin.X, origin.Y - (first - part.Y));
+        return Rectangle.Intersect(InnerPixels(position, bandOrigin, new Vector2(part.Width, last - first), scale), _recordScissor);
+    }
+
+    /// <summary>
+    /// The pixels an unturned quad certainly fills: those whose centres lie inside it by more than the
+    /// rasterizer's snapping, so two quads sharing an edge leave at worst a pixel between them uncounted.
+    /// </summary>
+    internal static Rectangle InnerPixels(Vector2 position, Vector2 origin, Vector2 size, Vector2 scale)
+    {
+        const float Snap = 1f / 64f;
+        var a = position.X - (origin.X * scale.X);
+        var b = a + (size.X * scale.X);
+        var c = position.Y - (origin.Y * scale.Y);
+        var d = c + (size.Y * scale.Y);
+        float left = MathF.Min(a, b), right = MathF.Max(a, b), top = MathF.Min(c, d), bottom = MathF.Max(c, d);
+        if (!float.IsFinite(left) || !float.IsFinite(right) || !float.IsFinite(top) || !float.IsFinite(bottom)
+            || MathF.Abs(left) > 100_000f || MathF.Abs(right) > 100_000f || MathF.Abs(top) > 100_000f || MathF.Abs(bottom) > 100_000f)
+        {
+            return Rectangle.Empty;
+        }
+
+        var x0 = (int)MathF.Ceiling(left - 0.5f + Snap);
+        var x1 = (int)MathF.Ceiling(right - 0.5f - Snap);
+        var y0 = (int)MathF.Ceiling(top - 0.5f + Snap);
+        var y1 = (int)MathF.Ceiling(bottom - 0.5f - Snap);
+        return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : Rectangle.Empty;
     }
 
     /// <summary>
@@ -350,7 +506,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
     /// is filled on one side only, so painting it the right way up would move such edges by a pixel. Upside
     /// down, every quad meets the rasterizer as it would on the back buffer, and the copy flips it back.
     /// </summary>
-    private Rectangle Mirrored(Rectangle window) => new(window.X, _pictureHeight - window.Bottom, window.Width, window.Height);
+    private Rectangle Mirrored(Rectangle window) => _intoPicture ? new(window.X, _pictureHeight - window.Bottom, window.Width, window.Height) : window;
 
     private static double Covered(Rectangle bounds, Rectangle area)
     {
@@ -380,8 +536,10 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var device = GraphicsDevice;
         var effect = _fanEffect ??= new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         var viewport = device.Viewport;
-        // Upside down like the batches (see Mirrored).
-        effect.Projection = Matrix.CreateOrthographicOffCenter(0f, viewport.Width, 0f, viewport.Height, 0f, 1f);
+        // Upside down like the batches when painting the kept picture (see Mirrored).
+        effect.Projection = _intoPicture
+            ? Matrix.CreateOrthographicOffCenter(0f, viewport.Width, 0f, viewport.Height, 0f, 1f)
+            : Matrix.CreateOrthographicOffCenter(0f, viewport.Width, viewport.Height, 0f, 0f, 1f);
         effect.View = Matrix.Identity;
         effect.World = Matrix.Identity;
         effect.Texture = command.Texture;

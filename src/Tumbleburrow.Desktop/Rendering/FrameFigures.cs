@@ -13,6 +13,9 @@ internal struct FrameFigures
     /// <summary>Areas repainted; 0 when the whole picture was.</summary>
     public int Areas;
 
+    /// <summary>The kept picture was copied to the back buffer (a full screen's copy).</summary>
+    public bool Copied;
+
     public void Count(Texture2D texture, ref Texture2D? lastTexture, double pixels)
     {
         Quads++;

@@ -8,6 +8,8 @@ internal sealed class RecordedFrame
 {
     private DrawCommand[] _commands = new DrawCommand[256];
     private Rectangle[] _bounds = new Rectangle[256];
+    private Rectangle[] _covers = new Rectangle[256];
+    private bool[] _opaque = new bool[256];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[64];
     private int _vertexCount;
 
@@ -18,6 +20,12 @@ internal sealed class RecordedFrame
     /// <summary>Per call, the pixels it can change (empty for a batch's end).</summary>
     public Rectangle[] Bounds => _bounds;
 
+    /// <summary>Per call, the pixels it certainly paints over with opaque texels (empty for most calls).</summary>
+    public Rectangle[] Covers => _covers;
+
+    /// <summary>Per call, true when it samples only opaque texels under an opaque tint: no blending needed.</summary>
+    public bool[] Opaque => _opaque;
+
     public VertexPositionColorTexture[] Vertices => _vertices;
 
     public void Clear()
@@ -26,16 +34,20 @@ internal sealed class RecordedFrame
         _vertexCount = 0;
     }
 
-    public void Add(in DrawCommand command, Rectangle bounds)
+    public void Add(in DrawCommand command, Rectangle bounds, bool opaque = false, Rectangle cover = default)
     {
         if (Count == _commands.Length)
         {
             Array.Resize(ref _commands, _commands.Length * 2);
             Array.Resize(ref _bounds, _bounds.Length * 2);
+            Array.Resize(ref _covers, _covers.Length * 2);
+            Array.Resize(ref _opaque, _opaque.Length * 2);
         }
 
         _commands[Count] = command;
         _bounds[Count] = bounds;
+        _covers[Count] = cover;
+        _opaque[Count] = opaque;
         Count++;
     }
 

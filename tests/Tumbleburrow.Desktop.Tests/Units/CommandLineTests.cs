@@ -115,6 +115,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal((1280, 720), (options.Width, options.Height));
         Assert.Equal(new[] { "a", "b", "c" }, options.Walk);
         Assert.Equal(Path.GetFullPath("shots"), options.ScreenshotDirectory);
+        Assert.False(options.Autoplay);
+        Assert.True(CommandLine.Parse(new[] { "--autoplay", "--seed", "3" }).Autoplay);
         Assert.Equal(30, CommandLine.Parse(new[] { "--frames", "30" }).Frames);
     }
 
@@ -171,6 +173,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--scene", "--fullscreen")]
     [InlineData("--walk", ",")]
     [InlineData("--walk", "00_VisualCheck")] // no --screenshots
+    [InlineData("--autoplay", "--walk", "08_Game", "--screenshots", "shots")] // a walk photographs scenes of its own
     [InlineData("--unknown")]
     [InlineData("--replay", "/nowhere/run.tbrun")]
     [InlineData("--replay")]

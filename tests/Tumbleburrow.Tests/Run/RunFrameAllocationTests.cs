@@ -11,14 +11,7 @@ public sealed class RunFrameAllocationTests
     [Fact]
     public void A_hero_standing_on_a_platform_under_a_marker_wide_trigger_allocates_nothing_once_warm()
     {
-        // No first-run hints: a hint's box is laid out once, as it comes, which is no steady frame.
-        using var run = new RunWorld(beforeLoad: world =>
-        {
-            foreach (var hazard in Enum.GetValues<RunEndCause>())
-            {
-                ExperiencePrefs.MarkHazardHintSeen(world, (int)hazard);
-            }
-        });
+        using var run = new RunWorld(beforeLoad: NoFirstRunHints);
         // Coins write the save, which is measured on its own.
         run.Level.CoinPickUpValues = null;
         for (var i = 0; i < 6; i++)
@@ -44,5 +37,74 @@ public sealed class RunFrameAllocationTests
         Assert.True(trigger.IsTouching(run.Player.PlayerBoxCollider!));
         Assert.False(run.Game.IsPaused());
         Assert.Empty(run.Errors);
+    }
+
+    /// <summary>
+    /// A run played through the input by the autopilot the window's self-playing mode uses: jumps, coins, hearts,
+    /// a death with its continue offer and game over, and a restart. Whatever that play grew or started (pools,
+    /// particles, sequences, the panels), once the hero stands again in the restarted run, a frame allocates nothing.
+    /// </summary>
+    [Fact]
+    public void After_a_played_run_with_a_death_and_a_restart_a_standing_frame_allocates_nothing()
+    {
+        using var run = new RunWorld(5, beforeLoad: NoFirstRunHints);
+        var hands = new AutopilotHands(run.Host, seed: 5);
+        GameSceneController? game = run.Game;
+        var restarts = 0;
+        var coins = 0;
+        var heals = 0;
+        var sinceLoad = 0;
+        for (var frame = 0; frame < 20_000 && !(restarts >= 1 && coins > 0 && heals > 0 && sinceLoad > 240); frame++)
+        {
+            var health = run.World.FindObjectOfType<HealthBarController>()?.GetCurrentPermil() ?? 0;
+            var coinsBefore = game?.GetCoinsCollected() ?? 0;
+            hands.Frame();
+            sinceLoad++;
+            var now = run.World.FindObjectOfType<GameSceneController>();
+            if (!ReferenceEquals(now, game))
+            {
+                game = now;
+                restarts++;
+                sinceLoad = 0;
+                continue;
+            }
+
+            coins += Math.Max(0, (game?.GetCoinsCollected() ?? 0) - coinsBefore);
+            heals += (run.World.FindObjectOfType<HealthBarController>()?.GetCurrentPermil() ?? 0) > health ? 1 : 0;
+            Assert.Empty(run.Errors);
+        }
+
+        Assert.True(restarts >= 1 && coins > 0 && heals > 0, $"not much of a run: {hands.Pilot.Jumps} jumps, {coins} coins, {heals} heals, {restarts} restarts");
+
+        // Played on until the hero has landed on a ledge that holds (a cracked one would drop it while measured);
+        // then hands off: no health is lost to time, so it stands as long as the test measures.
+        for (var frame = 0; frame < 5_000 && !StandsSafely(run); frame++)
+        {
+            hands.Frame();
+        }
+
+        run.Level.DebugMode = true;
+        run.Host.StepUntil(() => !run.Player.IsJumping() && !run.Player.IsFalling(), 240);
+        run.Host.StepFrames(120);
+
+        var allocated = ThreadAllocations.During(() => run.Host.StepFrames(240));
+
+        Assert.Equal(0, allocated);
+        Assert.False(run.Game.IsPaused(), $"paused: continue {run.Game.ContinuePanelController?.Showing}, over {run.Game.GameOverPanel?.Showing}, pause {run.Game.PausePanel?.Showing}, falling {run.Player.IsFalling()}, score {run.Game.GetHeightScore()}");
+        Assert.Empty(run.Errors);
+    }
+
+    private static bool StandsSafely(RunWorld run) =>
+        run.World.FindObjectOfType<GameSceneController>() is { } game && !game.IsPaused() && run.Level.Player is { } player
+        && !player.IsJumping() && !player.IsFalling()
+        && run.PlatformAt(run.Level.NextPlatformPosition) is { Safe: true } and not TrapPlatformController and not FallingPlatformController;
+
+    /// <summary>No first-run hints: a hint's box is laid out once, as it comes, which is no steady frame.</summary>
+    private static void NoFirstRunHints(World world)
+    {
+        foreach (var hazard in Enum.GetValues<RunEndCause>())
+        {
+            ExperiencePrefs.MarkHazardHintSeen(world, (int)hazard);
+        }
     }
 }

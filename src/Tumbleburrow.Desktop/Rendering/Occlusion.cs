@@ -1,0 +1,240 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+
+namespace Tumbleburrow.Desktop;
+
+/// <summary>
+/// Which of a frame's calls, within an area being painted, later opaque quads hide: a call wholly under one is
+/// not drawn, and a large call partly under them (the sky behind a wall with windows) is drawn only in the
+/// rectangles they leave open, each clipped. Every pixel still gets the colour it would have had: only pixels
+/// that an opaque quad paints over afterwards are skipped. The buffers are reused: nothing is allocated once warm.
+/// </summary>
+internal sealed class Occlusion
+{
+    /// <summary>A call is cut in at most this many rectangles; past that it is drawn whole.</summary>
+    public const int MaxPieces = 24;
+
+    /// <summary>Calls smaller than this share of the area are drawn whole when only partly hidden.</summary>
+    public const double LargeShare = 0.125;
+
+    private readonly List<Rectangle> _covers = new();
+    private readonly List<Rectangle> _pieces = new();
+    private readonly List<int> _xs = new();
+    private readonly List<int> _ys = new();
+    private readonly List<Rectangle> _open = new();
+    private readonly List<Rectangle> _next = new();
+    private bool[] _hidden = new bool[256];
+    private int[] _pieceStart = new int[256];
+    private int[] _pieceCount = new int[256];
+    private bool[] _grid = new bool[1024];
+
+    /// <summary>True when one opaque quad of the frame covers the whole area (clearing it first is wasted).</summary>
+    public bool AreaCovered { get; private set; }
+
+    /// <summary>True when call <paramref name="index"/> shows nowhere in the area.</summary>
+    public bool IsHidden(int index) => _hidden[index];
+
+    /// <summary>The rectangles call <paramref name="index"/> is drawn in; empty when it is drawn whole (or hidden).</summary>
+    public ReadOnlySpan<Rectangle> PiecesOf(int index) =>
+        _pieceCount[index] == 0 ? ReadOnlySpan<Rectangle>.Empty : CollectionsMarshal.AsSpan(_pieces).Slice(_pieceStart[index], _pieceCount[index]);
+
+    /// <summary>Works out, for <paramref name="area"/>, what each call of <paramref name="frame"/> still shows.</summary>
+    public void Find(RecordedFrame frame, Rectangle area)
+    {
+        if (_hidden.Length < frame.Count)
+        {
+            var size = Math.Max(frame.Count, _hidden.Length * 2);
+            _hidden = new bool[size];
+            _pieceStart = new int[size];
+            _pieceCount = new int[size];
+        }
+
+        _covers.Clear();
+        _pieces.Clear();
+        AreaCovered = false;
+        var large = LargeShare * area.Width * area.Height;
+        for (var i = frame.Count - 1; i >= 0; i--)
+        {
+            _hidden[i] = false;
+            _pieceCount[i] = 0;
+            var kind = frame.Commands[i].Kind;
+            if (kind is DrawCommandKind.Begin or DrawCommandKind.End)
+            {
+                continue;
+            }
+
+            var shown = Rectangle.Intersect(frame.Bounds[i], area);
+            if (shown.Width <= 0 || shown.Height <= 0 || UnderOneCover(shown))
+            {
+                _hidden[i] = true;
+            }
+            else if ((double)shown.Width * shown.Height >= large && kind != DrawCommandKind.Fan)
+            {
+                var first = _pieces.Count;
+                switch (Cut(shown))
+                {
+                    case CutResult.Hidden:
+                        _hidden[i] = true;
+                        break;
+                    case CutResult.Pieces:
+                        _pieceStart[i] = first;
+                        _pieceCount[i] = _pieces.Count - first;
+                        break;
+                }
+            }
+
+            var cover = Rectangle.Intersect(frame.Covers[i], area);
+            if (cover.Width > 0 && cover.Height > 0)
+            {
+                _covers.Add(cover);
+                AreaCovered |= cover.Contains(area);
+            }
+        }
+    }
+
+    private enum CutResult
+    {
+        Whole,
+        Hidden,
+        Pieces,
+    }
+
+    private bool UnderOneCover(Rectangle shown)
+    {
+        foreach (var cover in _covers)
+        {
+            if (cover.Contains(shown))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The parts of <paramref name="shown"/> no cover lies over, as rectangles appended to the pieces: the covers'
+    /// edges cut it in a grid, open cells are joined along rows and then rows of the same span down.
+    /// </summary>
+    private CutResult Cut(Rectangle shown)
+    {
+        _xs.Clear();
+        _ys.Clear();
+        _xs.Add(shown.Left);
+        _xs.Add(shown.Right);
+        _ys.Add(shown.Top);
+        _ys.Add(shown.Bottom);
+        var any = false;
+        foreach (var cover in _covers)
+        {
+            var part = Rectangle.Intersect(cover, shown);
+            if (part.Width > 0 && part.Height > 0)
+            {
+                any = true;
+                _xs.Add(part.Left);
+                _xs.Add(part.Right);
+                _ys.Add(part.Top);
+                _ys.Add(part.Bottom);
+            }
+        }
+
+        if (!any)
+        {
+            return CutResult.Whole;
+        }
+
+        SortUnique(_xs);
+        SortUnique(_ys);
+        var columns = _xs.Count - 1;
+        var rows = _ys.Count - 1;
+        if (_grid.Length < columns * rows)
+        {
+            _grid = new bool[Math.Max(columns * rows, _grid.Length * 2)];
+        }
+
+        Array.Clear(_grid, 0, columns * rows);
+        foreach (var cover in _covers)
+        {
+            var part = Rectangle.Intersect(cover, shown);
+            if (part.Width <= 0 || part.Height <= 0)
+            {
+                continue;
+            }
+
+            int x0 = _xs.BinarySearch(part.Left), x1 = _xs.BinarySearch(part.Right);
+            int y0 = _ys.BinarySearch(part.Top), y1 = _ys.BinarySearch(part.Bottom);
+            for (var y = y0; y < y1; y++)
+            {
+                Array.Fill(_grid, true, (y * columns) + x0, x1 - x0);
+            }
+        }
+
+        var first = _pieces.Count;
+        _open.Clear();
+        for (var y = 0; y < rows; y++)
+        {
+            _next.Clear();
+            var x = 0;
+            while (x < columns)
+            {
+                if (_grid[(y * columns) + x])
+                {
+                    x++;
+                    continue;
+                }
+
+                var start = x;
+                while (x < columns && !_grid[(y * columns) + x])
+                {
+                    x++;
+                }
+
+                var run = new Rectangle(_xs[start], _ys[y], _xs[x] - _xs[start], _ys[y + 1] - _ys[y]);
+                var joined = false;
+                for (var k = 0; k < _open.Count; k++)
+                {
+                    var above = _open[k];
+                    if (above.X == run.X && above.Width == run.Width && above.Bottom == run.Top)
+                    {
+                        _next.Add(new Rectangle(above.X, above.Y, above.Width, above.Height + run.Height));
+                        _open.RemoveAt(k);
+                        joined = true;
+                        break;
+                    }
+                }
+
+                if (!joined)
+                {
+                    _next.Add(run);
+                }
+            }
+
+            _pieces.AddRange(_open);
+            _open.Clear();
+            _open.AddRange(_next);
+            if (_pieces.Count - first + _open.Count > MaxPieces)
+            {
+                _pieces.RemoveRange(first, _pieces.Count - first);
+                return CutResult.Whole;
+            }
+        }
+
+        _pieces.AddRange(_open);
+        return _pieces.Count == first ? CutResult.Hidden : CutResult.Pieces;
+    }
+
+    private static void SortUnique(List<int> values)
+    {
+        values.Sort();
+        var kept = 0;
+        for (var i = 0; i < values.Count; i++)
+        {
+            if (kept == 0 || values[i] != values[kept - 1])
+            {
+                values[kept++] = values[i];
+            }
+        }
+
+        values.RemoveRange(kept, values.Count - kept);
+    }
+}
