@@ -103,4 +103,16 @@ public sealed partial class PlayerProgress
         Commit(upload: false);
         return list.Count;
     }
+
+    /// <summary>A photograph's staged progress, put into the loaded record and written (on the photo scenes' copy of the folder).</summary>
+    public void Stage(StagedProgress staged)
+    {
+        if (Record is not { } save)
+        {
+            return;
+        }
+
+        staged.ApplyTo(save);
+        Commit(upload: false);
+    }
 }

@@ -10,25 +10,13 @@ public sealed class SaveRecordWriteTests
     /// <summary>The namespaces that may change the record.</summary>
     private static readonly string[] Owners = { "Tumbleburrow.Progress", "Tumbleburrow.Persistence" };
 
-    /// <summary>
-    /// The photo scenes stage a record of their own for one picture (on a copy of the player's
-    /// folder), so they may fill one in; nothing else of the content may.
-    /// </summary>
-    private static readonly string[] PhotoStaging =
-    {
-        "Tumbleburrow.Content.ChestPhotoDirector", "Tumbleburrow.Content.GalleryPhotoDirector", "Tumbleburrow.Content.ShopPhotoDirector",
-        "Tumbleburrow.Content.SelectPhotoDirector", "Tumbleburrow.Content.SelectPhotos", "Tumbleburrow.Content.StartSplashPhotoOpener",
-        "Tumbleburrow.Content.SettingsMenuPhotos", "Tumbleburrow.Content.CloudChoicePhotoRecords",
-    };
-
     [Fact]
     public void Only_progress_and_persistence_change_the_save_record()
     {
         var writes = SaveRecordWrites.In(typeof(GameScenes).Assembly.Location, type =>
         {
             var ns = SaveRecordWrites.NamespaceOf(type);
-            return !Owners.Any(owner => ns == owner || ns.StartsWith(owner + ".", StringComparison.Ordinal))
-                && !PhotoStaging.Contains(Outermost(type).FullName);
+            return !Owners.Any(owner => ns == owner || ns.StartsWith(owner + ".", StringComparison.Ordinal));
         });
 
         Assert.True(writes.Count == 0, "The record is changed outside Progress and Persistence:\n" + string.Join("\n", writes));
@@ -55,16 +43,6 @@ public sealed class SaveRecordWriteTests
         }
 
         return false;
-    }
-
-    private static TypeDefinition Outermost(TypeDefinition type)
-    {
-        while (type.DeclaringType is not null)
-        {
-            type = type.DeclaringType;
-        }
-
-        return type;
     }
 
     /// <summary>A feature as it must never be written: each method changes the record once; <see cref="Reads"/> only reads it.</summary>

@@ -6,6 +6,7 @@ using Tumbleburrow.Persistence;
 using Tumbleburrow.Run;
 using Tumbleburrow.Scenes;
 using Tumbleburrow.Selection;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Content;
 
@@ -55,7 +56,7 @@ public sealed class ChestPhotoDirector : Behaviour
         }
 
         var catalogue = World.Resources.LoadAll<Collectible>(Collectible.ResourceFolder);
-        Prepare(save, catalogue, chest.ForestLevel);
+        Prepare(catalogue, chest.ForestLevel);
         if (Moment is ChestPhotoMoment.MerchantOffer or ChestPhotoMoment.Sale)
         {
             // The first of the catalogue is owned: the chest holds it whatever the draws before it were.
@@ -107,30 +108,30 @@ public sealed class ChestPhotoDirector : Behaviour
     }
 
     /// <summary>A save a few days into the game, set for the step: what is owned, and how near a hero and the Forest are.</summary>
-    private void Prepare(SaveData save, Collectible[] catalogue, TbwLevel? forest)
+    private void Prepare(Collectible[] catalogue, TbwLevel? forest)
     {
-        save.NumberOfChests = 3;
-        save.CurrentCoins = 1250;
-        save.UnlockedCollectibles.Clear();
-        save.CurrentRepeatedCollectibles = 0;
-        save.NewCollectiblesForNewCharacter = 4;
-        save.HasUnlockedForestLevel = false;
-        save.NewCollectiblesForForestLevel = 3;
-        switch (Moment)
+        var staged = new StagedProgress
         {
-            case ChestPhotoMoment.MerchantOffer or ChestPhotoMoment.Sale:
-                // All but the last: the chest is all but sure to hold one already owned, and the merchant still has hope to offer.
-                save.UnlockedCollectibles.AddRange(catalogue.Take(catalogue.Length - 1).Select(c => c.CollectibleId));
-                save.CurrentRepeatedCollectibles = 1;
-                break;
-            case ChestPhotoMoment.HeroGrant:
-                save.NewCollectiblesForNewCharacter = 1;
-                break;
-            case ChestPhotoMoment.ForestAnnouncement:
-                save.NewCollectiblesForForestLevel = (forest?.CollectiblesNeededForUnlock ?? 1) - 1;
-                break;
-        }
-
-        DataService.For(World).WriteSaveData();
+            Chests = 3,
+            Coins = 1250,
+            Collectibles = Array.Empty<string>(),
+            RepeatedCollectibles = 0,
+            CollectiblesToNextHero = 4,
+            ForestOpen = false,
+            CollectiblesTowardForest = 3,
+        };
+        staged = Moment switch
+        {
+            // All but the last: the chest holds one already owned, and the merchant still has hope to offer.
+            ChestPhotoMoment.MerchantOffer or ChestPhotoMoment.Sale => staged with
+            {
+                Collectibles = catalogue.Take(catalogue.Length - 1).Select(c => c.CollectibleId).ToArray(),
+                RepeatedCollectibles = 1,
+            },
+            ChestPhotoMoment.HeroGrant => staged with { CollectiblesToNextHero = 1 },
+            ChestPhotoMoment.ForestAnnouncement => staged with { CollectiblesTowardForest = (forest?.CollectiblesNeededForUnlock ?? 1) - 1 },
+            _ => staged,
+        };
+        PlayerProgress.For(World).Stage(staged);
     }
 }

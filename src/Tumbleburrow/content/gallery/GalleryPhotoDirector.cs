@@ -2,6 +2,7 @@ using System.Collections;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Gallery;
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Content;
 
@@ -32,16 +33,14 @@ public sealed class GalleryPhotoDirector : Behaviour
             yield break;
         }
 
-        save.CurrentCoins = 1250;
-        save.NumberOfChests = 2;
+        var owned = save.UnlockedCollectibles.ToList();
         for (var shelf = 0; shelf < Owned.Length && shelf < CollectibleCatalogue.ShelfCount; shelf++)
         {
             var records = CollectibleCatalogue.Shelf(shelf);
-            foreach (var place in Owned[shelf])
-            {
-                save.UnlockedCollectibles.Add(records[place].CollectibleId);
-            }
+            owned.AddRange(Owned[shelf].Select(place => records[place].CollectibleId));
         }
+
+        PlayerProgress.For(World).Stage(new StagedProgress { Coins = 1250, Chests = 2, Collectibles = owned });
 
         gallery.UpdateNumbersInUiAndCollectibles();
         switch (Moment)

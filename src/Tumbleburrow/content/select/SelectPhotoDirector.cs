@@ -3,6 +3,7 @@ using Tumbleburrow.Engine;
 using Tumbleburrow.Heroes;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Selection;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Content;
 
@@ -17,14 +18,12 @@ public sealed class SelectPhotoDirector : Behaviour
     public void Begin(CharacterSelectController scene, bool locked)
     {
         _scene = scene;
-        if (DataService.For(World).SaveData is { } save)
+        var (guild, index) = locked ? FirstLocked() : (0, 0);
+        PlayerProgress.For(World).Stage(new StagedProgress
         {
-            var (guild, index) = locked ? FirstLocked() : (0, 0);
-            save.LastGuildPlayed = guild;
-            save.LastUsedWarriorHeroIndex = guild == 0 ? index : 0;
-            save.LastUsedMageHeroIndex = guild == 1 ? index : 0;
-            save.LastUsedRogueHeroIndex = guild == 2 ? index : 0;
-        }
+            Guild = guild,
+            HeroIndices = (guild == 0 ? index : 0, guild == 1 ? index : 0, guild == 2 ? index : 0),
+        });
     }
 
     protected override void Start() => StartCoroutine(ZoomWhenReady());

@@ -3,6 +3,7 @@ using Tumbleburrow.Engine;
 using Tumbleburrow.Heroes;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Selection;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Content;
 
@@ -41,10 +42,6 @@ public static class SelectPhotos
     public static void Forest(World world)
     {
         StageSelectScene.Build(world);
-        var save = DataService.For(world).SaveData;
-        if (save is not null)
-        {
-            save.LastLevelPlayed = 1;
-        }
+        PlayerProgress.For(world).Stage(new StagedProgress { Stage = 1 });
     }
 }

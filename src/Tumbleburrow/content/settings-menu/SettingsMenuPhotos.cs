@@ -2,6 +2,7 @@ using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Services;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Content;
 
@@ -93,16 +94,9 @@ public static class SettingsMenuPhotos
 
     private static SaveData SampleRecord()
     {
-        var record = new SaveData();
         var random = new Random(12);
-        for (var i = 0; i < 64; i++)
-        {
-            // Scores that wander up as the player learns.
-            record.LastScores.Add(Math.Max(4, (int)(40 + i * 2.2 + random.Next(-35, 60))));
-        }
-
-        record.LastScore = record.LastScores[^1];
-        record.BestScore = record.LastScores.Max();
-        return record;
+        // Scores that wander up as the player learns.
+        var scores = Enumerable.Range(0, 64).Select(i => Math.Max(4, (int)(40 + i * 2.2 + random.Next(-35, 60)))).ToArray();
+        return new StagedProgress { Scores = scores }.ToRecord();
     }
 }

@@ -1,4 +1,5 @@
 using Tumbleburrow.Persistence;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Content;
 
@@ -9,11 +10,14 @@ public static class CloudChoicePhotoRecords
 
     public static SaveData Cloud() => Record(jumps: 1500, best: 210, coins: 800, chests: 4, collectibles: 4, heroes: 2, forest: false);
 
-    private static SaveData Record(long jumps, int best, int coins, int chests, int collectibles, int heroes, bool forest)
+    private static SaveData Record(long jumps, int best, int coins, int chests, int collectibles, int heroes, bool forest) => new StagedProgress
     {
-        var record = new SaveData { TotalNumberOfJumps = jumps, BestScore = best, CurrentCoins = coins, NumberOfChests = chests, HasUnlockedForestLevel = forest };
-        record.UnlockedCollectibles.AddRange(Enumerable.Range(0, collectibles).Select(i => "photo_" + i));
-        record.UnlockedCharacters.AddRange(Enumerable.Range(0, heroes).Select(i => "photo_hero_" + i));
-        return record;
-    }
+        TotalJumps = jumps,
+        BestScore = best,
+        Coins = coins,
+        Chests = chests,
+        ForestOpen = forest,
+        Collectibles = Enumerable.Range(0, collectibles).Select(i => "photo_" + i).ToArray(),
+        Heroes = Enumerable.Range(0, heroes).Select(i => "photo_hero_" + i).ToArray(),
+    }.ToRecord();
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Shop;
+using Tumbleburrow.Progress;
 
 namespace Tumbleburrow.Content;
 
@@ -23,8 +24,8 @@ public sealed class ShopPhotoDirector : Behaviour
             yield break;
         }
 
-        save.CurrentCoins = 1250;
-        save.NumberOfChests = 3;
+        var progress = PlayerProgress.For(World);
+        progress.Stage(new StagedProgress { Coins = 1250, Chests = 3 });
         shop.UpdateNumbersInUi();
         switch (Moment)
         {
@@ -39,9 +40,8 @@ public sealed class ShopPhotoDirector : Behaviour
                 shop.BuyChestsPanel?.ConfirmBuyButtonTapped(false);
                 break;
             case ShopPhotoMoment.Countdown:
-                save.GoldForVideoTimesLastHour = 3;
                 var twoMinutesAgo = LocalClock.For(World).Ticks - 2UL * 60 * 1000 * LocalClock.TicksPerMillisecond;
-                save.LastGoldForVideoTick = twoMinutesAgo.ToString(CultureInfo.InvariantCulture);
+                progress.Stage(new StagedProgress { VideosThisPeriod = 3, LastVideoTick = twoMinutesAgo.ToString(CultureInfo.InvariantCulture) });
                 shop.ReadLastVideoTick();
                 shop.AddCoins(50);
                 shop.ShopkeeperController?.ShowNotEnoughMoneyPhrase();
