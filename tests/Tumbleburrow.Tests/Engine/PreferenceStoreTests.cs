@@ -84,26 +84,9 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Save();
         store.SetFloat("SoundVolumeKey", 0.25f);
         store.Save();
-        var written = File.ReadAllText(path);
-        File.Delete(path);
-        switch (what)
+        if (!DamagedFile.Put(path, what, File.ReadAllText(path)))
         {
-            case "truncated":
-                File.WriteAllText(path, written[..(written.Length / 2)]);
-                break;
-            case "not an object":
-                File.WriteAllText(path, "[1, 2]");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            default:
-                if (!NamedPipe.TryMake(path))
-                {
-                    return;
-                }
-
-                break;
+            return;
         }
 
         var log = new Logger();

@@ -64,25 +64,9 @@ public sealed class LocalGameServicesTests : IDisposable
         profile.Leaderboards[GPGSIds.leaderboard_castle] = 4300;
         profile.Save(path, log);
         var written = File.ReadAllText(path);
-        File.Delete(path);
-        switch (what)
+        if (!DamagedFile.Put(path, what, written))
         {
-            case "truncated":
-                File.WriteAllText(path, written[..(written.Length / 3)]);
-                break;
-            case "null":
-                File.WriteAllText(path, "null");
-                break;
-            case "folder":
-                Directory.CreateDirectory(path);
-                break;
-            default:
-                if (!NamedPipe.TryMake(path))
-                {
-                    return;
-                }
-
-                break;
+            return;
         }
 
         await NamedPipe.Within(() => LocalGameProfile.Load(path, log), path, loaded =>
