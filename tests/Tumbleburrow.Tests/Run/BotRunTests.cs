@@ -36,35 +36,9 @@ public sealed class BotRunTests
             {
                 // Between two runs: the next scene is loading.
             }
-            else if (game.GameOverPanel!.IsShowing() && game.GameOverPanel.IsDismissable())
+            else if (BotPanels.Answer(run, game, bot) is var answer && answer != BotPanels.Outcome.NoPanel)
             {
-                if (bot.Next(3) == 0 && game.GameOverTimes < game.NumberOfGameOversAllowed)
-                {
-                    game.OnAdRewarded();
-                }
-                else
-                {
-                    game.GameOverRestartButtonClicked(true);
-                    recorded++;
-                }
-            }
-            else if (game.ContinuePanelController!.IsShowing() && game.ContinuePanelController.IsDismissable())
-            {
-                if (bot.Next(2) == 0)
-                {
-                    game.OnAdRewarded();
-                }
-                else
-                {
-                    game.ContinueQuitButtonClicked(true);
-                }
-            }
-            else if (game.PausePanel!.IsShowing())
-            {
-                if (game.PausePanel.IsDismissable())
-                {
-                    run.Host.PressKey(KeyCode.Escape);
-                }
+                recorded += answer == BotPanels.Outcome.Restarted ? 1 : 0;
             }
             else if (!game.IsPaused() && !player.IsJumping() && !player.IsFalling() && --wait <= 0)
             {

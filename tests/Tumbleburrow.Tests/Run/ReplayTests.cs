@@ -78,37 +78,13 @@ public sealed class ReplayTests
         {
             var game = run.Game;
             var player = run.Player;
-            if (game.GameOverPanel!.IsShowing() && game.GameOverPanel.IsDismissable())
+            var answer = BotPanels.Answer(run, game, bot);
+            if (answer == BotPanels.Outcome.Restarted)
             {
-                if (bot.Next(3) == 0 && game.GameOverTimes < game.NumberOfGameOversAllowed)
-                {
-                    game.OnAdRewarded();
-                }
-                else
-                {
-                    game.GameOverRestartButtonClicked(true);
-                    return;
-                }
+                return;
             }
-            else if (game.ContinuePanelController!.IsShowing() && game.ContinuePanelController.IsDismissable())
-            {
-                if (bot.Next(2) == 0)
-                {
-                    game.OnAdRewarded();
-                }
-                else
-                {
-                    game.ContinueQuitButtonClicked(true);
-                }
-            }
-            else if (game.PausePanel!.IsShowing())
-            {
-                if (game.PausePanel.IsDismissable())
-                {
-                    run.Host.PressKey(KeyCode.Escape);
-                }
-            }
-            else if (!game.IsPaused() && !player.IsJumping() && !player.IsFalling() && --wait <= 0)
+
+            if (answer == BotPanels.Outcome.NoPanel && !game.IsPaused() && !player.IsJumping() && !player.IsFalling() && --wait <= 0)
             {
                 if (bot.Next(40) == 0 && game.GetHeightScore() > 0)
                 {
