@@ -94,6 +94,7 @@ internal sealed partial class TumbleburrowGame
         }
 
         _framesDrawn++;
+        _pacer?.FrameDrawn();
         if (_framesDrawn == 1)
         {
             _runWatch.Start();

@@ -11,10 +11,23 @@ public sealed class FramePacerTests
     public void WaitsOnlyWhenAFrameComesBeforeItsTime(double[] startsMs, double[] expectedWaitsMs)
     {
         var pacer = new FramePacer(50);
+        pacer.FrameDrawn();
         for (var i = 0; i < startsMs.Length; i++)
         {
             Assert.Equal(expectedWaitsMs[i], pacer.Delay(startsMs[i] / 1000) * 1000, 3);
         }
+    }
+
+    [Fact]
+    public void TheUpdatesBeforeTheFirstPictureWaitForNothing()
+    {
+        // The framework updates once before its loop, and no draw follows that update: counted as a frame,
+        // it held the first picture back by most of a period on every start.
+        var pacer = new FramePacer(50);
+        Assert.Equal(0, pacer.Delay(0.000));
+        Assert.Equal(0, pacer.Delay(0.003));
+        pacer.FrameDrawn();
+        Assert.Equal(19, pacer.Delay(0.004) * 1000, 3);
     }
 
     [Theory]
