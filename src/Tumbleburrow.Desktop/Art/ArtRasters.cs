@@ -1,6 +1,6 @@
 namespace Tumbleburrow.Desktop;
 
-/// <summary>Rasters of the game's art at chosen sizes: from the disk cache (asked before any parse), else Skia.</summary>
+/// <summary>Rasters of the game's art at chosen sizes: from the disk cache (asked before any parse), the shipped seeds, else Skia.</summary>
 internal sealed class ArtRasters
 {
     /// <summary>The side of the small raster that tells a flat picture (one colour everywhere) from any other.</summary>
@@ -8,12 +8,14 @@ internal sealed class ArtRasters
 
     private readonly ArtSource _source;
     private readonly RasterDiskCache? _disk;
+    private readonly RasterSeeds? _seeds;
     private readonly Dictionary<string, RasterImage?> _probes = new(StringComparer.Ordinal);
 
-    public ArtRasters(ArtSource source, RasterDiskCache? disk)
+    public ArtRasters(ArtSource source, RasterDiskCache? disk, RasterSeeds? seeds = null)
     {
         _source = source;
         _disk = disk;
+        _seeds = seeds;
     }
 
     private int _rasterized;
@@ -23,7 +25,8 @@ internal sealed class ArtRasters
 
     /// <summary>True when the art's raster of this size is in the disk cache (reading it back is quick).</summary>
     public bool IsOnDisk(string artKey, int width, int height) =>
-        _disk is not null && _source.Find(artKey) is { } entry && _disk.Contains(entry.ContentHash, width, height);
+        _source.Find(artKey) is { } entry
+        && ((_disk?.Contains(entry.ContentHash, width, height) ?? false) || (_seeds?.Contains(entry.ContentHash, width, height) ?? false));
 
     /// <summary>True while rasters can be kept on disk, and so read back a region at a time.</summary>
     public bool CanReadRegions => _disk is { CanStore: true };
@@ -49,6 +52,13 @@ internal sealed class ArtRasters
         if (cached is not null)
         {
             return cached;
+        }
+
+        if (_seeds?.TryLoad(entry.ContentHash, width, height, buffer) is { } seeded)
+        {
+            // Into the cache like a fresh raster: the cells of large art are read back from there.
+            _disk?.Store(entry.ContentHash, seeded);
+            return seeded;
         }
 
         var picture = _source.PictureOf(entry);

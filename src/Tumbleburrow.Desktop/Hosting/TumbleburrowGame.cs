@@ -163,7 +163,7 @@ internal sealed partial class TumbleburrowGame : Game
     {
         _batch = new FrameBatch(GraphicsDevice);
         _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
-        _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache);
+        _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache, new RasterSeeds(RasterSeeds.DefaultFolder));
         _art = new ArtTextures(GraphicsDevice, _rasters) { RasterizeInBackground = !_options.IsWalk };
         WindowIdentity.ShowIcon(Window.Handle, _rasters, _log);
         _fonts = new FontLibrary(_log);
