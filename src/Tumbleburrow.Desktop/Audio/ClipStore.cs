@@ -36,6 +36,12 @@ internal sealed class ClipStore
     /// <summary>Makes sure the clip is on disk; keeps its PCM in memory for the next play when <paramref name="keep"/>.</summary>
     public void Prepare(AudioClip clip, bool keep)
     {
+        // A clip that only has to be on disk and is there is not read: music is read when its scene plays it.
+        if (!keep && IsOnDisk(clip))
+        {
+            return;
+        }
+
         if (keep)
         {
             _kept[clip] = 0;
@@ -86,6 +92,17 @@ internal sealed class ClipStore
         }
 
         return pcm;
+    }
+
+    private bool IsOnDisk(AudioClip clip)
+    {
+        if (_folder is null)
+        {
+            return false;
+        }
+
+        var file = new FileInfo(Path.Combine(_folder, FileName(clip)));
+        return file.Exists && file.Length > 0 && file.Length % 2 == 0;
     }
 
     private string FileName(AudioClip clip)

@@ -113,6 +113,7 @@ internal sealed partial class TumbleburrowGame
         if (_framesDrawn == 1)
         {
             StartupMarks.Finish(_log, "first frame presented");
+            StartSoundWarmUp();
         }
 
         _frameMillisecondsTotal += _frameWatch.Elapsed.TotalMilliseconds;

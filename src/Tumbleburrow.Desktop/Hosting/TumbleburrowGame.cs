@@ -115,8 +115,6 @@ internal sealed partial class TumbleburrowGame : Game
             Log = _log,
         });
         _world.Services.Register<IApplicationFocus>(_focus);
-        // The run, the first scene, opens on the Castle: its song is readied first.
-        SoundWarmUp.Start(_sounds, GameSounds.Effects, new[] { GameSounds.CastleMusic, GameSounds.MenuMusic, GameSounds.ForestMusic }, _log);
         _input = new WindowInput(_world.Input, SdlMousePresses.TryStart(_log), new GamepadInput(_world.Input.Gamepad, _log));
         HookWindowEvents();
         ApplyRestoredPosition();
@@ -157,6 +155,16 @@ internal sealed partial class TumbleburrowGame : Game
         }
 
         StartupMarks.Mark(_log, "first scene asked for");
+    }
+
+    /// <summary>
+    /// Once the first picture is up: synthesizing or checking every clip is no work for the first frame, and on a
+    /// first launch its buffers would add to the memory the window opens with. A clip asked for sooner is made then.
+    /// </summary>
+    private void StartSoundWarmUp()
+    {
+        // The run, the first scene, opens on the Castle: its song is readied first.
+        SoundWarmUp.Start(_sounds, GameSounds.Effects, new[] { GameSounds.CastleMusic, GameSounds.MenuMusic, GameSounds.ForestMusic }, _log);
     }
 
     protected override void LoadContent()
