@@ -74,6 +74,20 @@ public sealed class WindowTests : PhotoWalkTests
     }
 
     [Fact]
+    public void A_first_launch_at_the_default_size_rasterizes_nothing_for_its_first_picture()
+    {
+        // The shipped seeds hold that picture's rasters; a change to the splash's art or to the default
+        // size without new seeds (see README) brings the SVG reader and Skia back into every first launch.
+        var data = NewDataFolder();
+
+        var run = DesktopRun.Start(Display.Display, "--data-dir", data, "--frames", "1", "--seed", "1");
+
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Equal(0, Rasterized(run.Output));
+        Assert.Equal(string.Empty, run.StandardError);
+    }
+
+    [Fact]
     public void Photo_scenes_never_change_the_players_save_preferences_or_profile()
     {
         var data = NewDataFolder();
