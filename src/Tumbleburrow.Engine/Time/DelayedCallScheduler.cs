@@ -7,47 +7,77 @@ public sealed class DelayedCallScheduler
     internal const double TimeTolerance = 1e-6;
 
     private readonly World _world;
-    private readonly List<DelayedCall> _calls = new();
+
+    // Kept by value and the list reused: scheduling a call allocates nothing once the list has grown.
+    private readonly List<Entry> _calls = new();
+    private long _lastId;
 
     internal DelayedCallScheduler(World world)
     {
         _world = world;
     }
 
-    public int PendingCount => _calls.Count(static c => c.IsPending);
+    public int PendingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var call in _calls)
+            {
+                count += call.IsPending ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
 
     internal DelayedCall Schedule(Behaviour owner, Action action, float delaySeconds)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var call = new DelayedCall(owner, action, _world.Clock.TimeAsDouble + Math.Max(0f, delaySeconds));
+        var id = ++_lastId;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            call.IsPending = false;
-            return call;
+            // Never pending: its id is in no list.
+            return new DelayedCall(this, id, owner);
         }
 
-        _calls.Add(call);
-        return call;
+        _calls.Add(new Entry(id, owner, action, _world.Clock.TimeAsDouble + Math.Max(0f, delaySeconds)));
+        return new DelayedCall(this, id, owner);
+    }
+
+    internal bool IsPending(long id)
+    {
+        var index = IndexOf(id);
+        return index >= 0 && _calls[index].IsPending;
+    }
+
+    internal void Cancel(long id)
+    {
+        var index = IndexOf(id);
+        if (index >= 0)
+        {
+            Drop(index);
+        }
     }
 
     internal void CancelAll(Behaviour owner)
     {
-        foreach (var call in _calls)
+        for (var i = 0; i < _calls.Count; i++)
         {
-            if (call.Owner == owner)
+            if (_calls[i].Owner == owner)
             {
-                call.IsPending = false;
+                Drop(i);
             }
         }
     }
 
     internal void CancelAllOf(GameObject go)
     {
-        foreach (var call in _calls)
+        for (var i = 0; i < _calls.Count; i++)
         {
-            if (call.Owner.GameObject == go)
+            if (_calls[i].Owner.GameObject == go)
             {
-                call.IsPending = false;
+                Drop(i);
             }
         }
     }
@@ -68,6 +98,7 @@ public sealed class DelayedCallScheduler
     internal void RunDue()
     {
         var now = _world.Clock.TimeAsDouble;
+        // Calls scheduled by these calls wait for the next frame.
         var count = _calls.Count;
         var any = false;
         for (var i = 0; i < count; i++)
@@ -84,7 +115,7 @@ public sealed class DelayedCallScheduler
                 continue;
             }
 
-            call.IsPending = false;
+            Drop(i);
             any = true;
             try
             {
@@ -100,5 +131,25 @@ public sealed class DelayedCallScheduler
         {
             _calls.RemoveAll(static c => !c.IsPending);
         }
+    }
+
+    private int IndexOf(long id)
+    {
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            if (_calls[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Drop(int index) => _calls[index] = _calls[index] with { IsPending = false };
+
+    private readonly record struct Entry(long Id, Behaviour Owner, Action Action, double DueTime)
+    {
+        public bool IsPending { get; init; } = true;
     }
 }
