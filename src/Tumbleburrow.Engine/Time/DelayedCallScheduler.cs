@@ -1,6 +1,6 @@
 namespace Tumbleburrow.Engine;
 
-/// <summary>Delayed calls in game time; they freeze while the time scale is 0.</summary>
+/// <summary>Delayed calls in game time, which freeze while the time scale is 0, or in real time, which run on through a pause.</summary>
 public sealed class DelayedCallScheduler
 {
     // Delays are floats (0.3f is a hair over 0.3): without a tolerance such a call slips a whole frame.
@@ -31,7 +31,7 @@ public sealed class DelayedCallScheduler
         }
     }
 
-    internal DelayedCall Schedule(Behaviour owner, Action action, float delaySeconds)
+    internal DelayedCall Schedule(Behaviour owner, Action action, float delaySeconds, bool realTime = false)
     {
         ArgumentNullException.ThrowIfNull(action);
         var id = ++_lastId;
@@ -41,7 +41,8 @@ public sealed class DelayedCallScheduler
             return new DelayedCall(this, id, owner);
         }
 
-        _calls.Add(new Entry(id, owner, action, _world.Clock.TimeAsDouble + Math.Max(0f, delaySeconds)));
+        var clock = _world.Clock;
+        _calls.Add(new Entry(id, owner, action, (realTime ? clock.UnscaledTimeAsDouble : clock.TimeAsDouble) + Math.Max(0f, delaySeconds), realTime));
         return new DelayedCall(this, id, owner);
     }
 
@@ -98,6 +99,7 @@ public sealed class DelayedCallScheduler
     internal void RunDue()
     {
         var now = _world.Clock.TimeAsDouble;
+        var realNow = _world.Clock.UnscaledTimeAsDouble;
         // Calls scheduled by these calls wait for the next frame.
         var count = _calls.Count;
         var any = false;
@@ -110,7 +112,7 @@ public sealed class DelayedCallScheduler
                 continue;
             }
 
-            if (call.DueTime > now + TimeTolerance)
+            if (call.DueTime > (call.RealTime ? realNow : now) + TimeTolerance)
             {
                 continue;
             }
@@ -148,7 +150,7 @@ public sealed class DelayedCallScheduler
 
     private void Drop(int index) => _calls[index] = _calls[index] with { IsPending = false };
 
-    private readonly record struct Entry(long Id, Behaviour Owner, Action Action, double DueTime)
+    private readonly record struct Entry(long Id, Behaviour Owner, Action Action, double DueTime, bool RealTime)
     {
         public bool IsPending { get; init; } = true;
     }

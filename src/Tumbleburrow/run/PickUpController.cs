@@ -1,4 +1,3 @@
-using System.Collections;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
@@ -14,6 +13,7 @@ public abstract class PickUpController : Behaviour
     private const float SecondsUntilCleanUp = 1f;
 
     private bool _emitSound = true;
+    private Action? _cleanWrapperNow;
 
     protected void PlayOnce(AudioSource source, ScriptableSound sound)
     {
@@ -60,11 +60,11 @@ public abstract class PickUpController : Behaviour
         CleanWrapper();
     }
 
-    protected void CleanWrapper() => StartCoroutine(CleanWrapperLater());
+    // A real-time delayed call rather than a sequence: one is scheduled at every pick-up, and it allocates nothing.
+    protected void CleanWrapper() => InvokeRealtime(_cleanWrapperNow ??= CleanWrapperNow, SecondsUntilCleanUp);
 
-    private IEnumerator CleanWrapperLater()
+    private void CleanWrapperNow()
     {
-        yield return new WaitForSecondsRealtime(SecondsUntilCleanUp);
         var wrapper = Transform.Parent?.GameObject;
         if (wrapper is not null)
         {

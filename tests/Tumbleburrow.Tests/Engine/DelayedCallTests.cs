@@ -3,9 +3,9 @@ using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Engine;
 
-/// <summary>A jump times its steps with delayed calls: once the list has grown, scheduling and running them allocates nothing.</summary>
+/// <summary>A jump times its steps with delayed calls, a pick-up its tidying: once the list has grown, scheduling and running them allocates nothing.</summary>
 [Collection(AllocationMeasurements.Name)]
-public sealed class DelayedCallAllocationTests : IDisposable
+public sealed class DelayedCallTests : IDisposable
 {
     private readonly HeadlessHost _host = new(new SceneCatalogue());
 
@@ -37,6 +37,25 @@ public sealed class DelayedCallAllocationTests : IDisposable
         Assert.False(first.IsPending);
         Assert.Equal(0, relay.Runs);
         Assert.False(default(DelayedCall).IsPending);
+    }
+
+    [Fact]
+    public void A_real_time_call_runs_on_through_a_pause_and_a_game_time_one_waits_for_the_game()
+    {
+        var relay = new GameObject("relay").AddComponent<Relay>();
+        var real = false;
+        var game = false;
+        relay.InvokeRealtime(() => real = true, 0.5f);
+        relay.Invoke(() => game = true, 0.5f);
+        _host.World.Clock.TimeScale = 0f;
+
+        _host.AdvanceSeconds(1f);
+        Assert.True(real);
+        Assert.False(game);
+
+        _host.World.Clock.TimeScale = 1f;
+        _host.AdvanceSeconds(1f);
+        Assert.True(game);
     }
 
     private sealed class Relay : Behaviour
