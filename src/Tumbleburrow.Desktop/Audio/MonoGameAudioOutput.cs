@@ -29,6 +29,10 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
 
     public bool IsSilent => _noDevice;
 
+    /// <summary>Without a sound device a finished silent voice is taken up again; on the device each play is its own instance.</summary>
+    public IAudioVoice PlayOneShot(AudioClip clip, float volume, IAudioVoice? finished) =>
+        _probed && _noDevice ? _silent.PlayOneShot(clip, volume, finished) : Play(clip, volume, false);
+
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);

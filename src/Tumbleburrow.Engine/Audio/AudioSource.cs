@@ -51,8 +51,18 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        _oneShots.RemoveAll(static v => !v.IsPlaying);
-        _oneShots.Add(World.Audio.Play(clip, Mute ? 0f : Mathf.Clamp01(_volume * volumeScale), false));
+        // Finished one-shots are dropped; one of them, held by nothing else, can carry the new sound.
+        IAudioVoice? finished = null;
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!_oneShots[i].IsPlaying)
+            {
+                finished ??= _oneShots[i];
+                _oneShots.RemoveAt(i);
+            }
+        }
+
+        _oneShots.Add(World.Audio.PlayOneShot(clip, Mute ? 0f : Mathf.Clamp01(_volume * volumeScale), finished));
     }
 
     public void Stop()

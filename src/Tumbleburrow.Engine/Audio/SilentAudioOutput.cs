@@ -29,11 +29,29 @@ public sealed class SilentAudioOutput : IAudioOutput
         return new SilentVoice(this, clip, volume, loop);
     }
 
+    /// <summary>A one-shot in a finished voice of this output, when given one: the coins and hearts of a run allocate nothing.</summary>
+    public IAudioVoice PlayOneShot(AudioClip clip, float volume, IAudioVoice? finished)
+    {
+        if (finished is not SilentVoice voice || !ReferenceEquals(voice.Output, this) || voice.IsPlaying)
+        {
+            return Play(clip, volume, false);
+        }
+
+        if (Played.Count >= MaxRecorded)
+        {
+            Played.RemoveAt(0);
+        }
+
+        Played.Add(clip.Name);
+        voice.Restart(clip, volume);
+        return voice;
+    }
+
     private sealed class SilentVoice : IAudioVoice
     {
         private readonly SilentAudioOutput _output;
-        private readonly double _end;
         private readonly bool _loop;
+        private double _end;
         private bool _stopped;
 
         public SilentVoice(SilentAudioOutput output, AudioClip clip, float volume, bool loop)
@@ -44,7 +62,16 @@ public sealed class SilentAudioOutput : IAudioOutput
             Volume = volume;
         }
 
+        public SilentAudioOutput Output => _output;
+
         public float Volume { get; set; }
+
+        public void Restart(AudioClip clip, float volume)
+        {
+            _end = _output._now() + clip.Length;
+            _stopped = false;
+            Volume = volume;
+        }
 
         public bool IsPlaying => !_stopped && (_loop || _output._now() < _end);
 
