@@ -86,11 +86,10 @@ public sealed class AudioSource : Behaviour
     protected internal override void OnDisable()
     {
         Stop();
+        // Stopped, the voices are finished and stay for the next one-shots (a pooled coin's sound comes back with it).
         foreach (var voice in _oneShots)
         {
             voice.Stop();
         }
-
-        _oneShots.Clear();
     }
 }

@@ -34,6 +34,27 @@ public sealed class AudioOneShotTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_object_sounding_again_after_it_came_back_allocates_nothing()
+    {
+        ((SilentAudioOutput)_host.World.Audio).MaxRecorded = 4;
+        var source = new GameObject("coin").AddComponent<AudioSource>();
+        _host.StepFrame();
+
+        var allocated = ThreadAllocations.During(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                source.PlayOneShot(_long);
+                source.GameObject.SetActive(false);
+                source.GameObject.SetActive(true);
+                _host.StepFrame();
+            }
+        });
+
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_one_shot_still_playing_keeps_its_voice()
     {
         var output = (SilentAudioOutput)_host.World.Audio;
