@@ -3,7 +3,8 @@ namespace Tumbleburrow.Engine;
 /// <summary>Plays clips at a volume; looping for music, one-shots for effects. Stops when disabled.</summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<IAudioVoice> _oneShots = new();
+    // Sized with the object: its first one-shot, in play, allocates no list.
+    private readonly List<IAudioVoice> _oneShots = new(4);
     private IAudioVoice? _voice;
     private float _volume = 1f;
 
@@ -35,13 +36,15 @@ public sealed class AudioSource : Behaviour
 
     public void Play()
     {
+        // The last voice, stopped, is held by nothing else: a clip played again without a loop can take it up.
+        var last = _voice;
         Stop();
         if (Clip is null || !IsActiveAndEnabled)
         {
             return;
         }
 
-        _voice = World.Audio.Play(Clip, EffectiveVolume, Loop);
+        _voice = Loop ? World.Audio.Play(Clip, EffectiveVolume, true) : World.Audio.PlayOneShot(Clip, EffectiveVolume, last);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
@@ -85,11 +88,20 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable()
     {
+        var last = _voice;
         Stop();
-        // Stopped, the voices are finished and stay for the next one-shots (a pooled coin's sound comes back with it).
+        // Stopped and let go of, the voices can carry the next sounds of any source (a pooled coin put away).
+        if (last is not null)
+        {
+            World.Audio.Release(last);
+        }
+
         foreach (var voice in _oneShots)
         {
             voice.Stop();
+            World.Audio.Release(voice);
         }
+
+        _oneShots.Clear();
     }
 }

@@ -10,4 +10,9 @@ public interface IAudioOutput
     /// else holds: an output may take it up for the new sound rather than allocate another.
     /// </summary>
     IAudioVoice PlayOneShot(AudioClip clip, float volume, IAudioVoice? finished) => Play(clip, volume, false);
+
+    /// <summary>A stopped voice its holder lets go of (a pooled object put away): the output may give it to another play.</summary>
+    void Release(IAudioVoice voice)
+    {
+    }
 }

@@ -55,6 +55,29 @@ public sealed class AudioOneShotTests : IDisposable
     }
 
     [Fact]
+    public void A_voice_let_go_of_when_stopped_carries_the_next_play_of_any_source()
+    {
+        var output = (SilentAudioOutput)_host.World.Audio;
+        var put = new GameObject("put away").AddComponent<AudioSource>();
+        var still = output.Play(_long, 1f, false);
+        _host.StepFrame();
+        put.PlayOneShot(_long);
+        put.GameObject.SetActive(false);
+        output.Release(still);
+
+        var next = output.Play(_short, 0.25f, false);
+        var after = output.Play(_short, 0.25f, false);
+
+        Assert.NotSame(still, next);
+        Assert.True(still.IsPlaying);
+        Assert.True(next.IsPlaying);
+        Assert.NotSame(next, after);
+        var fresh = new GameObject("fresh").AddComponent<AudioSource>();
+        _host.StepFrame();
+        Assert.Equal(0, ThreadAllocations.During(() => { fresh.GameObject.SetActive(false); fresh.GameObject.SetActive(true); fresh.PlayOneShot(_long); }));
+    }
+
+    [Fact]
     public void A_one_shot_still_playing_keeps_its_voice()
     {
         var output = (SilentAudioOutput)_host.World.Audio;
