@@ -12,8 +12,14 @@ public abstract class PickUpController : Behaviour
 {
     private const float SecondsUntilCleanUp = 1f;
 
+    // Made with the object, not at its first pick-up: a pooled pick-up's first collection allocates nothing either.
+    private readonly Action _cleanWrapperNow;
     private bool _emitSound = true;
-    private Action? _cleanWrapperNow;
+
+    protected PickUpController()
+    {
+        _cleanWrapperNow = CleanWrapperNow;
+    }
 
     protected void PlayOnce(AudioSource source, ScriptableSound sound)
     {
@@ -61,7 +67,7 @@ public abstract class PickUpController : Behaviour
     }
 
     // A real-time delayed call rather than a sequence: one is scheduled at every pick-up, and it allocates nothing.
-    protected void CleanWrapper() => InvokeRealtime(_cleanWrapperNow ??= CleanWrapperNow, SecondsUntilCleanUp);
+    protected void CleanWrapper() => InvokeRealtime(_cleanWrapperNow, SecondsUntilCleanUp);
 
     private void CleanWrapperNow()
     {
