@@ -24,10 +24,17 @@ internal sealed class MonoGameAudioOutput : IAudioOutput, IDisposable
     {
         _log = log;
         _store = store;
-        _silent = new SilentAudioOutput(realTimeNow);
+        // Nobody reads what the silent output played in the game: keeping no record, a run's sounds allocate nothing.
+        _silent = new SilentAudioOutput(realTimeNow) { MaxRecorded = 0 };
     }
 
     public bool IsSilent => _noDevice;
+
+    /// <summary>Without a sound device a finished silent voice is taken up again; on the device each play is its own instance.</summary>
+    public IAudioVoice PlayOneShot(AudioClip clip, float volume, IAudioVoice? finished) =>
+        _probed && _noDevice ? _silent.PlayOneShot(clip, volume, finished) : Play(clip, volume, false);
+
+    public void Release(IAudioVoice voice) => _silent.Release(voice);
 
     public IAudioVoice Play(AudioClip clip, float volume, bool loop)
     {

@@ -3,7 +3,8 @@ namespace Tumbleburrow.Engine;
 /// <summary>Plays clips at a volume; looping for music, one-shots for effects. Stops when disabled.</summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<IAudioVoice> _oneShots = new();
+    // Sized with the object: its first one-shot, in play, allocates no list.
+    private readonly List<IAudioVoice> _oneShots = new(4);
     private IAudioVoice? _voice;
     private float _volume = 1f;
 
@@ -35,13 +36,15 @@ public sealed class AudioSource : Behaviour
 
     public void Play()
     {
+        // The last voice, stopped, is held by nothing else: a clip played again without a loop can take it up.
+        var last = _voice;
         Stop();
         if (Clip is null || !IsActiveAndEnabled)
         {
             return;
         }
 
-        _voice = World.Audio.Play(Clip, EffectiveVolume, Loop);
+        _voice = Loop ? World.Audio.Play(Clip, EffectiveVolume, true) : World.Audio.PlayOneShot(Clip, EffectiveVolume, last);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
@@ -51,8 +54,18 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        _oneShots.RemoveAll(static v => !v.IsPlaying);
-        _oneShots.Add(World.Audio.Play(clip, Mute ? 0f : Mathf.Clamp01(_volume * volumeScale), false));
+        // Finished one-shots are dropped; one of them, held by nothing else, can carry the new sound.
+        IAudioVoice? finished = null;
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!_oneShots[i].IsPlaying)
+            {
+                finished ??= _oneShots[i];
+                _oneShots.RemoveAt(i);
+            }
+        }
+
+        _oneShots.Add(World.Audio.PlayOneShot(clip, Mute ? 0f : Mathf.Clamp01(_volume * volumeScale), finished));
     }
 
     public void Stop()
@@ -75,10 +88,18 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnDisable()
     {
+        var last = _voice;
         Stop();
+        // Stopped and let go of, the voices can carry the next sounds of any source (a pooled coin put away).
+        if (last is not null)
+        {
+            World.Audio.Release(last);
+        }
+
         foreach (var voice in _oneShots)
         {
             voice.Stop();
+            World.Audio.Release(voice);
         }
 
         _oneShots.Clear();

@@ -31,5 +31,21 @@ public sealed class ServiceRegistry
         return made;
     }
 
+    /// <summary>
+    /// As <see cref="GetOrAdd{T}(Func{T})"/>, with what the maker needs handed to it: a maker that captures
+    /// nothing is made once by the compiler, where a capturing one would be allocated at every call.
+    /// </summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var s))
+        {
+            return (T)s;
+        }
+
+        var made = create(state);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
     public bool Remove<T>() where T : class => _services.Remove(typeof(T));
 }

@@ -109,6 +109,9 @@ public abstract class Behaviour : Component
     /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of game time.</summary>
     public DelayedCall Invoke(Action action, float delaySeconds) => World.DelayedCalls.Schedule(this, action, delaySeconds);
 
+    /// <summary>Calls <paramref name="action"/> after <paramref name="delaySeconds"/> of real time: it runs on while the game is paused.</summary>
+    public DelayedCall InvokeRealtime(Action action, float delaySeconds) => World.DelayedCalls.Schedule(this, action, delaySeconds, realTime: true);
+
     public void CancelInvoke(DelayedCall? call) => call?.Cancel();
 
     /// <summary>Cancels every pending delayed call of this behaviour.</summary>

@@ -1,53 +1,84 @@
 namespace Tumbleburrow.Engine;
 
-/// <summary>Delayed calls in game time; they freeze while the time scale is 0.</summary>
+/// <summary>Delayed calls in game time, which freeze while the time scale is 0, or in real time, which run on through a pause.</summary>
 public sealed class DelayedCallScheduler
 {
     // Delays are floats (0.3f is a hair over 0.3): without a tolerance such a call slips a whole frame.
     internal const double TimeTolerance = 1e-6;
 
     private readonly World _world;
-    private readonly List<DelayedCall> _calls = new();
+
+    // Kept by value and the list reused: scheduling a call allocates nothing once the list has grown.
+    private readonly List<Entry> _calls = new();
+    private long _lastId;
 
     internal DelayedCallScheduler(World world)
     {
         _world = world;
     }
 
-    public int PendingCount => _calls.Count(static c => c.IsPending);
+    public int PendingCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var call in _calls)
+            {
+                count += call.IsPending ? 1 : 0;
+            }
 
-    internal DelayedCall Schedule(Behaviour owner, Action action, float delaySeconds)
+            return count;
+        }
+    }
+
+    internal DelayedCall Schedule(Behaviour owner, Action action, float delaySeconds, bool realTime = false)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var call = new DelayedCall(owner, action, _world.Clock.TimeAsDouble + Math.Max(0f, delaySeconds));
+        var id = ++_lastId;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
-            call.IsPending = false;
-            return call;
+            // Never pending: its id is in no list.
+            return new DelayedCall(this, id, owner);
         }
 
-        _calls.Add(call);
-        return call;
+        var clock = _world.Clock;
+        _calls.Add(new Entry(id, owner, action, (realTime ? clock.UnscaledTimeAsDouble : clock.TimeAsDouble) + Math.Max(0f, delaySeconds), realTime));
+        return new DelayedCall(this, id, owner);
+    }
+
+    internal bool IsPending(long id)
+    {
+        var index = IndexOf(id);
+        return index >= 0 && _calls[index].IsPending;
+    }
+
+    internal void Cancel(long id)
+    {
+        var index = IndexOf(id);
+        if (index >= 0)
+        {
+            Drop(index);
+        }
     }
 
     internal void CancelAll(Behaviour owner)
     {
-        foreach (var call in _calls)
+        for (var i = 0; i < _calls.Count; i++)
         {
-            if (call.Owner == owner)
+            if (_calls[i].Owner == owner)
             {
-                call.IsPending = false;
+                Drop(i);
             }
         }
     }
 
     internal void CancelAllOf(GameObject go)
     {
-        foreach (var call in _calls)
+        for (var i = 0; i < _calls.Count; i++)
         {
-            if (call.Owner.GameObject == go)
+            if (_calls[i].Owner.GameObject == go)
             {
-                call.IsPending = false;
+                Drop(i);
             }
         }
     }
@@ -68,6 +99,8 @@ public sealed class DelayedCallScheduler
     internal void RunDue()
     {
         var now = _world.Clock.TimeAsDouble;
+        var realNow = _world.Clock.UnscaledTimeAsDouble;
+        // Calls scheduled by these calls wait for the next frame.
         var count = _calls.Count;
         var any = false;
         for (var i = 0; i < count; i++)
@@ -79,12 +112,12 @@ public sealed class DelayedCallScheduler
                 continue;
             }
 
-            if (call.DueTime > now + TimeTolerance)
+            if (call.DueTime > (call.RealTime ? realNow : now) + TimeTolerance)
             {
                 continue;
             }
 
-            call.IsPending = false;
+            Drop(i);
             any = true;
             try
             {
@@ -100,5 +133,25 @@ public sealed class DelayedCallScheduler
         {
             _calls.RemoveAll(static c => !c.IsPending);
         }
+    }
+
+    private int IndexOf(long id)
+    {
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            if (_calls[i].Id == id)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private void Drop(int index) => _calls[index] = _calls[index] with { IsPending = false };
+
+    private readonly record struct Entry(long Id, Behaviour Owner, Action Action, double DueTime, bool RealTime)
+    {
+        public bool IsPending { get; init; } = true;
     }
 }

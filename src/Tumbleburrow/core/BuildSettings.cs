@@ -96,7 +96,7 @@ public sealed record BuildSettings
 
     /// <summary>The world's settings: the registered ones, else the shipped file with the player's override.</summary>
     public static BuildSettings For(World world) =>
-        world.Services.GetOrAdd(() => Load(ShippedPath, Path.Combine(world.Platform.Paths.ConfigDirectory, FileName), world.Log));
+        world.Services.GetOrAdd(world, static w => Load(ShippedPath, Path.Combine(w.Platform.Paths.ConfigDirectory, FileName), w.Log));
 
     public static string ShippedPath => Path.Combine(AppContext.BaseDirectory, "content", "settings", FileName);
 

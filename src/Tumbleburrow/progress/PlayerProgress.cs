@@ -22,8 +22,9 @@ public sealed partial class PlayerProgress : ISaveRecordMender
     /// <summary>The world's instance, made on first use; it also mends every record the data service reads.</summary>
     public static PlayerProgress For(World world)
     {
-        var progress = world.Services.GetOrAdd(() => new PlayerProgress(world));
-        world.Services.GetOrAdd<ISaveRecordMender>(() => progress);
+        // Makers that capture nothing: this is asked for in the frame, and a capturing one is allocated at every call.
+        var progress = world.Services.GetOrAdd(world, static w => new PlayerProgress(w));
+        world.Services.GetOrAdd<ISaveRecordMender, PlayerProgress>(progress, static p => p);
         return progress;
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
@@ -23,8 +22,19 @@ public sealed class FanfareController : Behaviour
     /// <summary>The banner's words: the name of the marker reached.</summary>
     public TextMesh? BannerTextMesh;
 
+    // Its timed steps are real-time delayed calls made with the object: a goal passed allocates nothing.
+    private readonly Action _bannerDown;
+    private readonly Action _confetti;
+    private readonly Action _done;
     private bool _playing;
     private float _globalSoundVolume;
+
+    public FanfareController()
+    {
+        _bannerDown = BannerDown;
+        _confetti = ConfettiAndSound;
+        _done = Done;
+    }
 
     public bool IsPlaying => _playing;
 
@@ -57,7 +67,9 @@ public sealed class FanfareController : Behaviour
         }
 
         SetConfettiColor(goalColor);
-        StartCoroutine(Fanfare());
+        FanfareAnimator?.SetBool(ActiveFlag, true);
+        InvokeRealtime(_bannerDown, BannerFlagSeconds);
+        InvokeRealtime(_confetti, SecondsUntilConfetti);
     }
 
     public void PlayOnlyConfetti(Color goalColor)
@@ -79,26 +91,16 @@ public sealed class FanfareController : Behaviour
         }
     }
 
-    private IEnumerator Fanfare()
+    private void BannerDown() => FanfareAnimator?.SetBool(ActiveFlag, false);
+
+    private void ConfettiAndSound()
     {
-        StartCoroutine(PulseBanner());
-        yield return new WaitForSecondsRealtime(SecondsUntilConfetti);
         PlayConfetti();
-        if (FanfareAudioSource is not null)
-        {
-            FanfareAudioSource.Play();
-        }
-
-        yield return new WaitForSecondsRealtime(SecondsUntilDone);
-        _playing = false;
+        FanfareAudioSource?.Play();
+        InvokeRealtime(_done, SecondsUntilDone);
     }
 
-    private IEnumerator PulseBanner()
-    {
-        FanfareAnimator?.SetBool(ActiveFlag, true);
-        yield return new WaitForSecondsRealtime(BannerFlagSeconds);
-        FanfareAnimator?.SetBool(ActiveFlag, false);
-    }
+    private void Done() => _playing = false;
 
     private void PlayConfetti()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Progress;
@@ -21,6 +20,7 @@ public sealed class GoalController : Behaviour
     public TextMesh? MetricGoalNameTextMesh;
     public FanfareController? FanfareController;
 
+    private readonly Action _despawn;
     private int _goalScore;
     private bool _disappearing;
     private float _xOffset;
@@ -110,8 +110,13 @@ public sealed class GoalController : Behaviour
             GooglePlayHelper.RevealAchievement(World, achievement);
         }
 
-        StartCoroutine(Disappear());
+        Disappear();
         FanfareController?.PlayFanfare(_goalColor, BannerText);
+    }
+
+    public GoalController()
+    {
+        _despawn = Despawn;
     }
 
     private static string? AchievementFor(int score) => score switch
@@ -123,14 +128,16 @@ public sealed class GoalController : Behaviour
         _ => null,
     };
 
-    private IEnumerator Disappear()
+    /// <summary>Hidden at once, back to its pool a moment later (real time: it tidies up during a pause too).</summary>
+    private void Disappear()
     {
         _disappearing = true;
         DisappearParticles?.Play();
         ShowParts(false);
-        yield return new WaitForSecondsRealtime(SecondsUntilReturn);
-        World.Pools.Despawn(GameObject);
+        InvokeRealtime(_despawn, SecondsUntilReturn);
     }
+
+    private void Despawn() => World.Pools.Despawn(GameObject);
 
     private void ShowParts(bool show)
     {

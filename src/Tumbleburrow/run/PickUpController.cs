@@ -1,4 +1,3 @@
-using System.Collections;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
 using Tumbleburrow.Scenes;
@@ -13,7 +12,14 @@ public abstract class PickUpController : Behaviour
 {
     private const float SecondsUntilCleanUp = 1f;
 
+    // Made with the object, not at its first pick-up: a pooled pick-up's first collection allocates nothing either.
+    private readonly Action _cleanWrapperNow;
     private bool _emitSound = true;
+
+    protected PickUpController()
+    {
+        _cleanWrapperNow = CleanWrapperNow;
+    }
 
     protected void PlayOnce(AudioSource source, ScriptableSound sound)
     {
@@ -60,11 +66,11 @@ public abstract class PickUpController : Behaviour
         CleanWrapper();
     }
 
-    protected void CleanWrapper() => StartCoroutine(CleanWrapperLater());
+    // A real-time delayed call rather than a sequence: one is scheduled at every pick-up, and it allocates nothing.
+    protected void CleanWrapper() => InvokeRealtime(_cleanWrapperNow, SecondsUntilCleanUp);
 
-    private IEnumerator CleanWrapperLater()
+    private void CleanWrapperNow()
     {
-        yield return new WaitForSecondsRealtime(SecondsUntilCleanUp);
         var wrapper = Transform.Parent?.GameObject;
         if (wrapper is not null)
         {

@@ -9,8 +9,8 @@ public static class Analytics
     public static IAnalyticsService Client => For(World.Current);
 
     public static IAnalyticsService For(World world) =>
-        world.Services.GetOrAdd<IAnalyticsService>(() => new JsonLinesAnalyticsService(
-            Path.Combine(world.Platform.Paths.DataDirectory, JsonLinesAnalyticsService.FileName), world.Log));
+        world.Services.GetOrAdd<IAnalyticsService, World>(world, static w => new JsonLinesAnalyticsService(
+            Path.Combine(w.Platform.Paths.DataDirectory, JsonLinesAnalyticsService.FileName), w.Log));
 
     /// <summary>Start of the game: the client's own logging on, then initialised with the build's key.</summary>
     public static void Initialise()

@@ -9,5 +9,5 @@ public static class GameServices
     public static IGameServices Current => For(World.Current);
 
     public static IGameServices For(World world) =>
-        world.Services.GetOrAdd<IGameServices>(() => new LocalGameServices(world, BuildSettings.For(world)));
+        world.Services.GetOrAdd<IGameServices, World>(world, static w => new LocalGameServices(w, BuildSettings.For(w)));
 }

@@ -25,7 +25,7 @@ public sealed class GameServicesCloudCopy : ICloudSaveCopy
 
     /// <summary>Makes the world's data service reach the game services for its cloud copy.</summary>
     public static ICloudSaveCopy Register(World world) =>
-        world.Services.GetOrAdd<ICloudSaveCopy>(() => new GameServicesCloudCopy(world));
+        world.Services.GetOrAdd<ICloudSaveCopy, World>(world, static w => new GameServicesCloudCopy(w));
 
     public void Upload(Func<string, string?> documentOver, Action<bool>? onDone = null) =>
         Services.SavedGames.OpenWithAutomaticConflictResolution(

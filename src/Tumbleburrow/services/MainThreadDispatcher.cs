@@ -19,7 +19,7 @@ public sealed class MainThreadDispatcher
 
     public int PendingCount => _queue.Count;
 
-    public static MainThreadDispatcher For(World world) => world.Services.GetOrAdd(() => new MainThreadDispatcher(world));
+    public static MainThreadDispatcher For(World world) => world.Services.GetOrAdd(world, static w => new MainThreadDispatcher(w));
 
     /// <summary>Runs <paramref name="action"/> in the next frame's update.</summary>
     public void Post(Action action)

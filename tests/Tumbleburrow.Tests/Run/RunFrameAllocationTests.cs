@@ -94,6 +94,60 @@ public sealed class RunFrameAllocationTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>
+    /// A long run played through the input by the autopilot on safe ledges (the level's debug mode, so it never
+    /// ends): jumps onto the lattice, coins, hearts, goals passed with their fanfare. Saves are written off the
+    /// frame and no sound device records what it played, as in the game. Once its pools, bodies and voices have
+    /// all been used, every frame of play allocates nothing, jumps and pick-ups included.
+    /// </summary>
+    [Fact]
+    public void Once_warm_every_frame_of_a_played_run_allocates_nothing()
+    {
+        using var run = new RunWorld(5, beforeLoad: world =>
+        {
+            NoFirstRunHints(world);
+            ((HeadlessPlatformServices)world.Platform).BackgroundFileWrites = true;
+        });
+        ((SilentAudioOutput)run.World.Audio).MaxRecorded = 0;
+        run.Level.DebugMode = true;
+        var hands = new AutopilotHands(run.Host, seed: 5);
+        for (var frame = 0; frame < 20_000 && hands.Pilot.Jumps < WarmJumps; frame++)
+        {
+            hands.Frame();
+        }
+
+        var coinsBefore = run.Game.GetCoinsCollected();
+        var allocating = new List<string>();
+        var frames = 0;
+        var fanfares = 0;
+        var fanfare = run.World.FindObjectOfType<FanfareController>()!;
+        var wasPlaying = false;
+        for (var frame = 0; frame < 20_000 && hands.Pilot.Jumps < WarmJumps + MeasuredJumps; frame++)
+        {
+            var collections = GC.CollectionCount(0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            hands.Frame();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A collection inside the frame can count the rest of the thread's allocation buffer (see ThreadAllocations).
+            if (bytes != 0 && GC.CollectionCount(0) == collections)
+            {
+                allocating.Add($"{bytes} B at jump {hands.Pilot.Jumps}");
+            }
+
+            frames++;
+            fanfares += fanfare.IsPlaying && !wasPlaying ? 1 : 0;
+            wasPlaying = fanfare.IsPlaying;
+        }
+
+        Assert.True(run.Game.GetCoinsCollected() > coinsBefore && fanfares > 0, $"not much of a run: {run.Game.GetCoinsCollected() - coinsBefore} coins, {fanfares} goals passed");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {frames} frames allocated: {string.Join(", ", allocating.Take(12))}");
+        Assert.Empty(run.Errors);
+    }
+
+    // By then the pools have grown to what the lattice needs at once and each pooled object has been used.
+    private const int WarmJumps = 130;
+    private const int MeasuredJumps = 110;
+
     private static bool StandsSafely(RunWorld run) =>
         run.World.FindObjectOfType<GameSceneController>() is { } game && !game.IsPaused() && run.Level.Player is { } player
         && !player.IsJumping() && !player.IsFalling()

@@ -35,7 +35,7 @@ public sealed class GameServicesScreensLook : IGameServicesScreens
 
     /// <summary>Makes the world's local services draw their screens with this look.</summary>
     public static void Register(World world) =>
-        world.Services.GetOrAdd<IGameServicesScreens>(() => new GameServicesScreensLook(world));
+        world.Services.GetOrAdd<IGameServicesScreens, World>(world, static w => new GameServicesScreensLook(w));
 
     public void ShowAchievements(LocalGameProfile profile)
     {
