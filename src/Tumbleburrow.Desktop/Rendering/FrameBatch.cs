@@ -101,6 +101,11 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
 
     private void Place(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, bool glyph)
     {
+        if (source is null && texture.Tag is TextureOpacity { Visible: { } visible })
+        {
+            (source, origin) = Trimmed(texture.Width, texture.Height, visible, origin, effects);
+        }
+
         var size = source is { } part ? new Vector2(part.Width, part.Height) : new Vector2(texture.Width, texture.Height);
         var bounds = QuadBounds(position, origin, size, scale, rotation);
         var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
@@ -204,6 +209,17 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         _picture?.Dispose();
         _fanEffect?.Dispose();
         _batch.Dispose();
+    }
+
+    /// <summary>
+    /// The part of a texture that shows, and the origin that lays its texels where the whole texture's would lie (a
+    /// flip mirrors the texels within the part, so the clear margin on the other side is what moves the origin).
+    /// </summary>
+    internal static (Rectangle Source, Vector2 Origin) Trimmed(int width, int height, Rectangle visible, Vector2 origin, SpriteEffects effects)
+    {
+        var offsetX = (effects & SpriteEffects.FlipHorizontally) != 0 ? width - visible.Right : visible.X;
+        var offsetY = (effects & SpriteEffects.FlipVertically) != 0 ? height - visible.Bottom : visible.Y;
+        return (visible, new Vector2(origin.X - offsetX, origin.Y - offsetY));
     }
 
     /// <summary>The bounds, in window pixels, of a quad placed as a sprite batch places it (flips do not move it).</summary>
