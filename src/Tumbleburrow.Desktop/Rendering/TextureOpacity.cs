@@ -172,12 +172,12 @@ internal sealed class TextureOpacity
 
     public void Add(Rectangle region) => _regions.Add(region);
 
-    /// <summary>Forgets the region that starts at <paramref name="origin"/> (its slot was given back).</summary>
-    public void Remove(Point origin)
+    /// <summary>Forgets every region inside <paramref name="area"/> (a slot given back).</summary>
+    public void RemoveWithin(Rectangle area)
     {
         for (var i = _regions.Count - 1; i >= 0; i--)
         {
-            if (_regions[i].Location == origin)
+            if (area.Contains(_regions[i]))
             {
                 _regions.RemoveAt(i);
             }
