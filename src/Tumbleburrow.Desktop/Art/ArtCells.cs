@@ -97,17 +97,27 @@ internal sealed class ArtCells : IDisposable
     /// <paramref name="width"/>×<paramref name="height"/> raster, and the cell's texels in it (inside the rim);
     /// null when this art is not held in cells (no disk cache, missing art): draw it whole.
     /// </summary>
-    public Texture2D? Get(string artKey, int width, int height, int column, int row, out Rectangle source)
+    public Texture2D? Get(string artKey, int width, int height, int column, int row, out Rectangle source) =>
+        Get(artKey, width, height, column, row, out source, out _);
+
+    /// <summary>
+    /// The same, with the parts of a cell that is neither wholly opaque nor wholly clear: runs of opaque parts
+    /// (drawn without blending, hiding what is under them) and runs of the others, its clear parts left out; null
+    /// for a cell drawn whole.
+    /// </summary>
+    public Texture2D? Get(string artKey, int width, int height, int column, int row, out Rectangle source, out Rectangle[]? parts)
     {
         var key = new Key(artKey, width, height, column, row);
         if (_cells.TryGetValue(key, out var known))
         {
             known.LastUsed = _frame;
             source = known.Source;
+            parts = known.Parts;
             return known.Page.Texture;
         }
 
         source = default;
+        parts = null;
         if (!CanHold(artKey, width, height))
         {
             return null;
@@ -142,12 +152,17 @@ internal sealed class ArtCells : IDisposable
         var (page, slot) = TakeSlot(slotWidth, slotHeight);
         var origin = page.Origin(slot);
         _device.Fill(page.Texture, new Rectangle(origin.X, origin.Y, blockWidth, blockHeight), _slotBuffer, blockWidth * blockHeight * 4);
+        var cellSource = new Rectangle(origin.X + Rim, origin.Y + Rim, cellWidth, cellHeight);
         if (TextureOpacity.AllOpaque(_slotBuffer.AsSpan(0, blockWidth * blockHeight * 4)))
         {
             page.Opacity.Add(new Rectangle(origin.X, origin.Y, blockWidth, blockHeight));
         }
+        else
+        {
+            parts = CellParts.Find(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_slotBuffer.AsSpan(0, blockWidth * blockHeight * 4)), blockWidth, cellSource, page.Opacity);
+        }
 
-        var entry = new Entry(page, slot, new Rectangle(origin.X + Rim, origin.Y + Rim, cellWidth, cellHeight)) { LastUsed = _frame };
+        var entry = new Entry(page, slot, cellSource, parts) { LastUsed = _frame };
         _cells[key] = entry;
         source = entry.Source;
         return page.Texture;
@@ -285,8 +300,11 @@ internal sealed class ArtCells : IDisposable
 
     private readonly record struct Key(string ArtKey, int Width, int Height, int Column, int Row);
 
-    private sealed class Entry(Page page, int slot, Rectangle source)
+    private sealed class Entry(Page page, int slot, Rectangle source, Rectangle[]? parts)
     {
+        /// <summary>The runs of the cell's parts to draw, or null to draw it whole (see <see cref="CellParts"/>).</summary>
+        public Rectangle[]? Parts { get; } = parts;
+
         public Page Page { get; } = page;
 
         public int Slot { get; } = slot;
@@ -331,7 +349,7 @@ internal sealed class ArtCells : IDisposable
         public void Give(int slot, long frame)
         {
             _used[slot] = false;
-            Opacity.Remove(Origin(slot));
+            Opacity.RemoveWithin(new Rectangle(Origin(slot), new Point(SlotWidth, SlotHeight)));
             InUse--;
             if (InUse == 0)
             {

@@ -29,6 +29,9 @@ internal sealed class ArtTextures : IDisposable
     /// <summary>Art this large is looked at for a band of opaque rows, which hides what lies under it.</summary>
     public const int BandArea = 64 * 1024;
 
+    /// <summary>Art whose clear margin is at least this share of its area is drawn from the texels that show alone.</summary>
+    public const double TrimmedShare = 0.05;
+
     /// <summary>Frames without a new texture after which the reused raster buffer is let go.</summary>
     public const int ScratchIdleFrames = 300;
 
@@ -166,9 +169,11 @@ internal sealed class ArtTextures : IDisposable
         {
             texture.Tag = TextureOpacity.Whole;
         }
-        else if ((long)image.Width * image.Height >= BandArea)
+        else
         {
-            texture.Tag = TextureOpacity.Band(image.Pixels.AsSpan(0, image.ByteCount), image.Width, image.Height, image.Height / 4);
+            var pixels = image.Pixels.AsSpan(0, image.ByteCount);
+            var band = (long)image.Width * image.Height >= BandArea ? TextureOpacity.Band(pixels, image.Width, image.Height, image.Height / 4) : null;
+            texture.Tag = TextureOpacity.WithVisible(band, pixels, image.Width, image.Height, TrimmedShare);
         }
 
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };

@@ -6,7 +6,7 @@ namespace Tumbleburrow.Desktop;
 /// <summary>The art caches' textures on the window's graphics device.</summary>
 internal sealed class GraphicsTextureDevice(GraphicsDevice device) : ITextureDevice
 {
-    public Texture2D Make(int width, int height) => new(device, width, height, false, SurfaceFormat.Color);
+    public Texture2D Make(int width, int height) => TextureStorage.InWindowOrder(new Texture2D(device, width, height, false, SurfaceFormat.Color));
 
     public void Fill(Texture2D texture, Rectangle? area, byte[] pixels, int byteCount)
     {

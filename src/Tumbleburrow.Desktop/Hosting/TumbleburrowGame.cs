@@ -66,6 +66,8 @@ internal sealed partial class TumbleburrowGame : Game
             // The automated run goes as fast as it can; the player gets a steady, tear-free picture.
             SynchronizeWithVerticalRetrace = !options.IsWalk,
             PreferMultiSampling = false,
+            // Nothing is drawn with depth: a depth buffer would only be cleared and carried along every frame.
+            PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
         _graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;

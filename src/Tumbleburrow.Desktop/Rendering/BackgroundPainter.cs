@@ -84,7 +84,7 @@ internal sealed class BackgroundPainter : IDisposable
 
         _texture?.Dispose();
         var pixels = Pixels(fill, out var width, out var height);
-        _texture = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+        _texture = TextureStorage.InWindowOrder(new Texture2D(device, width, height, false, SurfaceFormat.Color));
         _texture.SetData(pixels);
         _opaque = Array.TrueForAll(pixels, pixel => pixel.A == byte.MaxValue);
         _texture.Tag = _opaque ? TextureOpacity.Whole : null;

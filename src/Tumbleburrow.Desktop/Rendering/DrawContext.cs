@@ -20,7 +20,7 @@ internal sealed class DrawContext
         Art = art;
         Fonts = fonts;
         Log = log;
-        White = new Texture2D(device, 1, 1) { Tag = TextureOpacity.Whole };
+        White = TextureStorage.InWindowOrder(new Texture2D(device, 1, 1) { Tag = TextureOpacity.Whole });
         White.SetData(new[] { Microsoft.Xna.Framework.Color.White });
     }
 

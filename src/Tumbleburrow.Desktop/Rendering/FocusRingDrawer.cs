@@ -151,7 +151,7 @@ internal sealed class FocusRingDrawer : IDisposable
             }
         }
 
-        var texture = new Texture2D(device, size, size);
+        var texture = TextureStorage.InWindowOrder(new Texture2D(device, size, size));
         texture.SetData(pixels);
         _rings[(radius, thickness)] = texture;
         return texture;

@@ -75,23 +75,47 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
     {
         var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
         var cover = opaque && !_recordTransformed ? Rectangle.Intersect(destination, _recordScissor) : Rectangle.Empty;
-        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination), opaque, cover);
+        var part = source ?? texture.Bounds;
+        var exact = !_recordTransformed && NearestIsExact(new Vector2(part.Width, part.Height), new Vector2(destination.Width, destination.Height), 0f);
+        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination), opaque, cover, exact);
     }
 
-    public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth)
+    public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth) =>
+        Place(texture, position, source, color, rotation, origin, scale, effects, glyph: false);
+
+    /// <summary>How fonts draw a glyph: the same call a sprite batch gets from them.</summary>
+    public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) =>
+        Place(texture, pos, src, color, rotation, Vector2.Zero, scale, SpriteEffects.None, glyph: true);
+
+    /// <summary>
+    /// True when sampling the nearest texel draws a quad of <paramref name="texels"/> shown <paramref name="drawn"/>
+    /// pixels large as filtering would, at a fraction of a software renderer's cost: it is unturned, and along each
+    /// side it either lays one texel on each window pixel (within half a pixel over its whole length) or is one texel
+    /// stretched (a plain fill, an edge of a sliced frame).
+    /// </summary>
+    internal static bool NearestIsExact(Vector2 texels, Vector2 drawn, float rotation) =>
+        rotation == 0f && SideIsExact(texels.X, MathF.Abs(drawn.X)) && SideIsExact(texels.Y, MathF.Abs(drawn.Y));
+
+    private static bool SideIsExact(float texels, float pixels) => texels == 1f || MathF.Abs(pixels - texels) <= 0.5f;
+
+
+    private void Place(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, bool glyph)
     {
+        if (source is null && texture.Tag is TextureOpacity { Visible: { } visible })
+        {
+            (source, origin) = Trimmed(texture.Width, texture.Height, visible, origin, effects);
+        }
+
         var size = source is { } part ? new Vector2(part.Width, part.Height) : new Vector2(texture.Width, texture.Height);
         var bounds = QuadBounds(position, origin, size, scale, rotation);
         var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
         var cover = rotation != 0f || _recordTransformed || color.A != byte.MaxValue ? Rectangle.Empty
             : opaque ? Rectangle.Intersect(InnerPixels(position, origin, size, scale), _recordScissor)
             : BandCover(texture, position, source, origin, scale, effects);
-        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover);
+        // Glyphs keep filtering: their pen positions fall between pixels, and snapping each would jostle the letters.
+        var exact = !glyph && !_recordTransformed && NearestIsExact(size, size * scale, rotation);
+        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact);
     }
-
-    /// <summary>How fonts draw a glyph: the same call a sprite batch gets from them.</summary>
-    public void Draw(Texture2D texture, Vector2 pos, Rectangle? src, Color color, float rotation, Vector2 scale, float depth) =>
-        Draw(texture, pos, src, color, rotation, Vector2.Zero, scale, SpriteEffects.None, depth);
 
     /// <summary>Triangles drawn alpha-blended between batches (a radial fill), clipped to <paramref name="scissor"/>.</summary>
     public void Fan(Texture2D texture, ReadOnlySpan<VertexPositionColorTexture> vertices, Rectangle scissor)
@@ -185,6 +209,17 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         _picture?.Dispose();
         _fanEffect?.Dispose();
         _batch.Dispose();
+    }
+
+    /// <summary>
+    /// The part of a texture that shows, and the origin that lays its texels where the whole texture's would lie (a
+    /// flip mirrors the texels within the part, so the clear margin on the other side is what moves the origin).
+    /// </summary>
+    internal static (Rectangle Source, Vector2 Origin) Trimmed(int width, int height, Rectangle visible, Vector2 origin, SpriteEffects effects)
+    {
+        var offsetX = (effects & SpriteEffects.FlipHorizontally) != 0 ? width - visible.Right : visible.X;
+        var offsetY = (effects & SpriteEffects.FlipVertically) != 0 ? height - visible.Bottom : visible.Y;
+        return (visible, new Vector2(origin.X - offsetX, origin.Y - offsetY));
     }
 
     /// <summary>The bounds, in window pixels, of a quad placed as a sprite batch places it (flips do not move it).</summary>
@@ -336,6 +371,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var inBatch = false; // between a recorded Begin and End, with a visible scissor
         var begun = false;   // a sprite batch is open on the device
         var opaqueBatch = false;
+        var exactBatch = false;
         var transform = _upsideDown;
         Texture2D? lastTexture = null;
         for (var i = 0; i < frame.Count; i++)
@@ -365,19 +401,21 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                     }
 
                     var opaque = frame.Opaque[i];
+                    var exact = frame.Exact[i];
                     var pieces = _occlusion.PiecesOf(i);
                     if (pieces.IsEmpty)
                     {
-                        if (!begun || opaque != opaqueBatch)
+                        if (!begun || opaque != opaqueBatch || exact != exactBatch)
                         {
                             if (begun)
                             {
                                 _batch.End();
                             }
 
-                            StartBatch(scissor, opaque, transform, ref figures);
+                            StartBatch(scissor, opaque, exact, transform, ref figures);
                             begun = true;
                             opaqueBatch = opaque;
+                            exactBatch = exact;
                             lastTexture = null;
                         }
 
@@ -401,7 +439,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                             continue;
                         }
 
-                        StartBatch(clip, opaque, transform, ref figures);
+                        StartBatch(clip, opaque, exact, transform, ref figures);
                         DrawQuad(command);
                         _batch.End();
                         lastTexture = null;
@@ -435,10 +473,10 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         }
     }
 
-    private void StartBatch(Rectangle scissor, bool opaque, Matrix transform, ref FrameFigures figures)
+    private void StartBatch(Rectangle scissor, bool opaque, bool exact, Matrix transform, ref FrameFigures figures)
     {
         GraphicsDevice.ScissorRectangle = Mirrored(scissor);
-        _batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, ClippedToScreen, null, transform);
+        _batch.Begin(SpriteSortMode.Deferred, opaque ? BlendState.Opaque : BlendState.AlphaBlend, exact ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, ClippedToScreen, null, transform);
         figures.Batches++;
     }
 
@@ -523,7 +561,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         {
             if (_blank is null)
             {
-                _blank = new Texture2D(GraphicsDevice, 1, 1);
+                _blank = TextureStorage.InWindowOrder(new Texture2D(GraphicsDevice, 1, 1));
                 _blank.SetData(new[] { Color.White });
             }
 
@@ -564,7 +602,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         }
 
         _picture?.Dispose();
-        _picture = new RenderTarget2D(GraphicsDevice, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        _picture = TextureStorage.InWindowOrder(new RenderTarget2D(GraphicsDevice, size.X, size.Y, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents));
         return true;
     }
 

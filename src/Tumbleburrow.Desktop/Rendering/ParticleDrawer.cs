@@ -86,7 +86,7 @@ internal sealed class ParticleDrawer : IRendererDrawer, IDisposable
     {
         if (_dot is null)
         {
-            _dot = new Texture2D(device, DotSize, DotSize, false, SurfaceFormat.Color);
+            _dot = TextureStorage.InWindowOrder(new Texture2D(device, DotSize, DotSize, false, SurfaceFormat.Color));
             _dot.SetData(DotPixels());
         }
 

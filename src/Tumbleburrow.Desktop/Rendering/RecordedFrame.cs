@@ -10,6 +10,7 @@ internal sealed class RecordedFrame
     private Rectangle[] _bounds = new Rectangle[256];
     private Rectangle[] _covers = new Rectangle[256];
     private bool[] _opaque = new bool[256];
+    private bool[] _exact = new bool[256];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[64];
     private int _vertexCount;
 
@@ -26,6 +27,9 @@ internal sealed class RecordedFrame
     /// <summary>Per call, true when it samples only opaque texels under an opaque tint: no blending needed.</summary>
     public bool[] Opaque => _opaque;
 
+    /// <summary>Per call, true when it draws its texels one to a window pixel, unturned: the nearest texel is the right one.</summary>
+    public bool[] Exact => _exact;
+
     public VertexPositionColorTexture[] Vertices => _vertices;
 
     public void Clear()
@@ -34,7 +38,7 @@ internal sealed class RecordedFrame
         _vertexCount = 0;
     }
 
-    public void Add(in DrawCommand command, Rectangle bounds, bool opaque = false, Rectangle cover = default)
+    public void Add(in DrawCommand command, Rectangle bounds, bool opaque = false, Rectangle cover = default, bool exact = false)
     {
         if (Count == _commands.Length)
         {
@@ -42,12 +46,14 @@ internal sealed class RecordedFrame
             Array.Resize(ref _bounds, _bounds.Length * 2);
             Array.Resize(ref _covers, _covers.Length * 2);
             Array.Resize(ref _opaque, _opaque.Length * 2);
+            Array.Resize(ref _exact, _exact.Length * 2);
         }
 
         _commands[Count] = command;
         _bounds[Count] = bounds;
         _covers[Count] = cover;
         _opaque[Count] = opaque;
+        _exact[Count] = exact;
         Count++;
     }
 

@@ -19,6 +19,8 @@ internal sealed class SpriteDrawer : IRendererDrawer
     /// <summary>The cells of the sprite being drawn, gathered so that those on one page are drawn together.</summary>
     private readonly List<CellDraw> _cellDraws = new();
 
+    private static readonly bool[] Passes = { true, false };
+
     public void Draw(Renderer renderer, DrawContext context)
     {
         var spriteRenderer = (SpriteRenderer)renderer;
@@ -127,7 +129,7 @@ internal sealed class SpriteDrawer : IRendererDrawer
                     continue;
                 }
 
-                var texture = context.Art.Cells.Get(artKey, width, height, column, row, out var source);
+                var texture = context.Art.Cells.Get(artKey, width, height, column, row, out var source, out var parts);
                 if (texture is null)
                 {
                     // Its file could not be read: the art is drawn whole, now and from now on.
@@ -135,27 +137,42 @@ internal sealed class SpriteDrawer : IRendererDrawer
                     return false;
                 }
 
-                _cellDraws.Add(new CellDraw(texture, new XnaVector2(cellLeft, cellTop), source));
+                if (parts is null)
+                {
+                    _cellDraws.Add(new CellDraw(texture, new XnaVector2(cellLeft, cellTop), source));
+                    continue;
+                }
+
+                foreach (var part in parts)
+                {
+                    var partLeft = cellLeft + (PartStart(part.X - source.X, part.Width, source.Width, flipX) * texelWidth);
+                    var partTop = cellTop + (PartStart(part.Y - source.Y, part.Height, source.Height, flipY) * texelHeight);
+                    _cellDraws.Add(new CellDraw(texture, new XnaVector2(partLeft, partTop), part));
+                }
             }
         }
 
-        // Cells of one sprite never overlap, so their order is free: those sharing a page go in one batch.
+        // Cells of one sprite never overlap, so their order is free: the opaque ones first, then the rest (a batch
+        // either blends or does not), and those sharing a page together, in one batch.
         var scale = new XnaVector2(texelWidth, texelHeight);
-        for (var first = 0; first < _cellDraws.Count; first++)
+        foreach (var opaque in Passes)
         {
-            var page = _cellDraws[first].Texture;
-            if (page is null)
+            for (var first = 0; first < _cellDraws.Count; first++)
             {
-                continue;
-            }
-
-            for (var i = first; i < _cellDraws.Count; i++)
-            {
-                var cell = _cellDraws[i];
-                if (ReferenceEquals(cell.Texture, page))
+                var page = _cellDraws[first].Texture;
+                if (page is null || TextureOpacity.IsOpaque(page, _cellDraws[first].Source) != opaque)
                 {
-                    context.Batch.Draw(page, cell.Position, cell.Source, color, 0f, XnaVector2.Zero, scale, effects, 0f);
-                    _cellDraws[i] = cell with { Texture = null };
+                    continue;
+                }
+
+                for (var i = first; i < _cellDraws.Count; i++)
+                {
+                    var cell = _cellDraws[i];
+                    if (ReferenceEquals(cell.Texture, page) && TextureOpacity.IsOpaque(page, cell.Source) == opaque)
+                    {
+                        context.Batch.Draw(page, cell.Position, cell.Source, color, 0f, XnaVector2.Zero, scale, effects, 0f);
+                        _cellDraws[i] = cell with { Texture = null };
+                    }
                 }
             }
         }
@@ -173,6 +190,9 @@ internal sealed class SpriteDrawer : IRendererDrawer
     /// </summary>
     internal static float CellStart(float spriteStart, float texelSize, int textureSize, int cellStart, int cellLength, bool flipped) =>
         spriteStart + ((flipped ? textureSize - cellStart - cellLength : cellStart) * texelSize);
+
+    /// <summary>Where a part <paramref name="start"/> texels into a cell begins within it, in texels; a flipped cell mirrors its parts.</summary>
+    internal static float PartStart(int start, int length, int cellLength, bool flipped) => flipped ? cellLength - start - length : start;
 
     /// <summary>True when no rotation about the anchor can bring any of the sprite's rectangle into <paramref name="screen"/>.</summary>
     internal static bool IsOffScreen(Vector2 anchor, Vector2 pivot, float width, float height, Rectangle screen)

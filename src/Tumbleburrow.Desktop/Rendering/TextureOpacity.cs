@@ -29,6 +29,78 @@ internal sealed class TextureOpacity
     /// </summary>
     public (int First, int Count) OpaqueRows { get; private init; }
 
+    /// <summary>
+    /// For a texture with a clear margin: the texels that show (any alpha), with a clear texel to spare all round
+    /// where there is one, so a quad drawn from them alone fills fewer pixels and smooth sampling at their edge
+    /// reads what it read before; null when nothing worth trimming is clear.
+    /// </summary>
+    public Rectangle? Visible { get; private init; }
+
+    /// <summary>This opacity with the texels that show, when trimming to them saves at least <paramref name="fewestSaved"/> of the texture's area.</summary>
+    public static TextureOpacity? WithVisible(TextureOpacity? opacity, ReadOnlySpan<byte> rgba, int width, int height, double fewestSaved)
+    {
+        if (opacity is { _whole: true } || VisibleBounds(rgba, width, height) is not { } visible
+            || (long)visible.Width * visible.Height > (1.0 - fewestSaved) * width * height)
+        {
+            return opacity;
+        }
+
+        return opacity is null
+            ? new TextureOpacity(whole: false) { Visible = visible }
+            : new TextureOpacity(whole: false) { OpaqueRows = opacity.OpaqueRows, Visible = visible };
+    }
+
+    /// <summary>The smallest rectangle holding every texel with any alpha, grown by a texel within the picture; null when none shows.</summary>
+    public static Rectangle? VisibleBounds(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        int left = width, top = height, right = -1, bottom = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var row = pixels.Slice(y * width, width);
+            var first = -1;
+            for (var x = 0; x < width; x++)
+            {
+                if (row[x] >= 0x0100_0000u)
+                {
+                    first = x;
+                    break;
+                }
+            }
+
+            if (first < 0)
+            {
+                continue;
+            }
+
+            var last = first;
+            for (var x = width - 1; x > first; x--)
+            {
+                if (row[x] >= 0x0100_0000u)
+                {
+                    last = x;
+                    break;
+                }
+            }
+
+            left = Math.Min(left, first);
+            right = Math.Max(right, last);
+            top = Math.Min(top, y);
+            bottom = y;
+        }
+
+        if (right < 0)
+        {
+            return null;
+        }
+
+        left = Math.Max(0, left - 1);
+        top = Math.Max(0, top - 1);
+        right = Math.Min(width - 1, right + 1);
+        bottom = Math.Min(height - 1, bottom + 1);
+        return new Rectangle(left, top, right - left + 1, bottom - top + 1);
+    }
+
     /// <summary>The band of rows of a picture that are opaque across its width, or null when there is no such band worth keeping.</summary>
     public static TextureOpacity? Band(ReadOnlySpan<byte> rgba, int width, int height, int fewestRows)
     {
@@ -100,12 +172,12 @@ internal sealed class TextureOpacity
 
     public void Add(Rectangle region) => _regions.Add(region);
 
-    /// <summary>Forgets the region that starts at <paramref name="origin"/> (its slot was given back).</summary>
-    public void Remove(Point origin)
+    /// <summary>Forgets every region inside <paramref name="area"/> (a slot given back).</summary>
+    public void RemoveWithin(Rectangle area)
     {
         for (var i = _regions.Count - 1; i >= 0; i--)
         {
-            if (_regions[i].Location == origin)
+            if (area.Contains(_regions[i]))
             {
                 _regions.RemoveAt(i);
             }

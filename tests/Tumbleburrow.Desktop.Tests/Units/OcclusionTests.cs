@@ -144,7 +144,7 @@ public sealed class OcclusionTests
         Assert.False(TextureOpacity.IsOpaque(regions, (Rectangle?)null));
         Assert.True(TextureOpacity.IsOpaque(TextureOpacity.Whole, (Rectangle?)null));
         Assert.False(TextureOpacity.IsOpaque((object?)null, null));
-        regions.Remove(new Point(0, 0));
+        regions.RemoveWithin(new Rectangle(0, 0, 12, 12));
         Assert.False(TextureOpacity.IsOpaque(regions, new Rectangle(1, 1, 10, 10)));
     }
 
