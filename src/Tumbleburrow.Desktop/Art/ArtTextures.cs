@@ -5,7 +5,8 @@ using Tumbleburrow.Engine;
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// GPU textures of the game's art for the pixel size they are drawn at (bucketed by <see cref="RasterSize"/>).
+/// GPU textures of the game's art for the pixel size they are drawn at (bucketed by <see cref="RasterSize"/>;
+/// art drawn at one size for <see cref="SteadyFrames"/> frames gets a raster of exactly that size, drawn a texel a pixel).
 /// A size with no texture of its own is drawn from one of the same art up to twice as large when there is
 /// one (an animated scale then makes few rasters). Large art is rasterized at its exact drawn size the
 /// first time (a backdrop drawn at one size all along needs no bigger bucket), and flat art (one colour
@@ -54,7 +55,11 @@ internal sealed class ArtTextures : IDisposable
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private byte[]? _scratch;
     private long _scratchUsed;
-    private readonly Dictionary<Key, Task<RasterImage?>> _rasterizing = new();
+    private readonly Dictionary<Key, Task<Rastered>> _rasterizing = new();
+    private readonly Dictionary<string, (int Width, int Height, long Since)> _steady = new(StringComparer.Ordinal);
+
+    /// <summary>Frames (half a second) art is drawn at one size before a raster of exactly that size is made.</summary>
+    public const int SteadyFrames = 30;
 
     public ArtTextures(GraphicsDevice device, ArtRasters rasters)
         : this(new GraphicsTextureDevice(device), rasters)
@@ -89,6 +94,11 @@ internal sealed class ArtTextures : IDisposable
     /// <summary>The art rasterized for about <paramref name="pixelWidth"/>×<paramref name="pixelHeight"/> pixels.</summary>
     public Texture2D Get(string artKey, float pixelWidth, float pixelHeight)
     {
+        if (SteadyExact(artKey, pixelWidth, pixelHeight) is { } steady)
+        {
+            return steady;
+        }
+
         var key = new Key(artKey, RasterSize.Bucket(pixelWidth), RasterSize.Bucket(pixelHeight));
         if (_textures.TryGetValue(key, out var known))
         {
@@ -117,6 +127,7 @@ internal sealed class ArtTextures : IDisposable
         }
 
         RasterImage? image;
+        byte[]? rented = null;
         if (RasterizeInBackground && (long)key.Width * key.Height < LargeArea && !_rasterizing.ContainsKey(key)
             && Nearest(artKey, width, height) is { } stand && !_rasters.IsOnDisk(artKey, key.Width, key.Height))
         {
@@ -135,8 +146,9 @@ internal sealed class ArtTextures : IDisposable
 
             _rasterizing.Remove(key);
             image = pending.Status == TaskStatus.RanToCompletion
-                ? pending.Result
+                ? pending.Result.Image
                 : _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
+            rented = pending.Status == TaskStatus.RanToCompletion ? pending.Result.Buffer : null;
         }
         else if ((long)width * height >= LargeArea && _rasters.FlatOrNull(artKey) is { } flat)
         {
@@ -163,6 +175,84 @@ internal sealed class ArtTextures : IDisposable
             image = column;
         }
 
+        var made = Upload(key, image);
+        GiveBack(rented);
+        return made;
+    }
+
+    /// <summary>
+    /// The raster of exactly the drawn size (to the nearest pixel) once art has been drawn at one size for
+    /// <see cref="SteadyFrames"/> frames: it is then drawn a texel to a pixel, as sharp as the art can be and the
+    /// cheapest a software renderer can draw (the nearest texel is the filtered one). Until then, and for art that keeps
+    /// changing size, the bucket's raster is drawn, scaled. Null when the exact raster is not held (yet).
+    /// </summary>
+    private Texture2D? SteadyExact(string artKey, float pixelWidth, float pixelHeight)
+    {
+        var width = (int)MathF.Round(pixelWidth);
+        var height = (int)MathF.Round(pixelHeight);
+        if (width < RasterSize.Smallest || height < RasterSize.Smallest || (long)width * height >= LargeArea)
+        {
+            // Large art is rasterized at its drawn size already.
+            return null;
+        }
+
+        var key = new Key(artKey, width, height);
+        if (_textures.TryGetValue(key, out var held))
+        {
+            held.LastUsed = _frame;
+            return held.Texture;
+        }
+
+        if (!_steady.TryGetValue(artKey, out var seen) || seen.Width != width || seen.Height != height)
+        {
+            _steady[artKey] = (width, height, _frame);
+            return null;
+        }
+
+        if (_frame - seen.Since < SteadyFrames || _missing.Contains(artKey))
+        {
+            return null;
+        }
+
+        RasterImage? image;
+        if (_rasterizing.TryGetValue(key, out var pending))
+        {
+            if (!pending.IsCompleted)
+            {
+                return null;
+            }
+
+            _rasterizing.Remove(key);
+            image = pending.Status == TaskStatus.RanToCompletion ? pending.Result.Image : null;
+            if (image is not null)
+            {
+                var made = Upload(key, image);
+                GiveBack(pending.Result.Buffer);
+                return made;
+            }
+        }
+        else if (RasterizeInBackground)
+        {
+            _rasterizing[key] = RasterizeLater(artKey, width, height);
+            return null;
+        }
+        else
+        {
+            image = _rasters.Get(artKey, width, height, Scratch(width * height * 4));
+        }
+
+        if (image is null)
+        {
+            // Not made after all: the bucket's raster stays, and this size is not asked for again.
+            _steady[artKey] = (width, height, long.MaxValue / 2);
+            return null;
+        }
+
+        return Upload(key, image);
+    }
+
+    private Texture2D Upload(Key key, RasterImage image)
+    {
         var texture = _device.Make(image.Width, image.Height);
         _device.Fill(texture, null, image.Pixels, image.ByteCount);
         if (TextureOpacity.AllOpaque(image.Pixels.AsSpan(0, image.ByteCount)))
@@ -262,7 +352,25 @@ internal sealed class ArtTextures : IDisposable
     }
 
     /// <summary>A raster made on a worker (its own closure here: captured in Get, it would be made at every call).</summary>
-    private Task<RasterImage?> RasterizeLater(string artKey, int width, int height) => Task.Run(() => _rasters.Get(artKey, width, height));
+    /// <remarks>
+    /// Its pixels go into a pooled buffer, given back once uploaded (<see cref="GiveBack"/>): frames allocate nothing, so
+    /// no collection would come for a while to take back a buffer made for each raster, and the heap would only grow.
+    /// </remarks>
+    private Task<Rastered> RasterizeLater(string artKey, int width, int height) =>
+        Task.Run(() =>
+        {
+            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(width * height * 4);
+            return new Rastered(_rasters.Get(artKey, width, height, buffer), buffer);
+        });
+
+    /// <summary>Gives a worker's raster buffer back to the pool, once its pixels are on the GPU.</summary>
+    private static void GiveBack(byte[]? rented)
+    {
+        if (rented is not null)
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
+        }
+    }
 
     /// <summary>The texture of this art whose size is nearest the one asked for, or null when none is held.</summary>
     private Entry? Nearest(string artKey, int width, int height)
@@ -325,6 +433,9 @@ internal sealed class ArtTextures : IDisposable
     }
 
     private readonly record struct Key(string ArtKey, int Width, int Height);
+
+    /// <summary>A worker's raster and the pooled buffer its pixels were made in (or read into).</summary>
+    private readonly record struct Rastered(RasterImage? Image, byte[] Buffer);
 
     private sealed class Entry(Texture2D texture, long bytes)
     {

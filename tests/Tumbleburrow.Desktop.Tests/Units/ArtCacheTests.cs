@@ -16,6 +16,9 @@ public sealed class ArtCacheTests : IDisposable
         </svg>
         """;
 
+    /// <summary>A side the raster sizes step to exactly (1.25 to the 19th, rounded up).</summary>
+    private const int BucketSide = 70;
+
     /// <summary>A side whose square texture is a quarter of the budget.</summary>
     private const int QuarterBudgetSide = 2048;
 
@@ -72,25 +75,56 @@ public sealed class ArtCacheTests : IDisposable
     public void A_texture_not_drawn_for_its_idle_frames_is_let_go_and_one_drawn_each_frame_stays()
     {
         var art = new ArtTextures(_device, Rasters(disk: false));
-        var idle = Draw(art, "a", 64);
-        var kept = Draw(art, "b", 64);
+        // A size that is its own bucket: held steady, it needs no raster of its exact size.
+        var idle = Draw(art, "a", BucketSide);
+        var kept = Draw(art, "b", BucketSide);
         for (var frame = 0; frame < ArtTextures.IdleFrames; frame++)
         {
             art.BeginFrame();
-            Assert.Same(kept, Draw(art, "b", 64));
+            Assert.Same(kept, Draw(art, "b", BucketSide));
         }
 
         Assert.True(_device.IsLive(idle), "let go before its idle time");
         for (var frame = 0; frame < ArtTextures.IdleFrames; frame++)
         {
             art.BeginFrame();
-            Draw(art, "b", 64);
+            Draw(art, "b", BucketSide);
         }
 
         Assert.Equal(new[] { idle }, _device.Released);
         Assert.True(_device.IsLive(kept));
         art.Dispose();
         Assert.Equal(0, _device.Live);
+    }
+
+    [Fact]
+    public void Art_drawn_at_one_size_for_its_steady_frames_gets_a_raster_of_that_size_and_art_changing_size_keeps_its_step()
+    {
+        Assert.Equal(BucketSide, RasterSize.Bucket(64));
+        var art = new ArtTextures(_device, Rasters(disk: false)) { RasterizeInBackground = false };
+        var step = Draw(art, "a", 64);
+        for (var frame = 0; frame < ArtTextures.SteadyFrames; frame++)
+        {
+            Assert.Equal((BucketSide, BucketSide), _device.SizeOf(Draw(art, "a", 64)));
+            Assert.Equal((BucketSide, BucketSide), _device.SizeOf(art.Get("b", 64 - (frame % 2), 64 - (frame % 2))));
+            art.BeginFrame();
+        }
+
+        var steady = Draw(art, "a", 64);
+        Assert.Equal((64, 64), _device.SizeOf(steady));
+        Assert.Same(steady, art.Get("a", 64.3f, 63.8f));
+        Assert.Equal((BucketSide, BucketSide), _device.SizeOf(art.Get("b", 63, 63)));
+
+        // The step's raster, drawn no more, goes at its idle time (and so does "b", no longer drawn at all).
+        for (var frame = 0; frame <= ArtTextures.IdleFrames + 60; frame++)
+        {
+            art.BeginFrame();
+            Draw(art, "a", 64);
+        }
+
+        Assert.True(_device.IsLive(steady));
+        Assert.Contains(step, _device.Released);
+        Assert.Equal(1, art.Count);
     }
 
     [Fact]
