@@ -13,11 +13,11 @@ namespace Tumbleburrow.Desktop;
 /// gradient: one column of it). A texture not drawn for <see cref="IdleFrames"/> frames (the
 /// last scene's) is let go, and beyond <see cref="BudgetBytes"/> the least recently drawn ones are, between
 /// frames; art drawn again is read back from the disk cache. Rasters pass through one reused buffer on their way to the GPU.
-/// A new size of art already held (a pop-up growing, a hero shrinking in a fall) that is not in the disk cache is
-/// rasterized from its SVG on a worker, which takes far longer than a frame: until it is ready the nearest size held
-/// is drawn, scaled. A key without art gets the placeholder.
+/// A new size of art already held (a pop-up growing, a hero shrinking in a fall) is read from the disk cache or
+/// rasterized from its SVG on a worker, never on the frame: until it is ready the nearest size held is drawn,
+/// scaled, and it becomes a texture between frames (ArtTextures.Ahead.cs). A key without art gets the placeholder.
 /// </summary>
-internal sealed class ArtTextures : IDisposable
+internal sealed partial class ArtTextures : IDisposable
 {
     private readonly ITextureDevice _device;
     private readonly ArtRasters _rasters;
@@ -114,15 +114,12 @@ internal sealed class ArtTextures : IDisposable
         }
 
         RasterImage? image;
-        if (RasterizeInBackground && (long)key.Width * key.Height < LargeArea && !_rasterizing.ContainsKey(key)
-            && Nearest(artKey, width, height) is { } stand && !_rasters.IsOnDisk(artKey, key.Width, key.Height))
+        var large = (long)width * height >= LargeArea;
+        if (large && _rasters.FlatOrNull(artKey) is { } flat)
         {
-            _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
-            stand.LastUsed = _frame;
-            return stand.Texture;
+            image = flat;
         }
-
-        if (_rasterizing.TryGetValue(key, out var pending))
+        else if (_rasterizing.TryGetValue(key, out var pending))
         {
             if (!pending.IsCompleted && Nearest(artKey, width, height) is { } meanwhile)
             {
@@ -135,11 +132,15 @@ internal sealed class ArtTextures : IDisposable
                 ? pending.Result
                 : _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
         }
-        else if ((long)width * height >= LargeArea && _rasters.FlatOrNull(artKey) is { } flat)
+        else if (RasterizeInBackground && Nearest(artKey, width, height) is { } stand)
         {
-            image = flat;
+            // Read or rasterized on a worker, never on this frame: a size passed through for a few frames of
+            // an animation (a panel's overshoot) is drawn from the nearest one held, a little scaled.
+            _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
+            stand.LastUsed = _frame;
+            return stand.Texture;
         }
-        else if ((long)width * height >= LargeArea && !HasAny(artKey))
+        else if (large && !HasAny(artKey))
         {
             key = exact;
             image = _rasters.Get(artKey, width, height, Scratch(width * height * 4));
@@ -155,6 +156,12 @@ internal sealed class ArtTextures : IDisposable
             return Placeholder;
         }
 
+        return Hold(key, image);
+    }
+
+    /// <summary>Uploads the raster as the texture of <paramref name="key"/>, marked opaque where it is, and holds it.</summary>
+    private Texture2D Hold(Key key, RasterImage image)
+    {
         if ((long)image.Width * image.Height >= LargeArea && image.ColumnOrNull() is { } column)
         {
             image = column;
@@ -180,6 +187,7 @@ internal sealed class ArtTextures : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        HoldFinished();
         Cells.BeginFrame();
         if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
         {

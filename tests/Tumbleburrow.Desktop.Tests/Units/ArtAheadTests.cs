@@ -1,0 +1,89 @@
+using Tumbleburrow.Engine;
+
+namespace Tumbleburrow.Desktop.Tests;
+
+/// <summary>
+/// Art the frame needs is never made on the frame that draws it once any size of it is held: a new size (a
+/// panel's pop-up overshoot, a hero shrinking) is read from the disk cache or rasterized on a worker while the
+/// nearest size held is drawn, and it is a texture by the next frames, with nothing read or rasterized then.
+/// </summary>
+public sealed class ArtAheadTests : IDisposable
+{
+    // Red on the left, clear on the right: no flat square and no gradient.
+    private const string HalfRed = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" width="100" height="100">
+          <rect x="0" y="0" width="50" height="100" fill="#FF0000"/>
+        </svg>
+        """;
+
+    private readonly string _root = TestPaths.NewTempFolder();
+    private readonly Logger _log = new();
+    private readonly CountedTextures _device = new();
+    private readonly RasterDiskCache _disk;
+    private readonly ArtRasters _rasters;
+
+    public ArtAheadTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_root, "art"));
+        File.WriteAllText(Path.Combine(_root, "art", "panel.svg"), HalfRed);
+        _disk = new RasterDiskCache(Path.Combine(_root, "cache"), _log);
+        _rasters = new ArtRasters(new ArtSource(Path.Combine(_root, "art"), _log), _disk);
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    /// <summary>A small size and one past <see cref="ArtTextures.LargeArea"/>, the new size already on disk or not.</summary>
+    [Theory]
+    [InlineData(100, false)]
+    [InlineData(100, true)]
+    [InlineData(480, false)]
+    [InlineData(480, true)]
+    public void A_new_size_of_held_art_is_made_on_a_worker_and_the_nearest_size_is_drawn_meanwhile(int side, bool onDisk)
+    {
+        var grown = side * 1.3f;
+        if (onDisk)
+        {
+            // An earlier run drew the overshoot: its raster waits in the disk cache.
+            var earlier = new ArtTextures(new CountedTextures(), _rasters) { RasterizeInBackground = false };
+            earlier.Get("panel", grown, grown);
+            earlier.Get("panel", side, side);
+        }
+
+        var art = new ArtTextures(_device, _rasters);
+        var rest = art.Get("panel", side, side);
+
+        var (reads, rasters) = (_disk.Hits, _rasters.Rasterized);
+        Assert.Same(rest, art.Get("panel", grown, grown));
+        Assert.Equal((reads, rasters), (_disk.Hits, _rasters.Rasterized));
+
+        WaitForWorkers(art);
+        art.BeginFrame();
+        (reads, rasters) = (_disk.Hits, _rasters.Rasterized);
+        var made = art.Get("panel", grown, grown);
+        Assert.NotSame(rest, made);
+        Assert.True(_device.SizeOf(made).Width >= grown, $"{_device.SizeOf(made)} drawn for {grown}");
+        Assert.Equal((reads, rasters), (_disk.Hits, _rasters.Rasterized));
+    }
+
+    [Fact]
+    public void The_walk_makes_every_size_at_once_so_its_pictures_never_show_a_stand_in()
+    {
+        var art = new ArtTextures(_device, _rasters) { RasterizeInBackground = false };
+        var rest = art.Get("panel", 100, 100);
+        var grown = art.Get("panel", 150, 150);
+        Assert.NotSame(rest, grown);
+        Assert.False(art.IsPreparing);
+    }
+
+    private static void WaitForWorkers(ArtTextures art)
+    {
+        // Bounded so a stuck worker fails the test instead of hanging it.
+        var spins = 0;
+        while (art.IsPreparing && spins++ < 10_000)
+        {
+            Thread.Sleep(1);
+        }
+
+        Assert.False(art.IsPreparing, "the worker never finished");
+    }
+}
