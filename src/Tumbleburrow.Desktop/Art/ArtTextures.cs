@@ -119,18 +119,21 @@ internal sealed partial class ArtTextures : IDisposable
         {
             image = flat;
         }
-        else if (_rasterizing.TryGetValue(key, out var pending))
+        else if (PendingKey(key, exact) is { } pendingKey)
         {
+            var pending = _rasterizing[pendingKey];
             if (!pending.IsCompleted && Nearest(artKey, width, height) is { } meanwhile)
             {
                 meanwhile.LastUsed = _frame;
                 return meanwhile.Texture;
             }
 
-            _rasterizing.Remove(key);
-            image = pending.Status == TaskStatus.RanToCompletion
-                ? pending.Result
-                : _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
+            // Nothing else to draw: the worker already under way is waited for rather than the work done twice.
+            _rasterizing.Remove(pendingKey);
+            key = pendingKey;
+            image = pending.IsFaulted || pending.IsCanceled
+                ? _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4))
+                : pending.GetAwaiter().GetResult() ?? _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
         }
         else if (RasterizeInBackground && Nearest(artKey, width, height) is { } stand)
         {

@@ -80,6 +80,10 @@ internal sealed partial class TumbleburrowGame : Game
 
         IsMouseVisible = true;
         IsFixedTimeStep = false;
+        // The pacer holds frames to the display's rate, focused or not: the framework's own 20 ms sleep in every
+        // frame of an unfocused window came on top of it, so a window watched from another one stuttered at
+        // about 45 frames a second and any frame with real work in it ran past 50 ms.
+        InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.Title = Title;
         _windowedSize = new Point(options.Width, options.Height);
