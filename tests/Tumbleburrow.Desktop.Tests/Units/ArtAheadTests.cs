@@ -65,6 +65,47 @@ public sealed class ArtAheadTests : IDisposable
         Assert.Equal((reads, rasters), (_disk.Hits, _rasters.Rasterized));
     }
 
+    /// <summary>Art not yet drawn at all: a small sprite, and large art whose first raster is made at its exact size.</summary>
+    [Theory]
+    [InlineData(100f, false)]
+    [InlineData(100f, true)]
+    [InlineData(481.5f, false)]
+    [InlineData(481.5f, true)]
+    public void Art_prepared_ahead_is_drawn_first_with_nothing_read_or_rasterized_on_that_frame(float side, bool onDisk)
+    {
+        if (onDisk)
+        {
+            new ArtTextures(new CountedTextures(), _rasters) { RasterizeInBackground = false }.Get("panel", side, side);
+        }
+
+        var art = new ArtTextures(_device, _rasters);
+        art.Prepare("panel", side, side);
+        WaitForWorkers(art);
+        art.BeginFrame();
+
+        var (reads, rasters, made) = (_disk.Hits, _rasters.Rasterized, _device.Live);
+        var first = art.Get("panel", side, side);
+        Assert.Equal((reads, rasters, made), (_disk.Hits, _rasters.Rasterized, _device.Live));
+        Assert.True(_device.SizeOf(first).Width >= side, $"{_device.SizeOf(first)} drawn for {side}");
+    }
+
+    [Fact]
+    public void A_backdrop_prepared_ahead_is_rasterized_into_the_disk_cache_so_its_cells_are_read_from_the_file()
+    {
+        var cells = new ArtCells(_device, _rasters, bytes => new byte[bytes]);
+        cells.Prepare("panel", 512, 512);
+        var spins = 0;
+        while (!_rasters.IsOnDisk("panel", 512, 512) && spins++ < 10_000)
+        {
+            Thread.Sleep(1);
+        }
+
+        Assert.True(_rasters.IsOnDisk("panel", 512, 512), "the worker never stored the raster");
+        var rasters = _rasters.Rasterized;
+        Assert.NotNull(cells.Get("panel", 512, 512, 1, 1, out _));
+        Assert.Equal(rasters, _rasters.Rasterized);
+    }
+
     [Fact]
     public void The_walk_makes_every_size_at_once_so_its_pictures_never_show_a_stand_in()
     {
