@@ -79,6 +79,7 @@ internal sealed partial class ArtCells : IDisposable
 
         if (!_sizes.TryGetValue(artKey, out var size) || size.Width != width || size.Height != height)
         {
+            NoteSizeLeft(artKey, size.Width, size.Height);
             if (size.Width != 0 && _frame - size.Since < SteadySizeFrames)
             {
                 _resized.Add(artKey);
@@ -87,6 +88,15 @@ internal sealed partial class ArtCells : IDisposable
 
             // First drawn, or drawn at a new size after a steady spell (the window was resized).
             _sizes[artKey] = (width, height, _frame);
+            if (size.Width != 0 && NotReadyAtNewSize(artKey, width, height))
+            {
+                return false;
+            }
+        }
+
+        if (StillPreparing(artKey, width, height))
+        {
+            return false;
         }
 
         return _rasters.VariesAcross(artKey);

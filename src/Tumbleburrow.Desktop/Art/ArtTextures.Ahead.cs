@@ -1,3 +1,5 @@
+using Microsoft.Xna.Framework.Graphics;
+
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
@@ -8,6 +10,25 @@ namespace Tumbleburrow.Desktop;
 internal sealed partial class ArtTextures
 {
     private readonly List<Key> _finished = new();
+
+    /// <summary>The last frame each raster under way was asked for (never, for art prepared ahead: it is kept).</summary>
+    private readonly Dictionary<Key, long> _wantedAt = new();
+
+    /// <summary>A finished raster not asked for in this many frames is not uploaded: the animation that wanted it has moved on.</summary>
+    public const int WantedFrames = 2;
+
+    /// <summary>
+    /// Frames in a row a new size of large art is asked for before a worker makes it: a zoom or an overshoot
+    /// passes through sizes of tens of megabytes each, drawn meanwhile from the nearest size held, and only
+    /// the size it comes to rest at is made.
+    /// </summary>
+    public const int SteadyFrames = 4;
+
+    // A new size of large art: the first and the last frame of its run of asks.
+    private readonly Dictionary<Key, (long First, long Last)> _askedInARow = new();
+
+    /// <summary>Bytes of finished rasters uploaded between two frames at most (a few milliseconds); the rest wait for the next.</summary>
+    public const long UploadBytesPerFrame = 16L << 20;
 
     /// <summary>
     /// Art that will be drawn at about this size soon (an object just off screen): when no texture would serve
@@ -41,9 +62,76 @@ internal sealed partial class ArtTextures
         var large = (long)width * height >= LargeArea;
         var wanted = large && !HasAny(artKey) ? exact : key;
         _rasterizing[wanted] = PrepareLater(artKey, wanted.Width, wanted.Height, large);
+        _wantedAt[wanted] = long.MaxValue;
+    }
+
+    /// <summary>
+    /// The art at the size it was last held in cells at, read whole from the disk cache and held, when nothing
+    /// else of it is held; null when there is no such size or its file is gone.
+    /// </summary>
+    private Texture2D? StandInFromCells(string artKey)
+    {
+        if (HasAny(artKey) || Cells.SizeLeft(artKey) is not { } size || !_rasters.IsOnDisk(artKey, size.Width, size.Height))
+        {
+            return null;
+        }
+
+        var image = _rasters.Get(artKey, size.Width, size.Height, Scratch(size.Width * size.Height * 4));
+        return image is null ? null : Hold(new Key(artKey, size.Width, size.Height), image);
     }
 
     /// <summary>The key of a raster a worker is making for this size, bucketed or exact; null when none is.</summary>
+    /// <summary>True once this new size of large art has been asked for <see cref="SteadyFrames"/> frames in a row.</summary>
+    private bool Steady(Key key)
+    {
+        var run = _askedInARow.TryGetValue(key, out var asked) && asked.Last >= _frame - 1 ? (asked.First, _frame) : (_frame, _frame);
+        _askedInARow[key] = run;
+        if (_frame - run.Item1 + 1 < SteadyFrames)
+        {
+            return false;
+        }
+
+        _askedInARow.Remove(key);
+        return true;
+    }
+
+    /// <summary>Forgets the runs of asks that have ended (between frames, now and then).</summary>
+    private void ForgetEndedRuns()
+    {
+        if (_askedInARow.Count == 0)
+        {
+            return;
+        }
+
+        _finished.Clear();
+        foreach (var (key, asked) in _askedInARow)
+        {
+            if (asked.Last < _frame - 1)
+            {
+                _finished.Add(key);
+            }
+        }
+
+        foreach (var key in _finished)
+        {
+            _askedInARow.Remove(key);
+        }
+    }
+
+    private long _uploadedThisFrame;
+
+    /// <summary>True when this frame has uploaded its share already and a finished raster of <paramref name="key"/>'s size would go past it.</summary>
+    private bool UploadWaits(Key key) =>
+        _uploadedThisFrame > 0 && _uploadedThisFrame + ((long)key.Width * key.Height * 4) > UploadBytesPerFrame;
+
+    private void Wanted(Key key)
+    {
+        if (!_wantedAt.TryGetValue(key, out var at) || at != long.MaxValue)
+        {
+            _wantedAt[key] = _frame;
+        }
+    }
+
     private Key? PendingKey(Key key, Key exact) =>
         _rasterizing.Count == 0 ? null : _rasterizing.ContainsKey(key) ? key : _rasterizing.ContainsKey(exact) ? exact : null;
 
@@ -98,11 +186,20 @@ internal sealed partial class ArtTextures
         foreach (var key in _finished)
         {
             var task = _rasterizing[key];
-            _rasterizing.Remove(key);
-            if (task.Status == TaskStatus.RanToCompletion && task.Result is { } image && !_textures.ContainsKey(key))
+            var wanted = _wantedAt.TryGetValue(key, out var at) && (at == long.MaxValue || _frame - at <= WantedFrames);
+            if (wanted && task.Status == TaskStatus.RanToCompletion && task.Result is { } image && !_textures.ContainsKey(key))
             {
+                if (_uploadedThisFrame > 0 && _uploadedThisFrame + image.ByteCount > UploadBytesPerFrame)
+                {
+                    continue;
+                }
+
                 Hold(key, image);
             }
+
+            // Not wanted any more, the raster stays in the disk cache only.
+            _rasterizing.Remove(key);
+            _wantedAt.Remove(key);
         }
     }
 }

@@ -70,7 +70,11 @@ internal sealed partial class ArtTextures : IDisposable
     /// New sizes of art already held are rasterized on a worker (true by default); the automated walk, whose
     /// photographs must not depend on how long a worker took, makes every raster at once.
     /// </summary>
-    public bool RasterizeInBackground { get; set; } = true;
+    public bool RasterizeInBackground
+    {
+        get => Cells.MakeAhead;
+        set => Cells.MakeAhead = value;
+    }
 
     /// <summary>Art larger than the screen, held only where it is on screen.</summary>
     public ArtCells Cells { get; }
@@ -122,14 +126,16 @@ internal sealed partial class ArtTextures : IDisposable
         else if (PendingKey(key, exact) is { } pendingKey)
         {
             var pending = _rasterizing[pendingKey];
-            if (!pending.IsCompleted && Nearest(artKey, width, height) is { } meanwhile)
+            if ((!pending.IsCompleted || UploadWaits(pendingKey)) && Nearest(artKey, width, height) is { } meanwhile)
             {
+                Wanted(pendingKey);
                 meanwhile.LastUsed = _frame;
                 return meanwhile.Texture;
             }
 
             // Nothing else to draw: the worker already under way is waited for rather than the work done twice.
             _rasterizing.Remove(pendingKey);
+            _wantedAt.Remove(pendingKey);
             key = pendingKey;
             image = pending.IsFaulted || pending.IsCanceled
                 ? _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4))
@@ -139,9 +145,24 @@ internal sealed partial class ArtTextures : IDisposable
         {
             // Read or rasterized on a worker, never on this frame: a size passed through for a few frames of
             // an animation (a panel's overshoot) is drawn from the nearest one held, a little scaled.
+            if (large && !Steady(key))
+            {
+                stand.LastUsed = _frame;
+                return stand.Texture;
+            }
+
             _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
+            Wanted(key);
             stand.LastUsed = _frame;
             return stand.Texture;
+        }
+        else if (large && RasterizeInBackground && StandInFromCells(artKey) is { } fromCells)
+        {
+            // A zoom on art held in cells: its last size in cells is read whole from the disk cache (quick)
+            // and drawn scaled while a worker makes this size.
+            _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
+            Wanted(key);
+            return fromCells;
         }
         else if (large && !HasAny(artKey))
         {
@@ -183,6 +204,7 @@ internal sealed partial class ArtTextures : IDisposable
 
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };
         _bytes += image.ByteCount;
+        _uploadedThisFrame += image.ByteCount;
         return texture;
     }
 
@@ -190,6 +212,7 @@ internal sealed partial class ArtTextures : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        _uploadedThisFrame = 0;
         HoldFinished();
         Cells.BeginFrame();
         if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
@@ -207,6 +230,7 @@ internal sealed partial class ArtTextures : IDisposable
 
         if (_frame % IdleCheckFrames == 0)
         {
+            ForgetEndedRuns();
             LetGo(_frame - IdleFrames, budget: 0);
         }
 

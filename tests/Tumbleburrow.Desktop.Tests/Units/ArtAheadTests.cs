@@ -6,6 +6,7 @@ namespace Tumbleburrow.Desktop.Tests;
 /// Art the frame needs is never made on the frame that draws it once any size of it is held: a new size (a
 /// panel's pop-up overshoot, a hero shrinking) is read from the disk cache or rasterized on a worker while the
 /// nearest size held is drawn, and it is a texture by the next frames, with nothing read or rasterized then.
+/// Large art passing through a size (a zoom) is drawn from the size held until it rests.
 /// </summary>
 public sealed class ArtAheadTests : IDisposable
 {
@@ -52,13 +53,17 @@ public sealed class ArtAheadTests : IDisposable
         var art = new ArtTextures(_device, _rasters);
         var rest = art.Get("panel", side, side);
 
-        var (reads, rasters) = (_disk.Hits, _rasters.Rasterized);
-        Assert.Same(rest, art.Get("panel", grown, grown));
-        Assert.Equal((reads, rasters), (_disk.Hits, _rasters.Rasterized));
+        // Large art is made only at a size it stays at for a few frames (a zoom's passing sizes are not).
+        var frames = (long)side * side >= ArtTextures.LargeArea ? ArtTextures.SteadyFrames : 1;
+        for (var frame = 0; frame < frames; frame++)
+        {
+            art.BeginFrame();
+            Assert.Same(rest, art.Get("panel", grown, grown));
+        }
 
         WaitForWorkers(art);
         art.BeginFrame();
-        (reads, rasters) = (_disk.Hits, _rasters.Rasterized);
+        var (reads, rasters) = (_disk.Hits, _rasters.Rasterized);
         var made = art.Get("panel", grown, grown);
         Assert.NotSame(rest, made);
         Assert.True(_device.SizeOf(made).Width >= grown, $"{_device.SizeOf(made)} drawn for {grown}");
@@ -104,6 +109,21 @@ public sealed class ArtAheadTests : IDisposable
         var rasters = _rasters.Rasterized;
         Assert.NotNull(cells.Get("panel", 512, 512, 1, 1, out _));
         Assert.Equal(rasters, _rasters.Rasterized);
+    }
+
+    [Fact]
+    public void A_zoom_on_large_art_makes_only_the_size_it_comes_to_rest_at()
+    {
+        var art = new ArtTextures(_device, _rasters);
+        var rest = art.Get("panel", 480, 480);
+        for (var step = 1; step <= 2 * ArtTextures.SteadyFrames; step++)
+        {
+            art.BeginFrame();
+            Assert.Same(rest, art.Get("panel", 480 + (60 * step), 480 + (60 * step)));
+        }
+
+        Assert.False(art.IsPreparing);
+        Assert.Equal(2, _device.Live); // the placeholder and the one size held
     }
 
     [Fact]
