@@ -65,6 +65,42 @@ internal sealed partial class ArtTextures
         _wantedAt[wanted] = long.MaxValue;
     }
 
+    private readonly HashSet<Key> _onDiskAsked = new();
+    private Task _diskChain = Task.CompletedTask;
+
+    /// <summary>
+    /// Art that may be drawn at about this size later (a panel not shown yet): when its raster is neither held
+    /// nor in the disk cache, it is rasterized into the cache on a worker, one after another, so its first
+    /// draw reads a small file instead of parsing and rasterizing the SVG. Nothing is uploaded or held.
+    /// </summary>
+    public void PrepareOnDisk(string artKey, float pixelWidth, float pixelHeight)
+    {
+        if (!RasterizeInBackground || _missing.Contains(artKey))
+        {
+            return;
+        }
+
+        var width = RasterSize.Exact(pixelWidth);
+        var height = RasterSize.Exact(pixelHeight);
+        var key = (long)width * height >= LargeArea && !HasAny(artKey)
+            ? new Key(artKey, width, height)
+            : new Key(artKey, RasterSize.Bucket(pixelWidth), RasterSize.Bucket(pixelHeight));
+        if (_textures.ContainsKey(key) || !_onDiskAsked.Add(key))
+        {
+            return;
+        }
+
+        _diskChain = _diskChain.ContinueWith(
+            _ =>
+            {
+                if (!_rasters.IsOnDisk(key.ArtKey, key.Width, key.Height))
+                {
+                    _rasters.Get(key.ArtKey, key.Width, key.Height);
+                }
+            },
+            TaskScheduler.Default);
+    }
+
     /// <summary>
     /// The art at the size it was last held in cells at, read whole from the disk cache and held, when nothing
     /// else of it is held; null when there is no such size or its file is gone.

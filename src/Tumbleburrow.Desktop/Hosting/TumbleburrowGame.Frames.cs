@@ -73,6 +73,13 @@ internal sealed partial class TumbleburrowGame
         var parameters = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
         _art.BeginFrame();
+        if (_uiArtAheadDue)
+        {
+            // The scene's layout has run once: the sizes its hidden panels will be drawn at are known.
+            _uiArtAheadDue = false;
+            UiArtAhead.Prepare(_world, _art);
+        }
+
         _batch.BeginFrame();
         _renderer.Draw(_world, _draw, _letterbox);
         _play.Mark(FrameStage.Record);

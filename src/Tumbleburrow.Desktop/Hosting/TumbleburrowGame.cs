@@ -47,6 +47,7 @@ internal sealed partial class TumbleburrowGame : Game
     private readonly PlayTally _play = new();
     private AutoplayHands? _autoplay;
     private bool _presentFrame;
+    private bool _uiArtAheadDue;
     private double _frameMillisecondsTotal;
 
     public TumbleburrowGame(DesktopOptions options, Logger log, AppPaths paths)
@@ -131,6 +132,7 @@ internal sealed partial class TumbleburrowGame : Game
         }
 
         _world.Scenes.SceneLoaded.AddListener(_play.SceneLoaded);
+        _world.Scenes.SceneLoaded.AddListener(_ => _uiArtAheadDue = true);
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {HostReport.Language}.");
         StartupMarks.Mark(_log, "world made");

@@ -127,6 +127,28 @@ public sealed class ArtAheadTests : IDisposable
     }
 
     [Fact]
+    public void A_hidden_panel_s_art_goes_into_the_disk_cache_ahead_and_nothing_is_uploaded()
+    {
+        var art = new ArtTextures(_device, _rasters);
+        var made = _device.Live;
+        art.PrepareOnDisk("panel", 100, 100);
+        var spins = 0;
+        while (!_rasters.IsOnDisk("panel", RasterSize.Bucket(100), RasterSize.Bucket(100)) && spins++ < 10_000)
+        {
+            Thread.Sleep(1);
+        }
+
+        Assert.True(_rasters.IsOnDisk("panel", RasterSize.Bucket(100), RasterSize.Bucket(100)), "the worker never stored the raster");
+        art.BeginFrame();
+        Assert.Equal(made, _device.Live);
+
+        // Its first draw reads the file: no SVG is rasterized on that frame.
+        var rasters = _rasters.Rasterized;
+        art.Get("panel", 100, 100);
+        Assert.Equal(rasters, _rasters.Rasterized);
+    }
+
+    [Fact]
     public void The_walk_makes_every_size_at_once_so_its_pictures_never_show_a_stand_in()
     {
         var art = new ArtTextures(_device, _rasters) { RasterizeInBackground = false };
