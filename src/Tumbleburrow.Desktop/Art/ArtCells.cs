@@ -12,7 +12,7 @@ namespace Tumbleburrow.Desktop;
 /// it is not there yet); a cell not drawn for <see cref="IdleFrames"/> frames gives its slot back, and a page
 /// left empty goes. Without a disk cache nothing is held in cells and the art is drawn whole.
 /// </summary>
-internal sealed class ArtCells : IDisposable
+internal sealed partial class ArtCells : IDisposable
 {
     public const int CellSize = 128;
 
@@ -79,6 +79,7 @@ internal sealed class ArtCells : IDisposable
 
         if (!_sizes.TryGetValue(artKey, out var size) || size.Width != width || size.Height != height)
         {
+            NoteSizeLeft(artKey, size.Width, size.Height);
             if (size.Width != 0 && _frame - size.Since < SteadySizeFrames)
             {
                 _resized.Add(artKey);
@@ -87,6 +88,15 @@ internal sealed class ArtCells : IDisposable
 
             // First drawn, or drawn at a new size after a steady spell (the window was resized).
             _sizes[artKey] = (width, height, _frame);
+            if (size.Width != 0 && NotReadyAtNewSize(artKey, width, height))
+            {
+                return false;
+            }
+        }
+
+        if (StillPreparing(artKey, width, height))
+        {
+            return false;
         }
 
         return _rasters.VariesAcross(artKey);
@@ -223,6 +233,11 @@ internal sealed class ArtCells : IDisposable
     /// <summary>Not cached yet: the whole raster is made (and stored, so the next cells are read from disk) and the region copied out of it.</summary>
     private bool CutFromWhole(string artKey, int width, int height, int left, int top, int regionWidth, int regionHeight)
     {
+        if (AwaitPrepared(artKey, width, height) && _rasters.TryLoadRegion(artKey, width, height, left, top, regionWidth, regionHeight, _cellBuffer))
+        {
+            return true;
+        }
+
         var whole = _rasters.Get(artKey, width, height, _wholeBuffer(width * height * 4));
         if (whole is null || !_rasters.CanReadRegions)
         {

@@ -42,7 +42,9 @@ internal sealed class ArtSource
     /// <summary>The parsed picture of an entry, or null (logged once, and the key forgotten) when it is not a drawable SVG.</summary>
     public SKPicture? PictureOf(Entry entry)
     {
-        lock (_entries)
+        // Each entry is parsed under its own lock: a worker parsing art ahead must not hold up the frame
+        // parsing other art (one lock for all held the frame for as long as the worker's parse took).
+        lock (entry)
         {
             return ParsedPicture(entry);
         }
@@ -63,19 +65,27 @@ internal sealed class ArtSource
         catch (System.Xml.XmlException exception)
         {
             _log.Error($"Art \"{entry.ArtKey}\" could not be read: {exception.Message}; a placeholder is drawn.");
-            _entries[entry.ArtKey] = null;
+            Forget(entry);
             return null;
         }
 
         if (picture is null)
         {
             _log.Error($"Art \"{entry.ArtKey}\" is not a drawable SVG; a placeholder is drawn.");
-            _entries[entry.ArtKey] = null;
+            Forget(entry);
             return null;
         }
 
         entry.Picture = picture;
         return picture;
+    }
+
+    private void Forget(Entry entry)
+    {
+        lock (_entries)
+        {
+            _entries[entry.ArtKey] = null;
+        }
     }
 
     private Entry? Load(string artKey)

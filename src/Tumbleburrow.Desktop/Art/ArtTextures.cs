@@ -6,7 +6,7 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// GPU textures of the game's art for the pixel size they are drawn at (bucketed by <see cref="RasterSize"/>;
-/// art drawn at one size for <see cref="SteadyFrames"/> frames gets a raster of exactly that size, drawn a texel a pixel).
+/// art drawn at one size for <see cref="ExactSizeFrames"/> frames gets a raster of exactly that size, drawn a texel a pixel).
 /// A size with no texture of its own is drawn from one of the same art up to twice as large when there is
 /// one (an animated scale then makes few rasters). Large art is rasterized at its exact drawn size the
 /// first time (a backdrop drawn at one size all along needs no bigger bucket), and flat art (one colour
@@ -14,11 +14,11 @@ namespace Tumbleburrow.Desktop;
 /// gradient: one column of it). A texture not drawn for <see cref="IdleFrames"/> frames (the
 /// last scene's) is let go, and beyond <see cref="BudgetBytes"/> the least recently drawn ones are, between
 /// frames; art drawn again is read back from the disk cache. Rasters pass through one reused buffer on their way to the GPU.
-/// A new size of art already held (a pop-up growing, a hero shrinking in a fall) that is not in the disk cache is
-/// rasterized from its SVG on a worker, which takes far longer than a frame: until it is ready the nearest size held
-/// is drawn, scaled. A key without art gets the placeholder.
+/// A new size of art already held (a pop-up growing, a hero shrinking in a fall) is read from the disk cache or
+/// rasterized from its SVG on a worker, never on the frame: until it is ready the nearest size held is drawn,
+/// scaled, and it becomes a texture between frames (ArtTextures.Ahead.cs). A key without art gets the placeholder.
 /// </summary>
-internal sealed class ArtTextures : IDisposable
+internal sealed partial class ArtTextures : IDisposable
 {
     private readonly ITextureDevice _device;
     private readonly ArtRasters _rasters;
@@ -55,11 +55,7 @@ internal sealed class ArtTextures : IDisposable
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private byte[]? _scratch;
     private long _scratchUsed;
-    private readonly Dictionary<Key, Task<Rastered>> _rasterizing = new();
-    private readonly Dictionary<string, (int Width, int Height, long Since)> _steady = new(StringComparer.Ordinal);
-
-    /// <summary>Frames (half a second) art is drawn at one size before a raster of exactly that size is made.</summary>
-    public const int SteadyFrames = 30;
+    private readonly Dictionary<Key, Task<RasterImage?>> _rasterizing = new();
 
     public ArtTextures(GraphicsDevice device, ArtRasters rasters)
         : this(new GraphicsTextureDevice(device), rasters)
@@ -78,7 +74,11 @@ internal sealed class ArtTextures : IDisposable
     /// New sizes of art already held are rasterized on a worker (true by default); the automated walk, whose
     /// photographs must not depend on how long a worker took, makes every raster at once.
     /// </summary>
-    public bool RasterizeInBackground { get; set; } = true;
+    public bool RasterizeInBackground
+    {
+        get => Cells.MakeAhead;
+        set => Cells.MakeAhead = value;
+    }
 
     /// <summary>Art larger than the screen, held only where it is on screen.</summary>
     public ArtCells Cells { get; }
@@ -127,34 +127,55 @@ internal sealed class ArtTextures : IDisposable
         }
 
         RasterImage? image;
-        byte[]? rented = null;
-        if (RasterizeInBackground && (long)key.Width * key.Height < LargeArea && !_rasterizing.ContainsKey(key)
-            && Nearest(artKey, width, height) is { } stand && !_rasters.IsOnDisk(artKey, key.Width, key.Height))
+        Key? lentFor = null;
+        var large = (long)width * height >= LargeArea;
+        if (large && _rasters.FlatOrNull(artKey) is { } flat)
         {
-            _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
-            stand.LastUsed = _frame;
-            return stand.Texture;
+            image = flat;
         }
-
-        if (_rasterizing.TryGetValue(key, out var pending))
+        else if (PendingKey(key, exact) is { } pendingKey)
         {
-            if (!pending.IsCompleted && Nearest(artKey, width, height) is { } meanwhile)
+            var pending = _rasterizing[pendingKey];
+            if ((!pending.IsCompleted || UploadWaits(pendingKey)) && Nearest(artKey, width, height) is { } meanwhile)
             {
+                Wanted(pendingKey);
                 meanwhile.LastUsed = _frame;
                 return meanwhile.Texture;
             }
 
-            _rasterizing.Remove(key);
-            image = pending.Status == TaskStatus.RanToCompletion
-                ? pending.Result.Image
-                : _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
-            rented = pending.Status == TaskStatus.RanToCompletion ? pending.Result.Buffer : null;
+            // Nothing else to draw: the worker already under way is waited for rather than the work done twice.
+            _rasterizing.Remove(pendingKey);
+            _wantedAt.Remove(pendingKey);
+            key = pendingKey;
+            lentFor = pendingKey;
+            image = pending.IsFaulted || pending.IsCanceled
+                ? _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4))
+                : pending.GetAwaiter().GetResult() ?? _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
         }
-        else if ((long)width * height >= LargeArea && _rasters.FlatOrNull(artKey) is { } flat)
+        else if (RasterizeInBackground && Nearest(artKey, width, height) is { } stand)
         {
-            image = flat;
+            // Read or rasterized on a worker, never on this frame: a size passed through for a few frames of
+            // an animation (a panel's overshoot) is drawn from the nearest one held, a little scaled.
+            if (large && !Steady(key))
+            {
+                stand.LastUsed = _frame;
+                return stand.Texture;
+            }
+
+            _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
+            Wanted(key);
+            stand.LastUsed = _frame;
+            return stand.Texture;
         }
-        else if ((long)width * height >= LargeArea && !HasAny(artKey))
+        else if (large && RasterizeInBackground && StandInFromCells(artKey) is { } fromCells)
+        {
+            // A zoom on art held in cells: its last size in cells is read whole from the disk cache (quick)
+            // and drawn scaled while a worker makes this size.
+            _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
+            Wanted(key);
+            return fromCells;
+        }
+        else if (large && !HasAny(artKey))
         {
             key = exact;
             image = _rasters.Get(artKey, width, height, Scratch(width * height * 4));
@@ -166,93 +187,24 @@ internal sealed class ArtTextures : IDisposable
 
         if (image is null)
         {
+            GiveBack(lentFor);
             _missing.Add(artKey);
             return Placeholder;
         }
 
+        var held = Hold(key, image);
+        GiveBack(lentFor);
+        return held;
+    }
+
+    /// <summary>Uploads the raster as the texture of <paramref name="key"/>, marked opaque where it is, and holds it.</summary>
+    private Texture2D Hold(Key key, RasterImage image)
+    {
         if ((long)image.Width * image.Height >= LargeArea && image.ColumnOrNull() is { } column)
         {
             image = column;
         }
 
-        var made = Upload(key, image);
-        GiveBack(rented);
-        return made;
-    }
-
-    /// <summary>
-    /// The raster of exactly the drawn size (to the nearest pixel) once art has been drawn at one size for
-    /// <see cref="SteadyFrames"/> frames: it is then drawn a texel to a pixel, as sharp as the art can be and the
-    /// cheapest a software renderer can draw (the nearest texel is the filtered one). Until then, and for art that keeps
-    /// changing size, the bucket's raster is drawn, scaled. Null when the exact raster is not held (yet).
-    /// </summary>
-    private Texture2D? SteadyExact(string artKey, float pixelWidth, float pixelHeight)
-    {
-        var width = (int)MathF.Round(pixelWidth);
-        var height = (int)MathF.Round(pixelHeight);
-        if (width < RasterSize.Smallest || height < RasterSize.Smallest || (long)width * height >= LargeArea)
-        {
-            // Large art is rasterized at its drawn size already.
-            return null;
-        }
-
-        var key = new Key(artKey, width, height);
-        if (_textures.TryGetValue(key, out var held))
-        {
-            held.LastUsed = _frame;
-            return held.Texture;
-        }
-
-        if (!_steady.TryGetValue(artKey, out var seen) || seen.Width != width || seen.Height != height)
-        {
-            _steady[artKey] = (width, height, _frame);
-            return null;
-        }
-
-        if (_frame - seen.Since < SteadyFrames || _missing.Contains(artKey))
-        {
-            return null;
-        }
-
-        RasterImage? image;
-        if (_rasterizing.TryGetValue(key, out var pending))
-        {
-            if (!pending.IsCompleted)
-            {
-                return null;
-            }
-
-            _rasterizing.Remove(key);
-            image = pending.Status == TaskStatus.RanToCompletion ? pending.Result.Image : null;
-            if (image is not null)
-            {
-                var made = Upload(key, image);
-                GiveBack(pending.Result.Buffer);
-                return made;
-            }
-        }
-        else if (RasterizeInBackground)
-        {
-            _rasterizing[key] = RasterizeLater(artKey, width, height);
-            return null;
-        }
-        else
-        {
-            image = _rasters.Get(artKey, width, height, Scratch(width * height * 4));
-        }
-
-        if (image is null)
-        {
-            // Not made after all: the bucket's raster stays, and this size is not asked for again.
-            _steady[artKey] = (width, height, long.MaxValue / 2);
-            return null;
-        }
-
-        return Upload(key, image);
-    }
-
-    private Texture2D Upload(Key key, RasterImage image)
-    {
         var texture = _device.Make(image.Width, image.Height);
         _device.Fill(texture, null, image.Pixels, image.ByteCount);
         if (TextureOpacity.AllOpaque(image.Pixels.AsSpan(0, image.ByteCount)))
@@ -268,6 +220,7 @@ internal sealed class ArtTextures : IDisposable
 
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };
         _bytes += image.ByteCount;
+        _uploadedThisFrame += image.ByteCount;
         return texture;
     }
 
@@ -275,6 +228,8 @@ internal sealed class ArtTextures : IDisposable
     public void BeginFrame()
     {
         _frame++;
+        _uploadedThisFrame = 0;
+        HoldFinished();
         Cells.BeginFrame();
         if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
         {
@@ -291,6 +246,7 @@ internal sealed class ArtTextures : IDisposable
 
         if (_frame % IdleCheckFrames == 0)
         {
+            ForgetEndedRuns();
             LetGo(_frame - IdleFrames, budget: 0);
         }
 
@@ -351,26 +307,6 @@ internal sealed class ArtTextures : IDisposable
         return best;
     }
 
-    /// <summary>A raster made on a worker (its own closure here: captured in Get, it would be made at every call).</summary>
-    /// <remarks>
-    /// Its pixels go into a pooled buffer, given back once uploaded (<see cref="GiveBack"/>): frames allocate nothing, so
-    /// no collection would come for a while to take back a buffer made for each raster, and the heap would only grow.
-    /// </remarks>
-    private Task<Rastered> RasterizeLater(string artKey, int width, int height) =>
-        Task.Run(() =>
-        {
-            var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(width * height * 4);
-            return new Rastered(_rasters.Get(artKey, width, height, buffer), buffer);
-        });
-
-    /// <summary>Gives a worker's raster buffer back to the pool, once its pixels are on the GPU.</summary>
-    private static void GiveBack(byte[]? rented)
-    {
-        if (rented is not null)
-        {
-            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
-        }
-    }
 
     /// <summary>The texture of this art whose size is nearest the one asked for, or null when none is held.</summary>
     private Entry? Nearest(string artKey, int width, int height)
@@ -433,9 +369,6 @@ internal sealed class ArtTextures : IDisposable
     }
 
     private readonly record struct Key(string ArtKey, int Width, int Height);
-
-    /// <summary>A worker's raster and the pooled buffer its pixels were made in (or read into).</summary>
-    private readonly record struct Rastered(RasterImage? Image, byte[] Buffer);
 
     private sealed class Entry(Texture2D texture, long bytes)
     {

@@ -20,7 +20,7 @@ internal sealed partial class TumbleburrowGame
     protected override void Update(GameTime gameTime)
     {
         Pace();
-        _play.FrameStart();
+        _play.FrameStart(new FrameCounters(_uploads.Uploads, _uploads.UploadedBytes, _uploads.UploadTicks, _diskCache.Hits, _rasters.Rasterized));
         if (_framesDrawn == 0)
         {
             StartupMarks.Mark(_log, "update before the first frame");
@@ -58,6 +58,7 @@ internal sealed partial class TumbleburrowGame
         _audio?.ReleaseFinished();
         base.Update(gameTime);
         _frameMillisecondsTotal += _frameWatch.Elapsed.TotalMilliseconds;
+        _play.Mark(FrameStage.Update);
     }
 
     protected override void Draw(GameTime gameTime)
@@ -67,12 +68,21 @@ internal sealed partial class TumbleburrowGame
             return;
         }
 
+        _play.Mark(FrameStage.Between);
         _frameWatch.Restart();
         var parameters = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
         _art.BeginFrame();
+        if (_uiArtAheadDue)
+        {
+            // The scene's layout has run once: the sizes its hidden panels will be drawn at are known.
+            _uiArtAheadDue = false;
+            UiArtAhead.Prepare(_world, _art);
+        }
+
         _batch.BeginFrame();
         _renderer.Draw(_world, _draw, _letterbox);
+        _play.Mark(FrameStage.Record);
 
         // A frame that asks for exactly what the last painted one did stays on screen unpainted; the walk
         // and a capture read the back buffer, so they always paint, and a picture a second old is painted
@@ -87,6 +97,8 @@ internal sealed partial class TumbleburrowGame
         {
             _paint.Kept();
         }
+
+        _play.Mark(FrameStage.Paint);
 
         if (_platform.HasPendingCapture)
         {
@@ -135,6 +147,8 @@ internal sealed partial class TumbleburrowGame
         {
             base.EndDraw();
         }
+
+        _play.Mark(FrameStage.Present);
     }
 
     /// <summary>Nothing is drawn (nor presented) while the window is minimised or hidden; the frame ends at the next update.</summary>

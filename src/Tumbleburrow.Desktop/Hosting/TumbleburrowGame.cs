@@ -31,6 +31,7 @@ internal sealed partial class TumbleburrowGame : Game
     private WindowInput _input = null!;
     private FrameBatch _batch = null!;
     private ArtTextures _art = null!;
+    private TallyingTextureDevice _uploads = null!;
     private ArtRasters _rasters = null!;
     private RasterDiskCache _diskCache = null!;
     private FontLibrary _fonts = null!;
@@ -46,6 +47,7 @@ internal sealed partial class TumbleburrowGame : Game
     private readonly PlayTally _play = new();
     private AutoplayHands? _autoplay;
     private bool _presentFrame;
+    private bool _uiArtAheadDue;
     private double _frameMillisecondsTotal;
 
     public TumbleburrowGame(DesktopOptions options, Logger log, AppPaths paths)
@@ -81,6 +83,10 @@ internal sealed partial class TumbleburrowGame : Game
 
         IsMouseVisible = true;
         IsFixedTimeStep = false;
+        // The pacer holds frames to the display's rate, focused or not: the framework's own 20 ms sleep in every
+        // frame of an unfocused window came on top of it, so a window watched from another one stuttered at
+        // about 45 frames a second and any frame with real work in it ran past 50 ms.
+        InactiveSleepTime = TimeSpan.Zero;
         Window.AllowUserResizing = true;
         Window.Title = Title;
         _windowedSize = new Point(options.Width, options.Height);
@@ -126,6 +132,7 @@ internal sealed partial class TumbleburrowGame : Game
         }
 
         _world.Scenes.SceneLoaded.AddListener(_play.SceneLoaded);
+        _world.Scenes.SceneLoaded.AddListener(_ => _uiArtAheadDue = true);
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {HostReport.Language}.");
         StartupMarks.Mark(_log, "world made");
@@ -174,7 +181,8 @@ internal sealed partial class TumbleburrowGame : Game
         _batch = new FrameBatch(GraphicsDevice);
         _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
         _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache, new RasterSeeds(RasterSeeds.DefaultFolder));
-        _art = new ArtTextures(GraphicsDevice, _rasters) { RasterizeInBackground = !_options.IsWalk };
+        _uploads = new TallyingTextureDevice(new GraphicsTextureDevice(GraphicsDevice));
+        _art = new ArtTextures(_uploads, _rasters) { RasterizeInBackground = !_options.IsWalk };
         WindowIdentity.ShowIcon(Window.Handle, _rasters, _log);
         _fonts = new FontLibrary(_log);
         _draw = new DrawContext(GraphicsDevice, _batch, _art, _fonts, _log);
@@ -195,6 +203,10 @@ internal sealed partial class TumbleburrowGame : Game
                 + $"{_frameMillisecondsTotal / _framesDrawn:0.00} ms of it updating and drawing.");
             _log.Info(_paint.Summary(_framesDrawn, (double)_letterbox.Width * _letterbox.Height));
             _log.Info(_play.Summary());
+            if (_play.SlowFramesSummary() is { } slow)
+            {
+                _log.Info(slow);
+            }
             _log.Info($"Art: {_art.Count} textures ({_art.Bytes / 1048576.0:0.0} MiB), {_rasters.Rasterized} rasterized, {_diskCache.Hits} from the disk cache, {_diskCache.Evicted} cache files let go to keep it within {RasterDiskCache.BudgetBytes >> 20} MiB.");
             var heap = GC.GetGCMemoryInfo();
             var (resident, peak) = ResidentMemory.Read();

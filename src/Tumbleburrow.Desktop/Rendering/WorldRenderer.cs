@@ -12,6 +12,7 @@ internal sealed class WorldRenderer : IDisposable
     private readonly BackgroundPainter _background = new();
     private readonly HashSet<Type> _failedTypes = new();
     private readonly ParticleDrawer _particles = new();
+    private readonly ArtLookahead _lookahead = new();
 
     public WorldRenderer(Logger log)
     {
@@ -35,6 +36,7 @@ internal sealed class WorldRenderer : IDisposable
             context.BeginBatch();
             _background.Paint(camera, context);
             world.Renderers.CollectInDrawOrder(_inOrder, world.SortingLayers);
+            _lookahead.Look(world.Renderers.All, context);
             foreach (var renderer in _inOrder)
             {
                 var drawer = Drawers.Find(renderer.GetType());

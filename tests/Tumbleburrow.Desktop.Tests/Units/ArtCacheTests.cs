@@ -16,7 +16,7 @@ public sealed class ArtCacheTests : IDisposable
         </svg>
         """;
 
-    /// <summary>A side the raster sizes step to exactly (1.25 to the 19th, rounded up).</summary>
+    /// <summary>The step of the raster sizes that 64 pixels are drawn from (1.25 to the 19th, rounded up).</summary>
     private const int BucketSide = 70;
 
     /// <summary>A side whose square texture is a quarter of the budget.</summary>
@@ -74,24 +74,32 @@ public sealed class ArtCacheTests : IDisposable
     [Fact]
     public void A_texture_not_drawn_for_its_idle_frames_is_let_go_and_one_drawn_each_frame_stays()
     {
-        var art = new ArtTextures(_device, Rasters(disk: false));
-        // A size that is its own bucket: held steady, it needs no raster of its exact size.
-        var idle = Draw(art, "a", BucketSide);
-        var kept = Draw(art, "b", BucketSide);
-        for (var frame = 0; frame < ArtTextures.IdleFrames; frame++)
+        var art = new ArtTextures(_device, Rasters(disk: false)) { RasterizeInBackground = false };
+        var idle = Draw(art, "a", 64);
+        var step = Draw(art, "b", 64);
+        // Drawn at one size, "b" gets a raster of exactly that size after a while; that one is drawn from then on.
+        var kept = step;
+        for (var frame = 0; frame <= ArtTextures.ExactSizeFrames; frame++)
         {
             art.BeginFrame();
-            Assert.Same(kept, Draw(art, "b", BucketSide));
+            kept = Draw(art, "b", 64);
+        }
+
+        Assert.NotSame(step, kept);
+        for (var frame = ArtTextures.ExactSizeFrames + 1; frame < ArtTextures.IdleFrames - 1; frame++)
+        {
+            art.BeginFrame();
+            Assert.Same(kept, Draw(art, "b", 64));
         }
 
         Assert.True(_device.IsLive(idle), "let go before its idle time");
         for (var frame = 0; frame < ArtTextures.IdleFrames; frame++)
         {
             art.BeginFrame();
-            Draw(art, "b", BucketSide);
+            Draw(art, "b", 64);
         }
 
-        Assert.Equal(new[] { idle }, _device.Released);
+        Assert.Equal(new[] { idle, step }, _device.Released);
         Assert.True(_device.IsLive(kept));
         art.Dispose();
         Assert.Equal(0, _device.Live);
@@ -103,7 +111,7 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(BucketSide, RasterSize.Bucket(64));
         var art = new ArtTextures(_device, Rasters(disk: false)) { RasterizeInBackground = false };
         var step = Draw(art, "a", 64);
-        for (var frame = 0; frame < ArtTextures.SteadyFrames; frame++)
+        for (var frame = 0; frame < ArtTextures.ExactSizeFrames; frame++)
         {
             Assert.Equal((BucketSide, BucketSide), _device.SizeOf(Draw(art, "a", 64)));
             Assert.Equal((BucketSide, BucketSide), _device.SizeOf(art.Get("b", 64 - (frame % 2), 64 - (frame % 2))));

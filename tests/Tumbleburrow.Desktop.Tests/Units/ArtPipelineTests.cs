@@ -80,7 +80,15 @@ public sealed class ArtPipelineTests : IDisposable
 
         Assert.True(cells.CanHold("shapes/half", 100, 50));
         Step(cells, ArtCells.SteadySizeFrames);
-        Assert.True(cells.CanHold("shapes/half", 200, 100)); // the window was resized after a steady spell
+        // The window was resized after a steady spell: drawn whole while a worker makes the new size, then in cells.
+        Assert.False(cells.CanHold("shapes/half", 200, 100));
+        var spins = 0;
+        while (!cells.CanHold("shapes/half", 200, 100) && spins++ < 10_000)
+        {
+            Thread.Sleep(1);
+        }
+
+        Assert.True(cells.CanHold("shapes/half", 200, 100));
         Step(cells, 1);
         Assert.False(cells.CanHold("shapes/half", 202, 101)); // and now it keeps changing: a zoom
         Step(cells, ArtCells.SteadySizeFrames * 2);
