@@ -377,12 +377,13 @@ public sealed class World : IDisposable
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
     }
 
-    /// <summary>Destroys, at once, every object that does not survive scene loads.</summary>
+    /// <summary>Destroys, at once, every object that does not survive scene loads; pooled instances go back to their pools.</summary>
     internal void UnloadSceneObjects()
     {
+        Pools.CarryOverSceneLoad();
         foreach (var root in _roots.ToArray())
         {
-            if (!_persistentRoots.Contains(root))
+            if (!_persistentRoots.Contains(root) && !Pools.Owns(root))
             {
                 Lifecycle.DestroyNow(root);
             }
