@@ -15,6 +15,7 @@ public sealed class World : IDisposable
     private readonly List<GameObject> _roots = new();
     private readonly HashSet<GameObject> _persistentRoots = new();
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
+    private readonly List<GameObject> _unloading = new();
     private bool _ending;
     private SeededRandom? _seededRandom;
 
@@ -381,13 +382,17 @@ public sealed class World : IDisposable
     internal void UnloadSceneObjects()
     {
         Pools.CarryOverSceneLoad();
-        foreach (var root in _roots.ToArray())
+        _unloading.Clear();
+        _unloading.AddRange(_roots);
+        foreach (var root in _unloading)
         {
             if (!_persistentRoots.Contains(root) && !Pools.Owns(root))
             {
                 Lifecycle.DestroyNow(root);
             }
         }
+
+        _unloading.Clear();
     }
 
     private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
