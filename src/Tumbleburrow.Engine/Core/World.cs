@@ -15,6 +15,7 @@ public sealed class World : IDisposable
     private readonly List<GameObject> _roots = new();
     private readonly HashSet<GameObject> _persistentRoots = new();
     private readonly List<(GameObject Target, double Due)> _timedDestroys = new();
+    private readonly List<GameObject> _unloading = new();
     private bool _ending;
     private SeededRandom? _seededRandom;
 
@@ -377,16 +378,21 @@ public sealed class World : IDisposable
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
     }
 
-    /// <summary>Destroys, at once, every object that does not survive scene loads.</summary>
+    /// <summary>Destroys, at once, every object that does not survive scene loads; pooled instances go back to their pools.</summary>
     internal void UnloadSceneObjects()
     {
-        foreach (var root in _roots.ToArray())
+        Pools.CarryOverSceneLoad();
+        _unloading.Clear();
+        _unloading.AddRange(_roots);
+        foreach (var root in _unloading)
         {
-            if (!_persistentRoots.Contains(root))
+            if (!_persistentRoots.Contains(root) && !Pools.Owns(root))
             {
                 Lifecycle.DestroyNow(root);
             }
         }
+
+        _unloading.Clear();
     }
 
     private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)

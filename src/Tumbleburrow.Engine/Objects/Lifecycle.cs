@@ -14,6 +14,11 @@ public sealed class Lifecycle
     private readonly List<Behaviour> _startWalk = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+
+    // Shared by every tear-down, each level of the hierarchy on its own segment: destroying a scene
+    // copies no list of children or components per object (a restart tears hundreds down).
+    private readonly List<Transform> _tearDownChildren = new();
+    private readonly List<Component> _tearDownComponents = new();
     private int _buildDepth;
 
     internal Lifecycle(World world)
@@ -358,16 +363,24 @@ public sealed class Lifecycle
     private void TearDown(GameObject go)
     {
         go.IsDestroyed = true;
-        var children = go.Transform.ChildrenList.ToArray();
-        foreach (var child in children)
+        var firstChild = _tearDownChildren.Count;
+        _tearDownChildren.AddRange(go.Transform.ChildrenList);
+        var childCount = _tearDownChildren.Count - firstChild;
+        for (var i = 0; i < childCount; i++)
         {
-            TearDown(child.GameObject);
+            TearDown(_tearDownChildren[firstChild + i].GameObject);
         }
 
-        foreach (var component in go.Components.ToArray())
+        _tearDownChildren.RemoveRange(firstChild, childCount);
+        var firstComponent = _tearDownComponents.Count;
+        _tearDownComponents.AddRange(go.Components);
+        var componentCount = _tearDownComponents.Count - firstComponent;
+        for (var i = 0; i < componentCount; i++)
         {
-            FinishComponent(component);
+            FinishComponent(_tearDownComponents[firstComponent + i]);
         }
+
+        _tearDownComponents.RemoveRange(firstComponent, componentCount);
 
         _world.Sequences.StopAllOf(go);
         _world.DelayedCalls.CancelAllOf(go);

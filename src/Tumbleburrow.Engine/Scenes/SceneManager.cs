@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly World _world;
     private string? _pendingImmediate;
     private SceneLoadOperation? _background;
+    private bool _releasePools;
 
     internal SceneManager(World world, SceneCatalogue catalogue)
     {
@@ -72,6 +73,13 @@ public sealed class SceneManager
     /// <summary>The scene-load step of the frame; true when a scene was activated.</summary>
     internal bool RunLoadStep()
     {
+        if (_releasePools)
+        {
+            // A frame after the build: the new scene's behaviours have started and taken the pools they use.
+            _releasePools = false;
+            _world.Pools.ReleaseUnclaimed();
+        }
+
         if (_pendingImmediate is { } immediate)
         {
             _pendingImmediate = null;
@@ -132,6 +140,7 @@ public sealed class SceneManager
             _world.Lifecycle.EndBuild();
         }
 
+        _releasePools = true;
         _world.Log.Info($"Scene \"{name}\" loaded.");
         // A failing listener must neither stop the others nor escape the frame.
         SceneLoaded.RaiseEach(name, exception => _world.Log.Error($"A scene-loaded listener of \"{name}\" failed: {exception}"));

@@ -75,4 +75,53 @@ public sealed class PoolTests : IDisposable
         Assert.Equal(5, _host.World.Pools.CountFor(template));
         Assert.Equal(5, _host.World.Pools.FreeCountFor(template));
     }
+
+    [Fact]
+    public void A_scene_load_returns_placed_instances_to_their_pool_and_the_next_preload_takes_them()
+    {
+        var template = Template();
+        GameObject? placed = null;
+        var fired = 0;
+        _host.World.Scenes.Catalogue.Add("placing", w =>
+        {
+            w.Pools.Preload(template, 3);
+            var parent = new GameObject(w, "lattice");
+            placed = w.Pools.Spawn(template, new Vector3(4f, 5f, 0f));
+            placed.Transform.SetParent(parent.Transform);
+        });
+        _host.LoadScene("placing");
+        var first = placed!;
+        var late = first.AddComponent<Marker>();
+        late.Invoke(() => fired++, 0.5f);
+
+        _host.LoadScene("placing");
+        _host.StepFrames(60);
+
+        Assert.Equal(3, _built);
+        Assert.False(first.IsDestroyed);
+        Assert.Equal(0, fired);
+        Assert.Equal(3, _host.World.Pools.CountFor(template));
+        Assert.DoesNotContain(_host.World.Roots, r => r.Name == "lattice" && r.IsDestroyed);
+    }
+
+    [Fact]
+    public void Instances_the_next_scene_does_not_use_are_destroyed_once_it_has_started()
+    {
+        var template = Template();
+        _host.World.Scenes.Catalogue.Add("pooled", w => w.Pools.Preload(template, 4));
+        _host.World.Scenes.Catalogue.Add("other", _ => { });
+        _host.LoadScene("pooled");
+        var instances = _host.World.Roots.Where(r => r.Name == "thing").ToList();
+
+        _host.LoadScene("other");
+        Assert.All(instances, i => Assert.False(i.IsDestroyed));
+        _host.StepFrame();
+
+        Assert.All(instances, i => Assert.True(i.IsDestroyed));
+        Assert.Equal(0, _host.World.Pools.CountFor(template));
+    }
+
+    private sealed class Marker : Behaviour
+    {
+    }
 }

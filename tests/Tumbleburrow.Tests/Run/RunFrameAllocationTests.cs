@@ -144,6 +144,41 @@ public sealed class RunFrameAllocationTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>
+    /// A restart's first two frames (the one that builds the scene again and the next), as the window's
+    /// tally counts them: the platforms, pick-ups, markers and touch effects the last run left in their
+    /// pools are taken again, not built again (about 1.8 MB a restart when every one was made anew), and the
+    /// new run's recording takes over the room the last one reserved for its frames (about 100 KB more).
+    /// </summary>
+    [Fact]
+    public void A_restart_takes_the_pooled_objects_of_the_last_run_instead_of_building_them_again()
+    {
+        using var run = new RunWorld(5, beforeLoad: NoFirstRunHints);
+        var hands = new AutopilotHands(run.Host, seed: 5);
+        var game = run.Game;
+        var restarts = new List<long>();
+        for (var frame = 0; frame < 40_000 && restarts.Count < 4; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            hands.Frame();
+            var now = run.World.FindObjectOfType<GameSceneController>();
+            if (!ReferenceEquals(now, game))
+            {
+                game = now;
+                hands.Frame();
+                restarts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            }
+        }
+
+        Assert.Equal(4, restarts.Count);
+        // The first restart may still grow a pool the first run never needed so full; the later ones are measured.
+        Assert.All(restarts.Skip(1), bytes => Assert.True(bytes <= RestartBytes, $"a restart allocated {bytes / 1024} KB: {string.Join(", ", restarts.Select(b => $"{b / 1024} KB"))}"));
+        Assert.Empty(run.Errors);
+    }
+
+    /// <summary>What a restart still builds anew: the scene's own objects (panels, chest overlay, heads-up display, hero), about 260 KB.</summary>
+    private const long RestartBytes = 320 * 1024;
+
     // By then the pools have grown to what the lattice needs at once and each pooled object has been used.
     private const int WarmJumps = 130;
     private const int MeasuredJumps = 110;

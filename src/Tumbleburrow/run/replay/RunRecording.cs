@@ -29,18 +29,34 @@ public sealed class RunRecording
     public ClockState Clock { get; init; }
 
     /// <summary>Each frame's real length, from the first frame after the scene was built.</summary>
-    public List<float> FrameSeconds { get; } = new();
+    public List<float> FrameSeconds { get; private set; } = new();
 
     /// <summary>The time scale from a frame on (a pause, a game over, a revival): (frame index, scale).</summary>
-    public List<(int Frame, float Scale)> TimeScales { get; } = new();
+    public List<(int Frame, float Scale)> TimeScales { get; private set; } = new();
 
     /// <summary>The jumps begun: (fixed step since the scene was built, true for right).</summary>
-    public List<(long Step, bool Right)> Jumps { get; } = new();
+    public List<(long Step, bool Right)> Jumps { get; private set; } = new();
 
     /// <summary>The frames at whose start a revival was granted.</summary>
-    public List<int> Revivals { get; } = new();
+    public List<int> Revivals { get; private set; } = new();
 
     public RunEnd End { get; set; }
 
     public int FrameCount => FrameSeconds.Count;
+
+    /// <summary>
+    /// Takes over the lists of a recording that is done with (kept on disk, its scene gone), emptied, and
+    /// leaves it these empty ones: a run started after another reserves no room for its frames again.
+    /// </summary>
+    internal void TakeStorageOf(RunRecording retired)
+    {
+        retired.FrameSeconds.Clear();
+        retired.TimeScales.Clear();
+        retired.Jumps.Clear();
+        retired.Revivals.Clear();
+        (FrameSeconds, retired.FrameSeconds) = (retired.FrameSeconds, FrameSeconds);
+        (TimeScales, retired.TimeScales) = (retired.TimeScales, TimeScales);
+        (Jumps, retired.Jumps) = (retired.Jumps, Jumps);
+        (Revivals, retired.Revivals) = (retired.Revivals, Revivals);
+    }
 }

@@ -86,10 +86,17 @@ public sealed partial class RunTape : Behaviour, IFrameDriver
             Hero = CurrentPlayerConfig.SelectedHeroCharacter?.CharacterId ?? string.Empty,
             Clock = Time.Capture(),
         };
+        var retired = World.Services.GetOrAdd(static () => new RetiredRunRecording());
+        if (retired.Recording is { } last)
+        {
+            retired.Recording = null;
+            _recording.TakeStorageOf(last);
+        }
+
         // Room for five minutes at 60 Hz: a frame of the run never grows the lists.
-        _recording.FrameSeconds.Capacity = RecordedFramesReserved;
-        _recording.Jumps.Capacity = RecordedJumpsReserved;
-        _recording.TimeScales.Capacity = 64;
+        _recording.FrameSeconds.EnsureCapacity(RecordedFramesReserved);
+        _recording.Jumps.EnsureCapacity(RecordedJumpsReserved);
+        _recording.TimeScales.EnsureCapacity(64);
         if (PlayerProgress.For(World).CurrentRunStart() is { } start)
         {
             _recording.Start = start;
@@ -188,6 +195,8 @@ public sealed partial class RunTape : Behaviour, IFrameDriver
         else
         {
             Finish();
+            // Nothing else of the game holds it: its file is the run's record from now on.
+            World.Services.GetOrAdd(static () => new RetiredRunRecording()).Recording = _recording;
         }
     }
 
