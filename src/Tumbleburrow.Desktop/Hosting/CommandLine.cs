@@ -25,7 +25,7 @@ internal static class CommandLine
           --frames N             quit after N frames
           --replay FILE          play a recorded run (a .tbrun file); it changes nothing of the save
           --autoplay             play the run by itself, restarting when a run ends (--seed repeats a run)
-          --tour                 like --autoplay, and every two runs go round the menus' screens and back
+          --tour                 like --autoplay, and after every two runs go round every screen and back
           --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
           --walk-frames N        with --walk, photograph each scene after N frames of 1/60 s (default 120, at most 3600)
           --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)

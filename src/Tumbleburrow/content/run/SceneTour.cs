@@ -4,16 +4,16 @@ using Tumbleburrow.Scenes;
 namespace Tumbleburrow.Content;
 
 /// <summary>
-/// Plays the game through every scene, over and over, the way a player going round it would: a few runs
-/// (the <see cref="RunAutopilot"/>'s), then quit to the start menu and visit one of its screens (the
-/// settings, the gallery, the shop, the credits), and at the end of a round through them, character select
-/// (browsing the heroes) and stage select back into the run. Like the run's autopilot it only says what to
+/// Plays the game through every scene, over and over, the way a player going round it would: two runs
+/// (the <see cref="RunAutopilot"/>'s), then quit to the start menu and visit each of its screens in turn (the
+/// settings, the gallery, the shop, the credits), then character select (browsing the heroes) and stage select
+/// back into a run. Like the run's autopilot it only says what to
 /// press, a key or a finger on a named button, so a window plays it through its own input; the same seed
 /// makes the same moves.
 /// </summary>
 public sealed class SceneTour
 {
-    /// <summary>Runs played before each trip to the menus.</summary>
+    /// <summary>Runs played before each round of the menus.</summary>
     public const int RunsPerTrip = 2;
 
     /// <summary>Frames (about two seconds) a screen is looked at before the next press.</summary>
@@ -22,7 +22,7 @@ public sealed class SceneTour
     /// <summary>Frames (twenty seconds) in one screen with nothing pressed, after which Escape is tried.</summary>
     public const int StuckFrames = 1200;
 
-    /// <summary>The start menu's buttons, one trip each; the last trip goes on through the credits into a new run.</summary>
+    /// <summary>The start menu's buttons, one each time the menu shows; the last goes on through the credits into a new run.</summary>
     private static readonly Step[][] MenuTrips =
     {
         new[] { Step.Tap("Settings") },
