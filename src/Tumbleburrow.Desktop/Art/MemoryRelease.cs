@@ -9,11 +9,14 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal static class MemoryRelease
 {
-    /// <summary>One compacting collection (large objects too), then the C library's free pages.</summary>
+    /// <summary>
+    /// One compacting collection (large objects too) that also hands the heap's free regions back to the system
+    /// at once (an ordinary one keeps them for later allocations), then the C library's free pages.
+    /// </summary>
     public static void Now()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
     }
 }
