@@ -84,6 +84,37 @@ internal sealed class Launcher
         return new PlaySample((cpuAfter - cpuBefore) / elapsed, resident, framesPerSecond?.Invoke() ?? double.NaN);
     }
 
+    /// <summary>Runs the program for <paramref name="seconds"/>, reading its resident memory (MiB) every <paramref name="every"/> seconds; quits it gently.</summary>
+    public IReadOnlyList<double> WatchMemory(string executable, IReadOnlyList<string> arguments, double seconds, double every)
+    {
+        var info = Prepare(executable);
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        var samples = new List<double>();
+        using var process = Start(info);
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds + every <= seconds && !process.HasExited)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(every));
+            if (ProcFs.StatusMebibytes(process.Id, "VmRSS") is { } resident)
+            {
+                samples.Add(resident);
+            }
+        }
+
+        ProcFs.Terminate(process.Id);
+        if (!process.WaitForExit(10_000))
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        return samples;
+    }
+
     /// <summary>Starts the process and drains its log from standard error, so a full pipe never blocks it.</summary>
     private static Process Start(ProcessStartInfo info)
     {

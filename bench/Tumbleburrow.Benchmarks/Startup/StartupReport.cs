@@ -7,7 +7,8 @@ namespace Tumbleburrow.Benchmarks.Startup;
 /// <summary>
 /// The game's executable against an empty MonoGame window of the same size, launched in turns on a virtual
 /// display: warm start (caches filled), cold start (empty folders), peak memory, CPU and memory while playing.
-/// Options: --runs N, --play-seconds S, --play-runs N (plays of each, medians; 3), --long-play-seconds S (0 skips the long play), --game-dir DIR (an
+/// Options: --runs N, --play-seconds S, --play-runs N (plays of each, medians; 3), --long-play-seconds S (0 skips the long play),
+/// --tour-seconds S (the scene tour's memory over S s at 540×960, sampled every 30 s; 0 skips it), --game-dir DIR (an
 /// already built game), --before-dir DIR (an earlier build measured in the same turns, for a before and
 /// after column), --display :N (else Xvfb is started on :171). The self-played run (--autoplay) is measured at
 /// 540×960 and 1080×1920 against the empty window of each size, its long play too.
@@ -19,6 +20,7 @@ public static partial class StartupReport
         var runs = IntOption(args, "--runs", 7);
         var playSeconds = IntOption(args, "--play-seconds", 10);
         var longPlaySeconds = IntOption(args, "--long-play-seconds", 0);
+        var tourSeconds = IntOption(args, "--tour-seconds", 0);
         var playRuns = Math.Max(1, IntOption(args, "--play-runs", 3));
         var display = Option(args, "--display");
         var beforeDir = Option(args, "--before-dir");
@@ -156,6 +158,11 @@ public static partial class StartupReport
             }
 
             ReportAutoplay(output, launcher, empty, game, warmData, before, beforeWarmData, playRuns, playSeconds, longPlaySeconds);
+            if (tourSeconds > 0)
+            {
+                ReportTour(output, launcher, empty, game, warmData, tourSeconds);
+            }
+
             return 0;
         }
         finally

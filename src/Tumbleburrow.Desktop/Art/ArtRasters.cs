@@ -19,9 +19,31 @@ internal sealed class ArtRasters
     }
 
     private int _rasterized;
+    private readonly object _drawing = new();
 
     /// <summary>Rasters drawn from SVG so far (on any thread).</summary>
     public int Rasterized => Volatile.Read(ref _rasterized);
+
+    /// <summary>
+    /// Lets the parsed SVG pictures go (see <see cref="ArtSource.ForgetPictures"/>); how many went. None go while a
+    /// worker is drawing one: then this returns -1 and is asked again later.
+    /// </summary>
+    public int ForgetParsed()
+    {
+        if (!Monitor.TryEnter(_drawing))
+        {
+            return -1;
+        }
+
+        try
+        {
+            return _source.ForgetPictures();
+        }
+        finally
+        {
+            Monitor.Exit(_drawing);
+        }
+    }
 
     /// <summary>True when the art's raster of this size is in the disk cache (reading it back is quick).</summary>
     public bool IsOnDisk(string artKey, int width, int height) =>
@@ -61,13 +83,19 @@ internal sealed class ArtRasters
             return seeded;
         }
 
-        var picture = _source.PictureOf(entry);
-        if (picture is null)
+        RasterImage image;
+        // A picture is drawn whole before it may be let go (ForgetParsed).
+        lock (_drawing)
         {
-            return null;
+            var picture = _source.PictureOf(entry);
+            if (picture is null)
+            {
+                return null;
+            }
+
+            image = SvgRasterizer.Rasterize(picture, width, height, buffer);
         }
 
-        var image = SvgRasterizer.Rasterize(picture, width, height, buffer);
         Interlocked.Increment(ref _rasterized);
         _disk?.Store(entry.ContentHash, image);
         return image;

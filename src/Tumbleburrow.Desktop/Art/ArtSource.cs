@@ -20,6 +20,18 @@ internal sealed class ArtSource
         _log = log;
     }
 
+    /// <summary>Pictures parsed and held now.</summary>
+    public int ParsedCount
+    {
+        get
+        {
+            lock (_entries)
+            {
+                return _entries.Values.Count(entry => entry?.Picture is not null);
+            }
+        }
+    }
+
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content", "art");
 
     /// <summary>The art's hash (names its cached rasters) and its text, or null when the key names no readable SVG.</summary>
@@ -47,6 +59,30 @@ internal sealed class ArtSource
         lock (entry)
         {
             return ParsedPicture(entry);
+        }
+    }
+
+    /// <summary>
+    /// Lets every parsed picture go (their native memory with them): once the rasters a scene needs are made and
+    /// stored, a picture is only needed again for a size not yet on disk, and parsing it again is quicker than
+    /// the memory is worth. Returns how many were let go.
+    /// </summary>
+    public int ForgetPictures()
+    {
+        lock (_entries)
+        {
+            var forgotten = 0;
+            foreach (var entry in _entries.Values)
+            {
+                if (entry?.Picture is { } picture)
+                {
+                    entry.Picture = null;
+                    picture.Dispose();
+                    forgotten++;
+                }
+            }
+
+            return forgotten;
         }
     }
 

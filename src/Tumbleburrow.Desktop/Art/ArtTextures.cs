@@ -1,4 +1,3 @@
-using System.Runtime;
 using Microsoft.Xna.Framework.Graphics;
 using Tumbleburrow.Engine;
 
@@ -47,6 +46,9 @@ internal sealed partial class ArtTextures : IDisposable
 
     private const float LargestShrink = 2f;
 
+    /// <summary>Texture bytes let go at once from which the C library is asked to give the freed pages back.</summary>
+    private const long TrimBytes = 1L << 20;
+
     private readonly Dictionary<Key, Entry> _textures = new();
     private readonly List<Key> _evictable = new();
     private Comparison<Key>? _byLastUse;
@@ -56,6 +58,8 @@ internal sealed partial class ArtTextures : IDisposable
     private byte[]? _scratch;
     private long _scratchUsed;
     private readonly Dictionary<Key, Task<RasterImage?>> _rasterizing = new();
+    private int _rasterizedSeen;
+    private long _parsedAt = -1;
 
     public ArtTextures(GraphicsDevice device, ArtRasters rasters)
         : this(new GraphicsTextureDevice(device), rasters)
@@ -231,17 +235,31 @@ internal sealed partial class ArtTextures : IDisposable
         _uploadedThisFrame = 0;
         HoldFinished();
         Cells.BeginFrame();
+        var release = false;
         if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
         {
-            var large = _scratch.Length >= LargeObjectBytes;
+            // A large buffer (a backdrop's is 4 MiB) is given back by the release below.
+            release = _scratch.Length >= LargeObjectBytes;
             _scratch = null;
-            if (large)
-            {
-                // Frames allocate nothing, so no collection would ever come to give a large buffer's memory
-                // back (a backdrop's is 4 MiB): one is asked for, once, now that the art has settled.
-                GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-                GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
-            }
+        }
+
+        if (_rasters.Rasterized != _rasterizedSeen)
+        {
+            _rasterizedSeen = _rasters.Rasterized;
+            _parsedAt = _frame;
+        }
+
+        // Art was drawn from SVG and nothing has been since: the parsed pictures, the parse's garbage and
+        // what Skia freed are given back (an SVG parse grows the process by tens of MiB).
+        if (_parsedAt >= 0 && _rasterizing.Count == 0 && _frame - _parsedAt > ScratchIdleFrames && _rasters.ForgetParsed() >= 0)
+        {
+            _parsedAt = -1;
+            release = true;
+        }
+
+        if (release)
+        {
+            MemoryRelease.Now();
         }
 
         if (_frame % IdleCheckFrames == 0)
@@ -274,6 +292,7 @@ internal sealed partial class ArtTextures : IDisposable
         }
 
         _evictable.Sort(_byLastUse ??= (a, b) => _textures[a].LastUsed.CompareTo(_textures[b].LastUsed));
+        long released = 0;
         foreach (var key in _evictable)
         {
             if (_bytes <= budget)
@@ -285,6 +304,13 @@ internal sealed partial class ArtTextures : IDisposable
             _textures.Remove(key);
             _device.Release(entry.Texture);
             _bytes -= entry.Bytes;
+            released += entry.Bytes;
+        }
+
+        if (released >= TrimBytes)
+        {
+            // The renderer kept those texels in the C library's heap, which keeps freed pages until asked.
+            NativeHeap.Trim();
         }
     }
 

@@ -6,25 +6,26 @@ using Tumbleburrow.Content;
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// The self-playing mode's hands: each frame the run's autopilot says what to hold down, and it goes in
+/// The self-playing mode's hands: each frame the run's autopilot (or the scene tour) says what to hold down, and it goes in
 /// through the window's own input, as key presses and a mouse button at a window pixel. The player's mouse
 /// is not read meanwhile (it would fight the autopilot's); the keyboard still is.
 /// </summary>
 internal sealed class AutoplayHands
 {
-    private readonly RunAutopilot _pilot;
+    private readonly Func<World, AutopilotMove> _pilot;
     private readonly WindowInput _input;
     private AutopilotMove _last;
 
-    public AutoplayHands(int seed, WindowInput input)
+    /// <param name="tour">Go round every scene (<see cref="SceneTour"/>) rather than only play the run.</param>
+    public AutoplayHands(int seed, WindowInput input, bool tour = false)
     {
-        _pilot = new RunAutopilot(seed);
+        _pilot = tour ? new SceneTour(seed).Next : new RunAutopilot(seed).Next;
         _input = input;
     }
 
     public void Frame(World world, Rectangle letterbox)
     {
-        var move = _pilot.Next(world);
+        var move = _pilot(world);
         if (move.Key != _last.Key)
         {
             if (ToKey(_last.Key) is { } released)

@@ -25,6 +25,7 @@ internal static class CommandLine
           --frames N             quit after N frames
           --replay FILE          play a recorded run (a .tbrun file); it changes nothing of the save
           --autoplay             play the run by itself, restarting when a run ends (--seed repeats a run)
+          --tour                 like --autoplay, and after every two runs go round every screen and back
           --walk S1,S2,...       load each scene in turn, run about two seconds of it and photograph it
           --walk-frames N        with --walk, photograph each scene after N frames of 1/60 s (default 120, at most 3600)
           --screenshots DIR      where --walk writes DIR/<scene>.png (required with --walk)
@@ -87,6 +88,9 @@ internal static class CommandLine
                 case "--autoplay":
                     options = options with { Autoplay = true };
                     break;
+                case "--tour":
+                    options = options with { Autoplay = true, Tour = true };
+                    break;
                 case "--frames":
                     options = options with { Frames = Integer(arg, Value(args, ref i), 1) };
                     break;
@@ -101,7 +105,7 @@ internal static class CommandLine
 
         if (options.IsWalk && options.Autoplay)
         {
-            throw new FormatException("--autoplay and --walk cannot go together.");
+            throw new FormatException($"{(options.Tour ? "--tour" : "--autoplay")} and --walk cannot go together.");
         }
 
         if (options.IsWalk && options.ScreenshotDirectory is null)

@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
     /// <summary>The run plays itself through the window's input (the autopilot), from the run unless a scene is named.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: every few runs the autopilot goes round the menus' screens (the scene tour) and back into a run.</summary>
+    public bool Tour { get; init; }
+
     /// <summary>Frames each walked scene runs before its photograph (staged moments late in a scene need more).</summary>
     public int WalkFrames { get; init; } = ScreenshotWalk.FramesPerScene;
 

@@ -128,7 +128,7 @@ internal sealed partial class TumbleburrowGame : Game
         ApplyRestoredPosition();
         if (_options.Autoplay)
         {
-            _autoplay = new AutoplayHands(_options.Seed ?? 1, _input);
+            _autoplay = new AutoplayHands(_options.Seed ?? 1, _input, _options.Tour);
         }
 
         _world.Scenes.SceneLoaded.AddListener(_play.SceneLoaded);

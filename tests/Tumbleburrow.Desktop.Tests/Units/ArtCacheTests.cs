@@ -105,6 +105,39 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(0, _device.Live);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Parsed_pictures_are_let_go_once_no_art_has_been_drawn_from_svg_for_a_while_and_parse_again_when_needed(bool disk)
+    {
+        // Another picture than "a"'s, so its raster is not "a"'s on disk.
+        File.WriteAllText(Path.Combine(_root, "art", "b.svg"), HalfRed.Replace("#FF0000", "#0000FF", StringComparison.Ordinal));
+        var source = new ArtSource(Path.Combine(_root, "art"), _log);
+        var rasters = new ArtRasters(source, disk ? new RasterDiskCache(Path.Combine(_root, "cache"), _log) : null);
+        // Made at once, as the photo walk makes them, so the new size below is parsed in this frame.
+        var art = new ArtTextures(_device, rasters) { RasterizeInBackground = false };
+        Draw(art, "a", 64);
+        Draw(art, "b", 64);
+        Assert.Equal(2, source.ParsedCount);
+
+        // Still drawn, so the textures stay; but nothing new is drawn from SVG, so the pictures go.
+        for (var frame = 0; frame <= ArtTextures.ScratchIdleFrames + 1; frame++)
+        {
+            art.BeginFrame();
+            Draw(art, "a", 64);
+            Draw(art, "b", 64);
+        }
+
+        Assert.Equal(0, source.ParsedCount);
+        Assert.Empty(_device.Released);
+
+        // A size not made yet is drawn from the SVG again.
+        var larger = art.Get("a", 200, 100);
+        Assert.Equal(1, source.ParsedCount);
+        Assert.True(_device.IsLive(larger));
+        Assert.Equal(3, rasters.Rasterized);
+    }
+
     [Fact]
     public void Art_drawn_at_one_size_for_its_steady_frames_gets_a_raster_of_that_size_and_art_changing_size_keeps_its_step()
     {

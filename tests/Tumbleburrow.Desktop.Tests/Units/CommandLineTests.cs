@@ -117,6 +117,8 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(Path.GetFullPath("shots"), options.ScreenshotDirectory);
         Assert.False(options.Autoplay);
         Assert.True(CommandLine.Parse(new[] { "--autoplay", "--seed", "3" }).Autoplay);
+        Assert.False(CommandLine.Parse(new[] { "--autoplay" }).Tour);
+        Assert.Equal((true, true), (CommandLine.Parse(new[] { "--tour" }).Autoplay, CommandLine.Parse(new[] { "--tour" }).Tour));
         Assert.Equal(30, CommandLine.Parse(new[] { "--frames", "30" }).Frames);
     }
 
@@ -174,6 +176,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--walk", ",")]
     [InlineData("--walk", "00_VisualCheck")] // no --screenshots
     [InlineData("--autoplay", "--walk", "08_Game", "--screenshots", "shots")] // a walk photographs scenes of its own
+    [InlineData("--tour", "--walk", "08_Game", "--screenshots", "shots")]
     [InlineData("--unknown")]
     [InlineData("--replay", "/nowhere/run.tbrun")]
     [InlineData("--replay")]

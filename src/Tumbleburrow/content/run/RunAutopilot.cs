@@ -41,6 +41,9 @@ public sealed class RunAutopilot
     /// <summary>Runs ended by the restart button.</summary>
     public int Restarts { get; private set; }
 
+    /// <summary>At game over, tap the quit button (to the start menu) instead of restart.</summary>
+    public bool LeaveAtGameOver { get; set; }
+
     /// <summary>The move for this frame, read before the world's update.</summary>
     public AutopilotMove Next(World world)
     {
@@ -70,6 +73,11 @@ public sealed class RunAutopilot
 
         if (game.GameOverPanel is { } over && over.IsShowing() && over.IsDismissable())
         {
+            if (LeaveAtGameOver)
+            {
+                return Tap(over.Transform, "Quit Button");
+            }
+
             var restart = Tap(over.Transform, "Restart Button");
             if (restart != AutopilotMove.None)
             {
