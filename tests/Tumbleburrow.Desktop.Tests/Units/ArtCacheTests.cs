@@ -120,6 +120,16 @@ public sealed class ArtCacheTests : IDisposable
         Draw(art, "b", 64);
         Assert.Equal(2, source.ParsedCount);
 
+        // Held at one size, both get rasters of exactly that size, drawn from SVG too.
+        for (var frame = 0; frame <= ArtTextures.ExactSizeFrames; frame++)
+        {
+            art.BeginFrame();
+            Draw(art, "a", 64);
+            Draw(art, "b", 64);
+        }
+
+        Assert.Equal(4, rasters.Rasterized);
+
         // Still drawn, so the textures stay; but nothing new is drawn from SVG, so the pictures go.
         for (var frame = 0; frame <= ArtTextures.ScratchIdleFrames + 1; frame++)
         {
@@ -135,7 +145,7 @@ public sealed class ArtCacheTests : IDisposable
         var larger = art.Get("a", 200, 100);
         Assert.Equal(1, source.ParsedCount);
         Assert.True(_device.IsLive(larger));
-        Assert.Equal(3, rasters.Rasterized);
+        Assert.Equal(5, rasters.Rasterized);
     }
 
     [Fact]
