@@ -38,6 +38,13 @@ internal sealed partial class ArtTextures
         if (_textures.TryGetValue(key, out var held))
         {
             held.LastUsed = _frame;
+            // The step's raster it replaces goes at the next look for idle textures, unless something else still draws it.
+            var step = new Key(artKey, RasterSize.Bucket(pixelWidth), RasterSize.Bucket(pixelHeight));
+            if (step != key && _textures.TryGetValue(step, out var replaced) && replaced.LastUsed < _frame)
+            {
+                replaced.LastUsed = Math.Min(replaced.LastUsed, _frame - IdleFrames);
+            }
+
             return held.Texture;
         }
 

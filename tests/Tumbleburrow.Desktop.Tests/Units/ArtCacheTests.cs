@@ -99,7 +99,8 @@ public sealed class ArtCacheTests : IDisposable
             Draw(art, "b", 64);
         }
 
-        Assert.Equal(new[] { idle, step }, _device.Released);
+        // The step's raster went first: replaced by the exact one, it was not drawn again.
+        Assert.Equal(new[] { step, idle }, _device.Released);
         Assert.True(_device.IsLive(kept));
         art.Dispose();
         Assert.Equal(0, _device.Live);
@@ -116,8 +117,7 @@ public sealed class ArtCacheTests : IDisposable
         var rasters = new ArtRasters(source, disk ? new RasterDiskCache(Path.Combine(_root, "cache"), _log) : null);
         // Made at once, as the photo walk makes them, so the new size below is parsed in this frame.
         var art = new ArtTextures(_device, rasters) { RasterizeInBackground = false };
-        Draw(art, "a", 64);
-        Draw(art, "b", 64);
+        var steps = new[] { Draw(art, "a", 64), Draw(art, "b", 64) };
         Assert.Equal(2, source.ParsedCount);
 
         // Held at one size, both get rasters of exactly that size, drawn from SVG too.
@@ -139,7 +139,8 @@ public sealed class ArtCacheTests : IDisposable
         }
 
         Assert.Equal(0, source.ParsedCount);
-        Assert.Empty(_device.Released);
+        // Only the step's rasters, which the exact ones replaced, went.
+        Assert.Equal(steps.ToHashSet(), _device.Released.ToHashSet());
 
         // A size not made yet is drawn from the SVG again.
         var larger = art.Get("a", 200, 100);
