@@ -59,6 +59,14 @@ internal sealed partial class ArtTextures
             return null;
         }
 
+        if (!_rasters.IsOnDisk(artKey, width, height) && _rasters.Rasterized == 0)
+        {
+            // Not worth loading the SVG reader and Skia for (tens of MiB that stay): the step's raster serves. Once
+            // they are loaded anyway (a first launch, new art), exact sizes are made and kept on disk for later runs.
+            _steadySizes[artKey] = (width, height, long.MaxValue / 2);
+            return null;
+        }
+
         if (_rasterizing.ContainsKey(key))
         {
             // Under way: uploaded between frames once done, as long as it is still asked for.
