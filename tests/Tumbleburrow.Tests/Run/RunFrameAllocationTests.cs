@@ -177,7 +177,7 @@ public sealed class RunFrameAllocationTests
     }
 
     /// <summary>What a restart still builds anew: the scene's own objects (panels, chest overlay, heads-up display, hero), about 260 KB.</summary>
-    private const long RestartBytes = 320 * 1024;
+    private const long RestartBytes = 224 * 1024;
 
     // By then the pools have grown to what the lattice needs at once and each pooled object has been used.
     private const int WarmJumps = 130;
