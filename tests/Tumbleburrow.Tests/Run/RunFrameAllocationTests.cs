@@ -178,8 +178,8 @@ public sealed class RunFrameAllocationTests
         Assert.Empty(run.Errors);
     }
 
-    /// <summary>What a restart still builds anew: the scene's own objects (panels, heads-up display, hero), about 150–170 KB.</summary>
-    private const long RestartBytes = 184 * 1024;
+    /// <summary>What a restart still builds anew: the scene's own objects (panels, heads-up display, hero), about 130–150 KB.</summary>
+    private const long RestartBytes = 160 * 1024;
 
     // By then the pools have grown to what the lattice needs at once and each pooled object has been used.
     private const int WarmJumps = 130;
