@@ -35,6 +35,7 @@ public sealed class World : IDisposable
         Sequences = new SequenceRunner(this);
         DelayedCalls = new DelayedCallScheduler(this);
         Pools = new PoolRegistry(this);
+        CarryOver = new SceneCarryOver(this);
         Physics = new Physics2DWorld(this);
         Animation = new AnimationSystem(this);
         Ui = new UiSystem(this);
@@ -108,6 +109,9 @@ public sealed class World : IDisposable
     public DelayedCallScheduler DelayedCalls { get; }
 
     public PoolRegistry Pools { get; }
+
+    /// <summary>Object trees a scene lends to the next one instead of having them built again.</summary>
+    public SceneCarryOver CarryOver { get; }
 
     public Physics2DWorld Physics { get; }
 
@@ -382,11 +386,12 @@ public sealed class World : IDisposable
     internal void UnloadSceneObjects()
     {
         Pools.CarryOverSceneLoad();
+        CarryOver.CarryOverSceneLoad();
         _unloading.Clear();
         _unloading.AddRange(_roots);
         foreach (var root in _unloading)
         {
-            if (!_persistentRoots.Contains(root) && !Pools.Owns(root))
+            if (!_persistentRoots.Contains(root) && !Pools.Owns(root) && !CarryOver.Carries(root))
             {
                 Lifecycle.DestroyNow(root);
             }

@@ -78,6 +78,7 @@ public sealed class SceneManager
             // A frame after the build: the new scene's behaviours have started and taken the pools they use.
             _releasePools = false;
             _world.Pools.ReleaseUnclaimed();
+            _world.CarryOver.ReleaseUntaken();
         }
 
         if (_pendingImmediate is { } immediate)

@@ -39,6 +39,14 @@ public sealed class UiSparkles : Behaviour
         }
     }
 
+    /// <summary>As built: the next play places every sparkle afresh, as a first play does.</summary>
+    public void Rewind()
+    {
+        _phases = Array.Empty<float>();
+        _emitting = false;
+        _fade = 0f;
+    }
+
     /// <summary>The sparkles fade out where they are instead of vanishing.</summary>
     public void Stop() => _emitting = false;
 

@@ -13,9 +13,13 @@ public static class Animators
     /// the rest state when it ends, so its last pose stays and nothing keeps re-applying it over what the code
     /// sets next. Counts real time.
     /// </summary>
-    public static Animator WithRest(GameObject go, IEnumerable<string> bools, params (int Layer, AnimationClip Clip)[] states)
+    public static Animator WithRest(GameObject go, IEnumerable<string> bools, params (int Layer, AnimationClip Clip)[] states) =>
+        Attach(go, RestingController(go.Name, bools, states), AnimatorUpdateMode.UnscaledTime);
+
+    /// <summary>The controller of <see cref="WithRest"/>, to be shared by animators that all move the same way.</summary>
+    public static AnimatorController RestingController(string name, IEnumerable<string> bools, params (int Layer, AnimationClip Clip)[] states)
     {
-        var controller = new AnimatorController(go.Name);
+        var controller = new AnimatorController(name);
         var layers = new List<AnimatorLayer> { controller.BaseLayer };
         foreach (var (layer, _) in states)
         {
@@ -40,12 +44,12 @@ public static class Animators
             }
         }
 
-        foreach (var name in bools)
+        foreach (var parameter in bools)
         {
-            controller.AddBool(name);
+            controller.AddBool(parameter);
         }
 
-        return Attach(go, controller, AnimatorUpdateMode.UnscaledTime);
+        return controller;
     }
 
     /// <summary>Two states, the first where it starts, switched one way and back by the bool <paramref name="parameter"/>.</summary>
@@ -61,18 +65,23 @@ public static class Animators
     }
 
     /// <summary>Plain states and no transitions: the first plays from the start, the code plays the others.</summary>
-    public static Animator States(GameObject go, AnimatorUpdateMode mode, params AnimationClip[] clips)
+    public static Animator States(GameObject go, AnimatorUpdateMode mode, params AnimationClip[] clips) =>
+        Attach(go, StatesController(go.Name, clips), mode);
+
+    /// <summary>The controller of <see cref="States"/>, to be shared by animators that all move the same way.</summary>
+    public static AnimatorController StatesController(string name, params AnimationClip[] clips)
     {
-        var controller = new AnimatorController(go.Name);
+        var controller = new AnimatorController(name);
         foreach (var clip in clips)
         {
             controller.AddState(clip.Name, clip);
         }
 
-        return Attach(go, controller, mode);
+        return controller;
     }
 
-    private static Animator Attach(GameObject go, AnimatorController controller, AnimatorUpdateMode mode)
+    /// <summary>An animator on <paramref name="go"/> run by <paramref name="controller"/> (which it only reads, so many may share one).</summary>
+    public static Animator Attach(GameObject go, AnimatorController controller, AnimatorUpdateMode mode)
     {
         var animator = go.AddComponent<Animator>();
         animator.Controller = controller;

@@ -64,6 +64,11 @@ public static class SharedLook
     private static readonly AnimationClip FadeOutClip = new AnimationClip(FadePanelController.FadeOutState, FadePanelController.FadeSeconds)
         .Fade(string.Empty, KeyInterpolation.Smooth, (0f, 0f), (FadePanelController.FadeSeconds, 1f));
 
+    // Every panel, dim and fade moves the same way, so their animators share a controller each (a scene builds them at every load).
+    private static readonly AnimatorController PanelMotion = Animators.StatesController("Panel", PanelPopUpClip, PanelDismissClip);
+    private static readonly AnimatorController DimMotion = Animators.StatesController("Dim Panel", DimInClip, DimOutClip);
+    private static readonly AnimatorController FadeMotion = Animators.StatesController("Fade Panel", FadeInClip, FadeOutClip);
+
     private static readonly AnimationClip LoadingBobClip = new AnimationClip("LoadingBob", 1.2f, AnimationWrapMode.Loop)
         .Rotate("Cat", KeyInterpolation.Smooth, (0f, -8f), (0.6f, 8f), (1.2f, -8f))
         .Scale("Cat", KeyInterpolation.Smooth, (0f, 1f), (0.3f, 1.06f), (0.6f, 1f), (0.9f, 1.06f), (1.2f, 1f));
@@ -140,7 +145,7 @@ public static class SharedLook
         panel.PanelRectTransform = rect;
         panel.DismissPosition = OffScreen;
         panel.PopUpPosition = Vector2.Zero;
-        panel.Animator = Animators.States(rect.GameObject, AnimatorUpdateMode.UnscaledTime, PanelPopUpClip, PanelDismissClip);
+        panel.Animator = Animators.Attach(rect.GameObject, PanelMotion, AnimatorUpdateMode.UnscaledTime);
         panel.AudioSource = rect.GameObject.AddComponent<AudioSource>();
         panel.PanelOpenSound = openSound;
         return panel;
@@ -158,7 +163,7 @@ public static class SharedLook
             button.OnClick.AddListener(onTap);
         }
 
-        Animators.States(image.GameObject, AnimatorUpdateMode.UnscaledTime, DimInClip, DimOutClip);
+        Animators.Attach(image.GameObject, DimMotion, AnimatorUpdateMode.UnscaledTime);
         var dim = image.GameObject.AddComponent<DimPanelController>();
         dim.DimInPosition = Vector2.Zero;
         dim.DimOutPosition = OffScreen;
@@ -169,7 +174,7 @@ public static class SharedLook
     public static FadePanelController CreateFadeLayer(Component parent)
     {
         var image = Ui.CreateFullScreenImage(parent, "Fade Panel", Outline, FadeSprite);
-        Animators.States(image.GameObject, AnimatorUpdateMode.Normal, FadeInClip, FadeOutClip);
+        Animators.Attach(image.GameObject, FadeMotion, AnimatorUpdateMode.Normal);
         var fade = image.GameObject.AddComponent<FadePanelController>();
         fade.ShowPosition = Vector2.Zero;
         fade.HidePosition = OffScreen;

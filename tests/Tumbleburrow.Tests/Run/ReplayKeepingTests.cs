@@ -30,6 +30,31 @@ public sealed class ReplayKeepingTests
         Assert.False(File.Exists(RunRecordingStore.LastPath(run.World, "Castle")));
     }
 
+    /// <summary>A restart's ghost takes the best run read before; a best run written since, by a run or otherwise, is read again.</summary>
+    [Fact]
+    public void The_best_run_is_read_again_only_once_its_file_has_changed()
+    {
+        using var host = new HeadlessHost(new SceneCatalogue());
+        var world = host.World;
+        Assert.Null(RunRecordingStore.Best(world, "Castle"));
+
+        RunRecordingStore.Keep(world, RunGhost.Sample(jumps: 4, secondsApart: 0.5f), errorLogged: false);
+        var best = RunRecordingStore.Best(world, "Castle");
+        Assert.Equal(4, best!.End.Score);
+        Assert.Same(best, RunRecordingStore.Best(world, "Castle"));
+        RunRecordingStore.Keep(world, RunGhost.Sample(jumps: 3, secondsApart: 0.5f), errorLogged: false);
+        Assert.Same(best, RunRecordingStore.Best(world, "Castle"));
+
+        RunRecordingStore.Keep(world, RunGhost.Sample(jumps: 9, secondsApart: 0.5f), errorLogged: false);
+        Assert.Equal(9, RunRecordingStore.Best(world, "Castle")!.End.Score);
+        var path = RunRecordingStore.BestPath(world, "Castle");
+        RunRecordingFile.Write(path, RunGhost.Sample(jumps: 12, secondsApart: 0.5f));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddSeconds(5));
+        Assert.Equal(12, RunRecordingStore.Best(world, "Castle")!.End.Score);
+        File.Delete(path);
+        Assert.Null(RunRecordingStore.Best(world, "Castle"));
+    }
+
     [Fact]
     public void A_replay_changes_neither_the_save_nor_the_profile_nor_the_boards_nor_the_kept_runs()
     {

@@ -148,7 +148,9 @@ public sealed class RunFrameAllocationTests
     /// A restart's first two frames (the one that builds the scene again and the next), as the window's
     /// tally counts them: the platforms, pick-ups, markers and touch effects the last run left in their
     /// pools are taken again, not built again (about 1.8 MB a restart when every one was made anew), and the
-    /// new run's recording takes over the room the last one reserved for its frames (about 100 KB more).
+    /// new run's recording takes over the room the last one reserved for its frames (about 100 KB more); the
+    /// chest overlay the last build made is taken again (about 75 KB), and the ghost is the best run kept in
+    /// memory, not read from disk again (about 35 KB).
     /// </summary>
     [Fact]
     public void A_restart_takes_the_pooled_objects_of_the_last_run_instead_of_building_them_again()
@@ -176,8 +178,8 @@ public sealed class RunFrameAllocationTests
         Assert.Empty(run.Errors);
     }
 
-    /// <summary>What a restart still builds anew: the scene's own objects (panels, chest overlay, heads-up display, hero), about 260 KB.</summary>
-    private const long RestartBytes = 320 * 1024;
+    /// <summary>What a restart still builds anew: the scene's own objects (panels, heads-up display, hero), about 130–150 KB.</summary>
+    private const long RestartBytes = 160 * 1024;
 
     // By then the pools have grown to what the lattice needs at once and each pooled object has been used.
     private const int WarmJumps = 130;

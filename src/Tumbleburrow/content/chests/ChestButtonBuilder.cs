@@ -19,14 +19,12 @@ public static class ChestButtonBuilder
     {
         var wrapper = Ui.CreateRect(canvas, "Chest Button", HidePosition, Size);
         var body = Ui.CreateRect(wrapper, "Body", Vector2.Zero, Size);
-        var shines = new Animator[3];
-        var sizes = new[] { 420f, 340f, 280f };
-        var turns = new[] { 360f, -360f, 180f };
+        var shines = new Animator[ShineMotions.Length];
         for (var i = 0; i < shines.Length; i++)
         {
-            var shine = Ui.CreateImage(body, "Shine " + (i + 1), ChestArt.Shine, new Vector2(0f, 20f), new Vector2(sizes[i], sizes[i]), Color.White.WithAlpha(0.7f));
+            var shine = Ui.CreateImage(body, ShineNames[i], ChestArt.Shine, new Vector2(0f, 20f), new Vector2(ShineSizes[i], ShineSizes[i]), Color.White.WithAlpha(0.7f));
             shine.RaycastTarget = false;
-            shines[i] = Looping(shine.GameObject, ChestAnimations.Shine(turns[i]));
+            shines[i] = Looping(shine.GameObject, ShineMotions[i]);
         }
 
         var shadow = Ui.CreateImage(body, "Chest Shadow", ChestArt.ChestShadow, new Vector2(0f, -105f), new Vector2(240f, 48f));
@@ -44,9 +42,9 @@ public static class ChestButtonBuilder
         controller.RectTransform = wrapper;
         controller.ShowPosition = ShowPosition;
         controller.HidePosition = HidePosition;
-        controller.Animator = ChestAnimations.Add(wrapper.GameObject, (0, ChestAnimations.ButtonAppear()), (0, ChestAnimations.ButtonDisappear()));
-        controller.ChestShadowAnimator = Looping(shadow.GameObject, ChestAnimations.ButtonShadowIdle());
-        controller.ChestAnimator = Looping(chest.GameObject, ChestAnimations.ButtonChestIdle());
+        controller.Animator = Animators.Attach(wrapper.GameObject, SlideMotion, AnimatorUpdateMode.UnscaledTime);
+        controller.ChestShadowAnimator = Looping(shadow.GameObject, ShadowMotion);
+        controller.ChestAnimator = Looping(chest.GameObject, ChestMotion);
         controller.FirstShineAnimator = shines[0];
         controller.SecondShineAnimator = shines[1];
         controller.ThirdShineAnimator = shines[2];
@@ -57,5 +55,22 @@ public static class ChestButtonBuilder
     }
 
     /// <summary>An animator whose only state loops from the moment it is switched on.</summary>
-    private static Animator Looping(GameObject go, AnimationClip clip) => Animators.States(go, AnimatorUpdateMode.UnscaledTime, clip);
+    private static Animator Looping(GameObject go, AnimatorController motion) => Animators.Attach(go, motion, AnimatorUpdateMode.UnscaledTime);
+
+    // The button moves the same way at every build (a run builds one at each restart): its motions are made once.
+    private static readonly float[] ShineSizes = { 420f, 340f, 280f };
+    private static readonly string[] ShineNames = { "Shine 1", "Shine 2", "Shine 3" };
+
+    private static readonly AnimatorController[] ShineMotions =
+    {
+        Animators.StatesController(ShineNames[0], ChestAnimations.Shine(360f)),
+        Animators.StatesController(ShineNames[1], ChestAnimations.Shine(-360f)),
+        Animators.StatesController(ShineNames[2], ChestAnimations.Shine(180f)),
+    };
+
+    private static readonly AnimatorController SlideMotion =
+        Animators.RestingController("Chest Button", Array.Empty<string>(), (0, ChestAnimations.ButtonAppear()), (0, ChestAnimations.ButtonDisappear()));
+
+    private static readonly AnimatorController ShadowMotion = Animators.StatesController("Chest Shadow", ChestAnimations.ButtonShadowIdle());
+    private static readonly AnimatorController ChestMotion = Animators.StatesController("Chest", ChestAnimations.ButtonChestIdle());
 }

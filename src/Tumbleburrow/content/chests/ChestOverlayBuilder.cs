@@ -41,6 +41,9 @@ public static class ChestOverlayBuilder
     /// <summary>The "tap to continue" line, under the message's parchment.</summary>
     public const float ContinueHintY = -660f;
 
+    private const string TapToOpenName = "Hint";
+    private const string ContinueHintName = "Continue Hint";
+
     private const float TreasureY = ChestAnimations.TreasureY;
     private const float BagY = ChestAnimations.BagY;
 
@@ -53,6 +56,14 @@ public static class ChestOverlayBuilder
         var overlay = frame.OpenChestRoot;
         // Over the scene's panels and dim, which stay up behind it (the run's game-over panel).
         overlay.Transform.SetAsLastSibling();
+        // Each build makes the same overlay: the next scene takes this one again (a restart builds none).
+        world.CarryOver.Offer(SceneScaffold.OpenChestRootName, overlay.GameObject);
+        if (frame.OpenChestRootCarried && overlay.GameObject.GetComponent<OpenChestSceneController>() is { } carried)
+        {
+            Rewire(overlay, carried, root);
+            return carried;
+        }
+
         overlay.GameObject.AddComponent<FocusScope>();
         var chest = overlay.GameObject.AddComponent<OpenChestSceneController>();
         chest.RootSceneController = root;
@@ -68,6 +79,31 @@ public static class ChestOverlayBuilder
         BuildTopBar(overlay, chest);
         BuildSounds(overlay, chest);
         return chest;
+    }
+
+    /// <summary>
+    /// An overlay the scene before built, wired to this scene: its root, the texts of the language now
+    /// chosen, and what its first show draws afresh (each show sets the rest up itself).
+    /// </summary>
+    private static void Rewire(RectTransform overlay, OpenChestSceneController chest, BaseSceneController root)
+    {
+        chest.RootSceneController = root;
+        chest.ForestLevel = RunContent.Shared.Forest;
+        if (chest.Chest?.Transform.Find(TapToOpenName)?.GameObject.GetComponent<Text>() is { } tapToOpen)
+        {
+            tapToOpen.Value = Texts.Get("chest.overlay.tap_to_open");
+        }
+
+        if (overlay.Transform.Find(ContinueHintName)?.GameObject.GetComponent<ContinueHint>() is { } continueHint)
+        {
+            continueHint.Rewind();
+            if (continueHint.Line is not null)
+            {
+                continueHint.Line.Value = Texts.Get("chest.overlay.tap_to_continue");
+            }
+        }
+
+        chest.BackgroundParticles?.Rewind();
     }
 
     /// <summary>The dark sky that is also the continue control: a tap anywhere moves the ceremony on.</summary>
@@ -127,7 +163,7 @@ public static class ChestOverlayBuilder
         chest.ChestShadowAnimator = ChestAnimations.Add(shadow.GameObject, (0, ChestAnimations.ShadowAppear()), (0, ChestAnimations.ShadowDisappear()));
 
         var box = Picture(overlay, "Chest", ChestArt.ChestClosed, new Vector2(0f, TreasureY), ChestSize);
-        var hint = SharedLook.CreateSkyText(box, "Hint", Texts.Get("chest.overlay.tap_to_open"), new Vector2(0f, -340f), new Vector2(900f, 90f), SharedLook.BodyFontSize);
+        var hint = SharedLook.CreateSkyText(box, TapToOpenName, Texts.Get("chest.overlay.tap_to_open"), new Vector2(0f, -340f), new Vector2(900f, 90f), SharedLook.BodyFontSize);
         hint.RaycastTarget = false;
         ChestAnimations.Add(box.GameObject, (0, ChestAnimations.ChestAppears()), (0, ChestAnimations.ChestOpening()));
         chest.Chest = box.GameObject;
@@ -178,7 +214,7 @@ public static class ChestOverlayBuilder
         shelf.Chests = chests;
         shelf.Row = row.RectTransform;
 
-        var hint = SharedLook.CreateSkyText(overlay, "Continue Hint", Texts.Get("chest.overlay.tap_to_continue"), new Vector2(0f, ContinueHintY), new Vector2(900f, 90f), SharedLook.BodyFontSize);
+        var hint = SharedLook.CreateSkyText(overlay, ContinueHintName, Texts.Get("chest.overlay.tap_to_continue"), new Vector2(0f, ContinueHintY), new Vector2(900f, 90f), SharedLook.BodyFontSize);
         hint.RaycastTarget = false;
         hint.Color = hint.Color.WithAlpha(0f);
         var breathing = hint.GameObject.AddComponent<ContinueHint>();

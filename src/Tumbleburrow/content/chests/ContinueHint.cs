@@ -18,6 +18,13 @@ public sealed class ContinueHint : Behaviour
     private float _shown;
     private float _phase;
 
+    /// <summary>As built: the breath starts again from its top.</summary>
+    public void Rewind()
+    {
+        _shown = 0f;
+        _phase = 0f;
+    }
+
     protected override void OnEnable()
     {
         _shown = 0f;

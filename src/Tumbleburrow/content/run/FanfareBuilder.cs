@@ -20,6 +20,9 @@ public static class FanfareBuilder
         .Fade(LabelName, (0f, 0f), (0.15f, 1f), (1.3f, 1f), (1.6f, 0f))
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 0.6f), (0.2f, 1.12f), (0.35f, 1f), (1.6f, 1f));
 
+    // The banner moves the same way at every build (a restart builds it again): its controller is made once.
+    private static readonly AnimatorController BannerMotion = BannerController();
+
     public static FanfareController Build(World world, GameObject cameraObject, RunContent content)
     {
         var root = new GameObject(world, "Fanfare");
@@ -49,13 +52,7 @@ public static class FanfareBuilder
         labelText.SortingOrder = 21;
         var animator = banner.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
-        var controller = new AnimatorController("Fanfare");
-        controller.AddBool(FanfareController.ActiveFlag);
-        controller.AddState(HiddenState, HiddenClip);
-        controller.AddState(ShowState, ShowClip);
-        controller.AddAnyStateTransition(ShowState).WhenTrue(FanfareController.ActiveFlag);
-        controller.AddTransition(ShowState, HiddenState).AtExitTime(1f);
-        animator.Controller = controller;
+        animator.Controller = BannerMotion;
 
         var fanfare = root.AddComponent<FanfareController>();
         fanfare.FanfareAnimator = animator;
@@ -76,5 +73,16 @@ public static class FanfareBuilder
         var particles = go.AddComponent<ParticleSystem>();
         RunParticles.Confetti(particles, 30f);
         return particles;
+    }
+
+    private static AnimatorController BannerController()
+    {
+        var controller = new AnimatorController("Fanfare");
+        controller.AddBool(FanfareController.ActiveFlag);
+        controller.AddState(HiddenState, HiddenClip);
+        controller.AddState(ShowState, ShowClip);
+        controller.AddAnyStateTransition(ShowState).WhenTrue(FanfareController.ActiveFlag);
+        controller.AddTransition(ShowState, HiddenState).AtExitTime(1f);
+        return controller;
     }
 }

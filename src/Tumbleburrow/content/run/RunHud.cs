@@ -32,6 +32,9 @@ public static class RunHud
     private static readonly AnimationClip PromptOffClip = new AnimationClip("TutorialBackgroundOff", 0.35f)
         .Fade(string.Empty, (0f, 0.95f), (0.35f, 0f)).Fade("Text", (0f, 1f), (0.35f, 0f));
 
+    // Both prompts move the same way at every build: one controller, made once, runs them.
+    private static readonly AnimatorController PromptMotion = PromptController();
+
     private static readonly AnimationClip ClawBobClip = new AnimationClip("ClawBob", 0.9f, AnimationWrapMode.Loop)
         .MoveY(string.Empty, KeyInterpolation.Smooth, (0f, 0f), (0.45f, -30f), (0.9f, 0f));
 
@@ -146,15 +149,20 @@ public static class RunHud
         text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, PromptTextSize, 37f, bold: true);
         text.Wrap = true;
         text.Color = SharedLook.Outline.WithAlpha(0f);
-        var controller = new AnimatorController(name);
+        var animator = panel.GameObject.AddComponent<Animator>();
+        animator.Controller = PromptMotion;
+        return animator;
+    }
+
+    private static AnimatorController PromptController()
+    {
+        var controller = new AnimatorController("Prompt");
         controller.AddBool(GameSceneController.FadeFlag);
         controller.AddState(PromptHiddenClip.Name, PromptHiddenClip);
         controller.AddState(PromptOnClip.Name, PromptOnClip);
         controller.AddState(PromptOffClip.Name, PromptOffClip);
         controller.AddAnyStateTransition(PromptOffClip.Name).WhenTrue(GameSceneController.FadeFlag);
-        var animator = panel.GameObject.AddComponent<Animator>();
-        animator.Controller = controller;
-        return animator;
+        return controller;
     }
 
     private static PromptClawController Claw(RectTransform canvas, string name, float x, bool flip)

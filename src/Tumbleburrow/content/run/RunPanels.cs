@@ -31,6 +31,10 @@ public static class RunPanels
         .Rotate(string.Empty, (0f, 0f), (0.1f, -7f), (0.2f, 7f), (0.3f, -5f), (0.4f, 5f), (0.5f, 0f), (1.2f, 0f))
         .Scale(string.Empty, KeyInterpolation.Smooth, (0f, 1f), (0.25f, 1.08f), (0.5f, 1f), (1.2f, 1f));
 
+    // The continue panel and the revive scroll move the same way at every build (a restart builds them again).
+    private static readonly AnimatorController ContinueMotion = Animators.StatesController("Continue Panel", ContinuePopUpClip, ContinueDismissClip);
+    private static readonly AnimatorController ScrollMotion = Animators.StatesController("Small Scroll", ScrollIdleClip, ScrollShakeClip);
+
     private static readonly Sprite PlayIcon = new("ui/icon-play", 96, 96);
 
     public static void Build(Canvas canvas, GameSceneController game, RunContent content)
@@ -91,12 +95,7 @@ public static class RunPanels
             Texts.Get("run.continue.decline"), () => game.ContinueQuitButtonClicked(true));
         LayoutRebuilder.Rebuild(layout.RectTransform);
 
-        var animator = wrapper.GameObject.AddComponent<Animator>();
-        var controller = new AnimatorController("Continue Panel");
-        controller.AddState(ContinuePopUpClip.Name, ContinuePopUpClip);
-        controller.AddState(ContinueDismissClip.Name, ContinueDismissClip);
-        animator.Controller = controller;
-        animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        var animator = Animators.Attach(wrapper.GameObject, ContinueMotion, AnimatorUpdateMode.UnscaledTime);
 
         var panel = wrapper.GameObject.AddComponent<ContinuePanelController>();
         panel.DismissPosition = SharedLook.OffScreen;
@@ -147,12 +146,7 @@ public static class RunPanels
         game.GameVideoAgainButton = video;
         panel.ReviveTextMesh = SharedLook.CreatePanelText(scroll, "Revive Text", string.Empty, new Vector2(0f, -100f), new Vector2(260f, 60f), SharedLook.SmallFontSize, bold: true);
         panel.ReviveTextKey = "run.game_over.revive";
-        var scrollAnimator = scroll.GameObject.AddComponent<Animator>();
-        var scrollController = new AnimatorController("Small Scroll");
-        scrollController.AddState(ScrollIdleClip.Name, ScrollIdleClip);
-        scrollController.AddState(ScrollShakeClip.Name, ScrollShakeClip);
-        scrollAnimator.Controller = scrollController;
-        scrollAnimator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+        var scrollAnimator = Animators.Attach(scroll.GameObject, ScrollMotion, AnimatorUpdateMode.UnscaledTime);
         panel.SmallScrollAnimator = scrollAnimator;
         LayoutRebuilder.Rebuild(layout.RectTransform);
         game.GameOverPanel = panel;

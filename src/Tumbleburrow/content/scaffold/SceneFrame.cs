@@ -14,6 +14,9 @@ public class SceneFrame
     internal RectTransform? MadeNormalCanvas;
     internal RectTransform? MadeSecondaryCanvas;
     internal RectTransform? MadeOpenChestRoot;
+
+    /// <summary>The chest overlay under <see cref="MadeOpenChestRoot"/> was built by the scene before, which lent it.</summary>
+    internal bool OpenChestRootCarried;
     internal Canvas? MadeFrameCanvas;
     internal DimPanelController? MadeDim;
     internal FadePanelController? MadeFade;

@@ -140,7 +140,18 @@ public static class SceneScaffold
         if (layers.HasFlag(SceneLayers.ChestOverlay))
         {
             frame.MadeSecondaryCanvas = Ui.CreateStretched(canvas, SecondaryCanvasName);
-            frame.MadeOpenChestRoot = Ui.CreateStretched(canvas, OpenChestRootName);
+            // The overlay the scene before built, if it lent one, stands where a fresh root would.
+            if (world.CarryOver.Take(OpenChestRootName)?.GetComponent<RectTransform>() is { } carried)
+            {
+                carried.Transform.SetParent(canvas.Transform, false);
+                frame.MadeOpenChestRoot = carried;
+                frame.OpenChestRootCarried = true;
+            }
+            else
+            {
+                frame.MadeOpenChestRoot = Ui.CreateStretched(canvas, OpenChestRootName);
+            }
+
             frame.MadeSecondaryCanvas.GameObject.SetActive(false);
             frame.MadeOpenChestRoot.GameObject.SetActive(false);
         }

@@ -44,6 +44,23 @@ public sealed class RunRecording
 
     public int FrameCount => FrameSeconds.Count;
 
+    /// <summary>A copy with lists of its own, which a later run taking this one's storage leaves whole.</summary>
+    internal RunRecording Copy() => new()
+    {
+        BuildVersion = BuildVersion,
+        Seed = Seed,
+        Stage = Stage,
+        Hero = Hero,
+        Start = Start,
+        StartSeen = StartSeen,
+        Clock = Clock,
+        FrameSeconds = new List<float>(FrameSeconds),
+        TimeScales = new List<(int Frame, float Scale)>(TimeScales),
+        Jumps = new List<(long Step, bool Right)>(Jumps),
+        Revivals = new List<int>(Revivals),
+        End = End,
+    };
+
     /// <summary>
     /// Takes over the lists of a recording that is done with (kept on disk, its scene gone), emptied, and
     /// leaves it these empty ones: a run started after another reserves no room for its frames again.

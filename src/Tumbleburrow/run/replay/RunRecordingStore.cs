@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tumbleburrow.Engine;
 
 namespace Tumbleburrow.Run;
@@ -9,6 +10,9 @@ namespace Tumbleburrow.Run;
 public static class RunRecordingStore
 {
     public const string FolderName = "replays";
+
+    // The best runs read, per world and stage: a restart's ghost takes the one read before while its file is unchanged.
+    private static readonly ConditionalWeakTable<World, Dictionary<string, ReadBest>> ReadBests = new();
 
     public static string LastPath(World world, string stage) => Path.Combine(Folder(world), FileStem(stage) + "-last" + RunRecordingFile.Extension);
 
@@ -22,7 +26,10 @@ public static class RunRecordingStore
             var bestPath = BestPath(world, recording.Stage);
             if (recording.End.Score > BestScoreIn(world, bestPath))
             {
+                ForgetReadBest(world, recording.Stage);
                 RunRecordingFile.Write(bestPath, recording);
+                // The next run's ghost: kept as written rather than read back from disk as the run restarts.
+                ReadBests.GetOrCreateValue(world)[recording.Stage] = new ReadBest(bestPath, File.GetLastWriteTimeUtc(bestPath), recording.Copy());
             }
 
             if (errorLogged)
@@ -38,10 +45,20 @@ public static class RunRecordingStore
         }
     }
 
-    /// <summary>The best run kept for the stage, or null when there is none or it cannot be read.</summary>
+    /// <summary>
+    /// The best run kept for the stage, or null when there is none or it cannot be read. While its file
+    /// is unchanged the same recording is handed out again (read it only: it is shared).
+    /// </summary>
     public static RunRecording? Best(World world, string stage)
     {
         var path = BestPath(world, stage);
+        var read = ReadBests.GetOrCreateValue(world);
+        if (read.TryGetValue(stage, out var kept) && kept.Path == path && File.GetLastWriteTimeUtc(path) == kept.WrittenUtc)
+        {
+            return kept.Recording;
+        }
+
+        read.Remove(stage);
         if (!File.Exists(path))
         {
             return null;
@@ -49,12 +66,23 @@ public static class RunRecordingStore
 
         try
         {
-            return RunRecordingFile.Read(path);
+            var written = File.GetLastWriteTimeUtc(path);
+            var best = RunRecordingFile.Read(path);
+            read[stage] = new ReadBest(path, written, best);
+            return best;
         }
         catch (RunRecordingException exception)
         {
             world.Log.Warning($"The best run of {stage} is not used: {exception.Message}");
             return null;
+        }
+    }
+
+    private static void ForgetReadBest(World world, string stage)
+    {
+        if (ReadBests.TryGetValue(world, out var read))
+        {
+            read.Remove(stage);
         }
     }
 
@@ -83,4 +111,6 @@ public static class RunRecordingStore
         var letters = stage.Where(char.IsLetterOrDigit).Select(char.ToLowerInvariant).ToArray();
         return letters.Length == 0 ? "run" : new string(letters);
     }
+
+    private sealed record ReadBest(string Path, DateTime WrittenUtc, RunRecording Recording);
 }
