@@ -180,6 +180,32 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void A_warm_run_makes_no_exact_size_that_would_need_the_svg_reader_and_uses_one_on_disk()
+    {
+        // A first run leaves "a"'s step raster on disk, and "b"'s raster of exactly 50 pixels.
+        var first = new ArtTextures(_device, Rasters(disk: true)) { RasterizeInBackground = false };
+        Draw(first, "a", 64);
+        for (var frame = 0; frame <= ArtTextures.ExactSizeFrames; frame++)
+        {
+            first.BeginFrame();
+            Draw(first, "b", 50);
+        }
+
+        // A later run reads from the disk alone: "a" held at 64 keeps its step, "b" takes its exact size from disk.
+        var rasters = Rasters(disk: true);
+        var art = new ArtTextures(_device, rasters) { RasterizeInBackground = false };
+        for (var frame = 0; frame <= ArtTextures.ExactSizeFrames; frame++)
+        {
+            art.BeginFrame();
+            Draw(art, "b", 50);
+            Assert.Equal((BucketSide, BucketSide), _device.SizeOf(Draw(art, "a", 64)));
+        }
+
+        Assert.Equal((50, 50), _device.SizeOf(Draw(art, "b", 50)));
+        Assert.Equal(0, rasters.Rasterized);
+    }
+
+    [Fact]
     public void A_cell_that_scrolled_away_gives_its_slot_back_and_an_emptied_page_goes()
     {
         var cells = new ArtCells(_device, Rasters(disk: true), bytes => new byte[bytes]);
