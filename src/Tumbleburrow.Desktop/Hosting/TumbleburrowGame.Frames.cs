@@ -73,10 +73,9 @@ internal sealed partial class TumbleburrowGame
         var parameters = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
         _art.BeginFrame();
-        if (_uiArtAheadDue)
+        if (_uiArtAheadIn > 0 && --_uiArtAheadIn == 0)
         {
-            // The scene's layout has run once: the sizes its hidden panels will be drawn at are known.
-            _uiArtAheadDue = false;
+            // The scene's layout has run: the sizes its hidden panels will be drawn at are known.
             UiArtAhead.Prepare(_world, _art);
         }
 

@@ -47,7 +47,14 @@ internal sealed partial class TumbleburrowGame : Game
     private readonly PlayTally _play = new();
     private AutoplayHands? _autoplay;
     private bool _presentFrame;
-    private bool _uiArtAheadDue;
+    /// <summary>Frames until the loaded scene's hidden panels' art is made ahead (0: not due).</summary>
+    private int _uiArtAheadIn;
+
+    /// <summary>
+    /// Frames (half a second) after a scene loads before its hidden panels' art is made ahead: the first picture
+    /// comes first, without the SVG reader and Skia, which a start would otherwise load before it is up.
+    /// </summary>
+    private const int UiArtAheadFrames = 30;
     private double _frameMillisecondsTotal;
 
     public TumbleburrowGame(DesktopOptions options, Logger log, AppPaths paths)
@@ -132,7 +139,7 @@ internal sealed partial class TumbleburrowGame : Game
         }
 
         _world.Scenes.SceneLoaded.AddListener(_play.SceneLoaded);
-        _world.Scenes.SceneLoaded.AddListener(_ => _uiArtAheadDue = true);
+        _world.Scenes.SceneLoaded.AddListener(_ => _uiArtAheadIn = UiArtAheadFrames);
         _windowState = SdlWindowState.TryCreate();
         _log.Info($"{Title} {_platform.Version}: data in {_paths.DataDirectory}, language {HostReport.Language}.");
         StartupMarks.Mark(_log, "world made");

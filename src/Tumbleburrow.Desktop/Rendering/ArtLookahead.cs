@@ -22,7 +22,8 @@ internal sealed class ArtLookahead
 
     public void Look(IReadOnlyList<Renderer> renderers, DrawContext context)
     {
-        if (_frame++ % EveryFrames != 0 || context.PixelsPerUnit <= 0f)
+        // Not on the first frame: a start's first picture is drawn before any worker loads the SVG reader.
+        if (++_frame % EveryFrames != 0 || context.PixelsPerUnit <= 0f)
         {
             return;
         }
