@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework;
 using Tumbleburrow.Engine;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Tumbleburrow.Desktop;
 
@@ -74,26 +73,13 @@ internal sealed class ArtLookahead
 
     private static void Look(SpriteRenderer spriteRenderer, DrawContext context, Rectangle screen, Rectangle near)
     {
-        var sprite = spriteRenderer.Sprite;
-        if (sprite is null)
+        if (SpritePlacement.Of(spriteRenderer, context) is not { } placement)
         {
             return;
         }
 
+        var (sprite, scale, pixelWidth, pixelHeight, _, _, pivot, anchor) = placement;
         var transform = spriteRenderer.Transform;
-        var scale = transform.LossyScale;
-        var drawSize = spriteRenderer.DrawSize;
-        var pixelWidth = drawSize.X * MathF.Abs(scale.X) * context.PixelsPerUnit;
-        var pixelHeight = drawSize.Y * MathF.Abs(scale.Y) * context.PixelsPerUnit;
-        if (pixelWidth < 0.5f || pixelHeight < 0.5f)
-        {
-            return;
-        }
-
-        var flipX = spriteRenderer.FlipX ^ (scale.X < 0f);
-        var flipY = spriteRenderer.FlipY ^ (scale.Y < 0f);
-        var pivot = new Vector2(flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X, flipY ? 1f - sprite.Pivot.Y : sprite.Pivot.Y);
-        var anchor = context.WorldToWindow(transform.Position);
         // On screen it is drawn (and its art made) this frame anyway; far off, it may never come.
         if (!SpriteDrawer.IsOffScreen(anchor, pivot, pixelWidth, pixelHeight, screen)
             || SpriteDrawer.IsOffScreen(anchor, pivot, pixelWidth, pixelHeight, near))

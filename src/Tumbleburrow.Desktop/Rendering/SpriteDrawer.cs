@@ -24,27 +24,13 @@ internal sealed class SpriteDrawer : IRendererDrawer
     public void Draw(Renderer renderer, DrawContext context)
     {
         var spriteRenderer = (SpriteRenderer)renderer;
-        var sprite = spriteRenderer.Sprite;
-        if (sprite is null || context.PixelsPerUnit <= 0f)
+        if (SpritePlacement.Of(spriteRenderer, context) is not { } placement)
         {
             return;
         }
 
+        var (sprite, scale, pixelWidth, pixelHeight, flipX, flipY, pivot, anchor) = placement;
         var transform = renderer.Transform;
-        var scale = transform.LossyScale;
-        var drawSize = spriteRenderer.DrawSize;
-        var pixelWidth = drawSize.X * MathF.Abs(scale.X) * context.PixelsPerUnit;
-        var pixelHeight = drawSize.Y * MathF.Abs(scale.Y) * context.PixelsPerUnit;
-        if (pixelWidth < 0.5f || pixelHeight < 0.5f)
-        {
-            return;
-        }
-
-        var flipX = spriteRenderer.FlipX ^ (scale.X < 0f);
-        var flipY = spriteRenderer.FlipY ^ (scale.Y < 0f);
-        // Flipping mirrors the picture about the object's position, so the pivot mirrors too.
-        var pivot = new Vector2(flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X, flipY ? 1f - sprite.Pivot.Y : sprite.Pivot.Y);
-        var anchor = context.WorldToWindow(transform.Position);
         if (IsOffScreen(anchor, pivot, pixelWidth, pixelHeight, context.Letterbox))
         {
             // Every batch is clipped to the virtual screen: a sprite wholly outside it draws nothing, so it

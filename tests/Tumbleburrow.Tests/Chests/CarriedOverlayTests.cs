@@ -1,6 +1,5 @@
-using System.Globalization;
-using System.Text;
 using Tumbleburrow.Engine;
+using Tumbleburrow.Tests.Fixtures;
 
 namespace Tumbleburrow.Tests.Chests;
 
@@ -19,7 +18,7 @@ public sealed class CarriedOverlayTests
         chests.World.CosmeticRandom = new SeededRandom(11);
         chests.Open();
         chests.Host.AdvanceSeconds(0.6f);
-        var fresh = Shown(chests.Overlay.GameObject);
+        var fresh = ShownObjects.Of(chests.Overlay.GameObject);
         chests.NextDraw(0);
         chests.OpenWaitingChest();
         chests.TakeIt();
@@ -38,48 +37,12 @@ public sealed class CarriedOverlayTests
         chests.Open();
         chests.Host.AdvanceSeconds(0.6f);
 
-        var carried = Shown(chests.Overlay.GameObject);
+        var carried = ShownObjects.Of(chests.Overlay.GameObject);
         Assert.True(fresh == carried, $"fresh only: {string.Join(" | ", fresh.Split((char)10).Except(carried.Split((char)10)))}\ncarried only: {string.Join(" | ", carried.Split((char)10).Except(fresh.Split((char)10)))}");
         chests.Host.PressKey(KeyCode.Escape);
         Assert.False(chests.IsShown);
         Assert.True(chests.Scene.NormalCanvas!.ActiveSelf);
         Assert.False(chests.Overlay.GameObject.ActiveInHierarchy);
         Assert.Equal(2, chests.Endings);
-    }
-
-    /// <summary>Each active object of the overlay with its place, scale, picture and text.</summary>
-    private static string Shown(GameObject root)
-    {
-        var lines = new List<string>();
-        Collect(root, lines);
-        return string.Join('\n', lines);
-    }
-
-    private static void Collect(GameObject go, List<string> into)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var line = new StringBuilder(go.Name);
-        var p = go.Transform.Position;
-        line.Append(CultureInfo.InvariantCulture, $" @{p.X:F2},{p.Y:F2} s{go.Transform.LossyScale.X:F3}");
-        if (go.GetComponent<Image>() is { } image)
-        {
-            // A hidden picture's colour is set again before it shows.
-            line.Append(CultureInfo.InvariantCulture, $" image {image.Enabled} {image.Sprite?.ArtKey} {(image.Enabled ? image.Color : default)}");
-        }
-
-        if (go.GetComponent<Text>() is { } text)
-        {
-            line.Append(CultureInfo.InvariantCulture, $" text {text.Enabled} \"{text.Value}\" {text.Color}");
-        }
-
-        into.Add(line.ToString());
-        foreach (var child in go.Transform.ChildrenList)
-        {
-            Collect(child.GameObject, into);
-        }
     }
 }

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text;
 using Tumbleburrow.Content;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
@@ -114,38 +112,11 @@ public sealed class RestartTests
                 continue;
             }
 
-            Collect(root, lines);
+            ShownObjects.Collect(root, lines);
         }
 
         lines.Sort(StringComparer.Ordinal);
         return string.Join('\n', lines);
-    }
-
-    private static void Collect(GameObject go, List<string> into)
-    {
-        if (!go.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var line = new StringBuilder(go.Name);
-        var p = go.Transform.Position;
-        line.Append(CultureInfo.InvariantCulture, $" @{p.X:F3},{p.Y:F3},{p.Z:F3} s{go.Transform.LossyScale.X:F3}");
-        if (go.GetComponent<SpriteRenderer>() is { } sprite)
-        {
-            line.Append(CultureInfo.InvariantCulture, $" sprite {sprite.Enabled} {sprite.Sprite?.ArtKey} {sprite.Color}");
-        }
-
-        if (go.GetComponent<Text>() is { } text)
-        {
-            line.Append(CultureInfo.InvariantCulture, $" text {text.Enabled} \"{text.Value}\"");
-        }
-
-        into.Add(line.ToString());
-        foreach (var child in go.Transform.ChildrenList)
-        {
-            Collect(child.GameObject, into);
-        }
     }
 
     private static string Draws(World world) =>
