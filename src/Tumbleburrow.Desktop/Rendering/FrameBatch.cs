@@ -98,7 +98,6 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
 
     private static bool SideIsExact(float texels, float pixels) => texels == 1f || MathF.Abs(pixels - texels) <= 0.5f;
 
-
     private void Place(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, bool glyph)
     {
         if (source is null && texture.Tag is TextureOpacity { Visible: { } visible })

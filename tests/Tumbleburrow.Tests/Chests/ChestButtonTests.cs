@@ -57,14 +57,8 @@ public sealed class ChestButtonTests
     [InlineData(true)]
     public void After_the_last_chest_the_sliding_button_opens_nothing_and_the_count_stays_at_zero(bool byKeys)
     {
-        using var run = new RunWorld(prepareSave: save => save.NumberOfChests = 1,
-            beforeLoad: world => world.Resources.Register(Collectible.ResourceFolder, new Collectible { CollectibleId = "bell" }));
-        run.Host.AdvanceSeconds(1f);
-        run.Game.PerformGameOver();
-        run.Host.StepFrame();
-        run.Game.ContinueQuitButtonClicked(false);
-        run.Host.AdvanceSeconds(0.8f);
-        var button = (UiChestWrapperController)run.Game.UiChestWrapperController!;
+        var (run, button) = AtGameOverWithChests(1);
+        using var _ = run;
         Assert.True(button.IsShown && button.TakesInput);
 
         run.Game.UiChestWrapperClicked();
@@ -109,14 +103,8 @@ public sealed class ChestButtonTests
     [InlineData(true)]
     public void At_game_over_the_keys_and_the_pad_reach_the_chest_button_and_open_the_chests(bool pad)
     {
-        using var run = new RunWorld(prepareSave: save => save.NumberOfChests = 2,
-            beforeLoad: world => world.Resources.Register(Collectible.ResourceFolder, new Collectible { CollectibleId = "bell" }));
-        run.Host.AdvanceSeconds(1f);
-        run.Game.PerformGameOver();
-        run.Host.StepFrame();
-        run.Game.ContinueQuitButtonClicked(false);
-        run.Host.AdvanceSeconds(0.8f);
-        var button = (UiChestWrapperController)run.Game.UiChestWrapperController!;
+        var (run, button) = AtGameOverWithChests(2);
+        using var _ = run;
         Assert.True(button.IsShown);
 
         // Tab (or the d-pad down) walks the whole order: the chest is in it with the panel's buttons.
@@ -154,5 +142,18 @@ public sealed class ChestButtonTests
 
         run.Host.StepFrame();
         Assert.True(run.Game.OpenChestUiIsBeingShown);
+    }
+
+    /// <summary>A run over, its continue offer declined, with the chest button shown for <paramref name="chests"/> chests.</summary>
+    private static (RunWorld Run, UiChestWrapperController Button) AtGameOverWithChests(int chests)
+    {
+        var run = new RunWorld(prepareSave: save => save.NumberOfChests = chests,
+            beforeLoad: world => world.Resources.Register(Collectible.ResourceFolder, new Collectible { CollectibleId = "bell" }));
+        run.Host.AdvanceSeconds(1f);
+        run.Game.PerformGameOver();
+        run.Host.StepFrame();
+        run.Game.ContinueQuitButtonClicked(false);
+        run.Host.AdvanceSeconds(0.8f);
+        return (run, (UiChestWrapperController)run.Game.UiChestWrapperController!);
     }
 }
