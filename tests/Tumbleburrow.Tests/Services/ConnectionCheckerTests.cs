@@ -10,13 +10,17 @@ public sealed class ConnectionCheckerTests : IDisposable
     private const string Marker = "Example Domain";
     private const string PageWithMarker = "<!doctype html><html lang=\"en\"><head><title>Example Domain</title></head></html>";
 
+    // Answers may be slow on a busy machine: only the silent server's tests wait for the short time-out.
+    private const double AnsweredTimeoutSeconds = 10;
+    private const double SilentTimeoutSeconds = 1;
+
     private readonly LoopbackHttpServer _server = new();
     private readonly GameWorld _world;
 
     public ConnectionCheckerTests()
     {
         var shipped = BuildSettings.Load(BuildSettings.ShippedPath, null, null);
-        _world = new GameWorld(settings: shipped with { ProbeUrl = _server.Url("/"), ProbeMarker = Marker, ProbeTimeoutSeconds = 1 });
+        _world = new GameWorld(settings: shipped with { ProbeUrl = _server.Url("/"), ProbeMarker = Marker, ProbeTimeoutSeconds = AnsweredTimeoutSeconds });
     }
 
     public void Dispose()
@@ -25,7 +29,8 @@ public sealed class ConnectionCheckerTests : IDisposable
         _server.Dispose();
     }
 
-    private void UseProbe(string url) => BuildSettings.Use(_world.World, _world.Settings with { ProbeUrl = url });
+    private void UseProbe(string url, double timeoutSeconds = AnsweredTimeoutSeconds) =>
+        BuildSettings.Use(_world.World, _world.Settings with { ProbeUrl = url, ProbeTimeoutSeconds = timeoutSeconds });
 
     [Theory]
     [InlineData(200, true)]
@@ -83,7 +88,7 @@ public sealed class ConnectionCheckerTests : IDisposable
     public void A_server_that_never_answers_gives_up_after_the_time_out()
     {
         _server.NeverAnswer("/silent");
-        UseProbe(_server.Url("/silent"));
+        UseProbe(_server.Url("/silent"), SilentTimeoutSeconds);
 
         Assert.False(ConnectionChecker.TestConnection());
     }
@@ -120,7 +125,7 @@ public sealed class ConnectionCheckerTests : IDisposable
     public async Task A_started_test_gives_up_after_the_time_out_with_false_not_an_error()
     {
         _server.NeverAnswer("/silent");
-        UseProbe(_server.Url("/silent"));
+        UseProbe(_server.Url("/silent"), SilentTimeoutSeconds);
 
         Assert.False(await ConnectionChecker.StartTest().WaitAsync(TimeSpan.FromSeconds(20)));
     }

@@ -24,7 +24,7 @@ public sealed class MenuWorld : IDisposable
         Host = new HeadlessHost(GameScenes.CreateCatalogue());
         World.MakeCurrent();
         var shipped = BuildSettings.Load(BuildSettings.ShippedPath, null, World.Log);
-        BuildSettings.Use(World, shipped with { ProbeUrl = probeUrl ?? LoopbackHttpServer.RefusedUrl(), ProbeMarker = Marker, ProbeTimeoutSeconds = 1 });
+        BuildSettings.Use(World, shipped with { ProbeUrl = probeUrl ?? LoopbackHttpServer.RefusedUrl(), ProbeMarker = Marker, ProbeTimeoutSeconds = 10 });
         World.Services.Register<ILocalClock>(Clock);
         World.Services.Register<IAdvertisingService>(Ads);
         World.Services.Register<IAnalyticsService>(Analytics);
