@@ -98,8 +98,21 @@ public static partial class StartupReport
             thread.Start();
         }
 
+        // A returning player's folder besides: a first session as long as the measured play has put all it
+        // shows into the caches (the warm folder's short play leaves later art, such as the sponsor card, out).
         foreach (var size in PlaySizes)
         {
+            var returning = $"{gameData}-returning-{size}";
+            CopyFolder(SizeFolder(gameData, size), returning);
+            Start("first session" + size, () => launcher.Play(game, AutoplayArguments(returning, size), 0, longPlaySeconds + 3).ResidentMebibytes);
+        }
+
+        threads.ForEach(thread => thread.Join());
+        threads.Clear();
+        foreach (var size in PlaySizes)
+        {
+            var returning = $"{gameData}-returning-{size}";
+            Start("returning" + size, () => launcher.Play(game, AutoplayArguments(returning, size), 2, longPlaySeconds).ResidentMebibytes);
             var gameCopy = $"{gameData}-long-{size}";
             CopyFolder(SizeFolder(gameData, size), gameCopy);
             Start("empty" + size, () => launcher.Play(empty, EmptyArguments(size), 2, longPlaySeconds).ResidentMebibytes);
@@ -115,7 +128,9 @@ public static partial class StartupReport
         threads.ForEach(thread => thread.Join());
         foreach (var size in PlaySizes)
         {
-            Row(output, $"memory after {longPlaySeconds} s at {size}", results["empty" + size], hasBefore ? results["before" + size] : null, results["game" + size], "MiB", size == PlaySizes[0] ? "≤ 1.5×" : "≤ 1.6×");
+            var goal = size == PlaySizes[0] ? "≤ 1.5×" : "≤ 1.6×";
+            Row(output, $"memory after {longPlaySeconds} s at {size}, its folder warmed by a {playSeconds + 3} s play", results["empty" + size], hasBefore ? results["before" + size] : null, results["game" + size], "MiB", goal);
+            Row(output, $"memory after {longPlaySeconds} s at {size}, a returning player (warmed by a play as long)", results["empty" + size], hasBefore ? double.NaN : null, results["returning" + size], "MiB", goal);
         }
     }
 

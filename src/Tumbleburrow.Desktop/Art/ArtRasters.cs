@@ -50,6 +50,47 @@ internal sealed class ArtRasters
         _source.Find(artKey) is { } entry
         && ((_disk?.Contains(entry.ContentHash, width, height) ?? false) || (_seeds?.Contains(entry.ContentHash, width, height) ?? false));
 
+    /// <summary>How much larger a raster on disk may be than the size it stands in for (drawn scaled down: sizes in passing, as a trap opens).</summary>
+    public const float LargestStandIn = 4f;
+
+    /// <summary>How much smaller, at most, when none is larger (it is drawn scaled up, a little softer).</summary>
+    public const float SmallestStandIn = 1f / 1.5f;
+
+    /// <summary>
+    /// The size on disk nearest <paramref name="width"/>×<paramref name="height"/> that can be drawn in its place
+    /// without the look changing: the smallest up to <see cref="LargestStandIn"/> times larger, else the largest
+    /// down to <see cref="SmallestStandIn"/> of it; null when no size on disk is that near.
+    /// </summary>
+    public (int Width, int Height)? StandInOnDisk(string artKey, int width, int height)
+    {
+        if (_disk is null || _source.Find(artKey) is not { } entry)
+        {
+            return null;
+        }
+
+        (int Width, int Height)? larger = null;
+        (int Width, int Height)? smaller = null;
+        foreach (var size in _disk.SizesOf(entry.ContentHash))
+        {
+            if (size.Width >= width && size.Height >= height)
+            {
+                if (size.Width <= width * LargestStandIn && size.Height <= height * LargestStandIn
+                    && (larger is not { } best || (long)size.Width * size.Height < (long)best.Width * best.Height))
+                {
+                    larger = size;
+                }
+            }
+            else if (size.Width >= width * SmallestStandIn && size.Height >= height * SmallestStandIn
+                && size.Width <= width * LargestStandIn && size.Height <= height * LargestStandIn
+                && (smaller is not { } best || (long)size.Width * size.Height > (long)best.Width * best.Height))
+            {
+                smaller = size;
+            }
+        }
+
+        return larger ?? smaller;
+    }
+
     /// <summary>True while rasters can be kept on disk, and so read back a region at a time.</summary>
     public bool CanReadRegions => _disk is { CanStore: true };
 

@@ -60,7 +60,18 @@ internal sealed partial class ArtTextures
 
         // Large art drawn for the first time is made at its exact size, as the frame itself would make it.
         var large = (long)width * height >= LargeArea;
-        var wanted = large && !HasAny(artKey) ? exact : key;
+        var wanted = Servable(large && !HasAny(artKey) ? exact : key);
+        if (_textures.TryGetValue(wanted, out held))
+        {
+            held.LastUsed = _frame;
+            return;
+        }
+
+        if (_rasterizing.ContainsKey(wanted))
+        {
+            return;
+        }
+
         _rasterizing[wanted] = PrepareLater(artKey, wanted.Width, wanted.Height, large);
         _wantedAt[wanted] = long.MaxValue;
     }
@@ -93,7 +104,9 @@ internal sealed partial class ArtTextures
         _diskChain = _diskChain.ContinueWith(
             _ =>
             {
-                if (!_rasters.IsOnDisk(key.ArtKey, key.Width, key.Height))
+                // A near size on disk serves while nothing is drawn from SVG (see Servable).
+                if (!_rasters.IsOnDisk(key.ArtKey, key.Width, key.Height)
+                    && (_rasters.Rasterized > 0 || _rasters.StandInOnDisk(key.ArtKey, key.Width, key.Height) is null))
                 {
                     _rasters.Get(key.ArtKey, key.Width, key.Height);
                 }

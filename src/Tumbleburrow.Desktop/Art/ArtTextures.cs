@@ -124,6 +124,12 @@ internal sealed partial class ArtTextures : IDisposable
             return Placeholder;
         }
 
+        if ((HeldStandIn(key) ?? HeldStandIn(exact)) is { } standIn)
+        {
+            standIn.LastUsed = _frame;
+            return standIn.Texture;
+        }
+
         if (LargerOf(artKey, width, height) is { } larger)
         {
             larger.LastUsed = _frame;
@@ -166,8 +172,13 @@ internal sealed partial class ArtTextures : IDisposable
                 return stand.Texture;
             }
 
-            _rasterizing[key] = RasterizeLater(artKey, key.Width, key.Height);
-            Wanted(key);
+            var made = Servable(key);
+            if (!_textures.ContainsKey(made) && !_rasterizing.ContainsKey(made))
+            {
+                _rasterizing[made] = RasterizeLater(artKey, made.Width, made.Height);
+            }
+
+            Wanted(made);
             stand.LastUsed = _frame;
             return stand.Texture;
         }
@@ -181,12 +192,18 @@ internal sealed partial class ArtTextures : IDisposable
         }
         else if (large && !HasAny(artKey))
         {
-            key = exact;
-            image = _rasters.Get(artKey, width, height, Scratch(width * height * 4));
+            key = Servable(exact);
+            image = _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
         }
         else
         {
-            image = _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
+            key = Servable(key);
+            image = _textures.TryGetValue(key, out known) ? null : _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
+            if (known is not null)
+            {
+                known.LastUsed = _frame;
+                return known.Texture;
+            }
         }
 
         if (image is null)

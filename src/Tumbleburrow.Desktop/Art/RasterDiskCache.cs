@@ -34,6 +34,7 @@ internal sealed class RasterDiskCache
     private long? _folderBytes;
     private bool _writeFailed;
     private bool _folderMade;
+    private RasterSizeIndex? _sizes;
 
     public RasterDiskCache(string folder, Logger log, long budgetBytes = BudgetBytes)
     {
@@ -64,6 +65,16 @@ internal sealed class RasterDiskCache
 
         Misses++;
         return null;
+    }
+
+    /// <summary>The sizes of this art's rasters on disk (the folder is read once, then kept up as rasters are stored).</summary>
+    public IReadOnlyList<(int Width, int Height)> SizesOf(string contentHash)
+    {
+        lock (_gate)
+        {
+            _sizes ??= RasterSizeIndex.Read(_folder);
+            return _sizes.Of(contentHash).ToArray();
+        }
     }
 
     /// <summary>True when a raster of this size is on disk.</summary>
@@ -146,6 +157,7 @@ internal sealed class RasterDiskCache
             {
                 _checked.Add(path);
                 _usedThisRun.Add(Path.GetFileName(path));
+                _sizes?.Add(contentHash, image.Width, image.Height);
                 _folderBytes += image.ByteCount + RasterCheck.Length - before;
                 if (_folderBytes > _budget)
                 {
@@ -338,6 +350,8 @@ internal sealed class RasterDiskCache
         }
 
         _folderBytes = total;
+        // Read again when next asked: some of the named sizes are gone.
+        _sizes = null;
     }
 
     private string PathFor(string contentHash, int width, int height) =>

@@ -206,6 +206,26 @@ public sealed class ArtCacheTests : IDisposable
     }
 
     [Fact]
+    public void Until_any_svg_is_drawn_a_size_not_on_disk_is_read_at_a_near_size_that_is_and_art_with_none_near_is_rasterized()
+    {
+        // A first run leaves "a"'s raster of the step for 64 pixels on disk.
+        Draw(new ArtTextures(_device, Rasters(disk: true)) { RasterizeInBackground = false }, "a", 64);
+
+        var rasters = Rasters(disk: true);
+        var art = new ArtTextures(_device, rasters) { RasterizeInBackground = false };
+        Assert.Equal((BucketSide, BucketSide), _device.SizeOf(Draw(art, "a", 50)));
+        Assert.Equal((BucketSide, BucketSide), _device.SizeOf(Draw(art, "a", 40)));
+        Assert.Equal(0, rasters.Rasterized);
+
+        // More than four times smaller than anything on disk: drawn from SVG at its own step.
+        Assert.Equal((12, 12), _device.SizeOf(Draw(art, "a", 10)));
+        Assert.Equal(1, rasters.Rasterized);
+
+        // The reader loaded, a new size is made as asked.
+        Assert.Equal((36, 36), _device.SizeOf(Draw(art, "a", 30)));
+    }
+
+    [Fact]
     public void A_cell_that_scrolled_away_gives_its_slot_back_and_an_emptied_page_goes()
     {
         var cells = new ArtCells(_device, Rasters(disk: true), bytes => new byte[bytes]);
