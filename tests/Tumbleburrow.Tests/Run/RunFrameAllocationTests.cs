@@ -178,8 +178,25 @@ public sealed class RunFrameAllocationTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>
+    /// Each particle system of a run, the hero's included, is sized to what it plays: its buffer is made with it or at
+    /// its first play (a hit, a heal, a goal), and the default room for a thousand particles was 68 KB at the first hit.
+    /// </summary>
+    [Fact]
+    public void Every_particle_system_of_a_run_holds_room_for_its_plays_not_the_default_thousand()
+    {
+        using var run = new RunWorld(5);
+        var systems = run.World.FindObjectsOfType<ParticleSystem>(includeInactive: true);
+
+        Assert.Contains(systems, s => s.GameObject.Name == "Hit Stars");
+        Assert.All(systems, s => Assert.True(s.MaxParticles <= MostParticlesAnEffectNeeds, $"{s.GameObject.Name}: room for {s.MaxParticles}"));
+    }
+
     /// <summary>What a restart still builds anew: the scene's own objects (panels, heads-up display, hero), about 130–150 KB.</summary>
     private const long RestartBytes = 160 * 1024;
+
+    // The confetti of a goal: two bursts of 40 in flight at once.
+    private const int MostParticlesAnEffectNeeds = 80;
 
     // By then the pools have grown to what the lattice needs at once and each pooled object has been used.
     private const int WarmJumps = 130;
