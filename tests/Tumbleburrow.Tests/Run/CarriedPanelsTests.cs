@@ -1,0 +1,114 @@
+using Tumbleburrow.Core;
+using Tumbleburrow.Engine;
+using Tumbleburrow.Persistence;
+using Tumbleburrow.Run;
+using Tumbleburrow.Scenes;
+using Tumbleburrow.Tests.Fixtures;
+
+namespace Tumbleburrow.Tests.Run;
+
+/// <summary>
+/// A restart takes the pause, continue and game-over panels the last run built instead of building them
+/// again. After a run that showed them (the numbers filled in, an end cause, the video buttons set, a
+/// dismissal cut short by the load) they must look and behave as freshly built ones, and answer to the
+/// restarted scene, not to the one that built them.
+/// </summary>
+public sealed class CarriedPanelsTests
+{
+    [Theory]
+    [InlineData(Language.English)]
+    [InlineData(Language.Spanish)]
+    public void A_restart_shows_the_last_runs_panels_as_freshly_built_ones_answering_to_the_new_scene(Language language)
+    {
+        using var restarted = new RunWorld(5, beforeLoad: _ => PlayerPrefsController.SetLanguage(language));
+        var first = restarted.Game;
+        var built = Panels(first);
+        var hands = new AutopilotHands(restarted.Host, seed: 5);
+        for (var frame = 0; frame < 20_000 && ReferenceEquals(restarted.World.FindObjectOfType<GameSceneController>(), first); frame++)
+        {
+            hands.Frame();
+        }
+
+        var game = restarted.Game;
+        Assert.NotSame(first, game);
+        Assert.Equal(built, Panels(game));
+        var coins = restarted.Save.CurrentCoins;
+        var chests = restarted.Save.NumberOfChests;
+        using var fresh = new RunWorld(5, prepareSave: save =>
+        {
+            save.CurrentCoins = coins;
+            save.NumberOfChests = chests;
+        }, beforeLoad: _ => PlayerPrefsController.SetLanguage(language));
+        restarted.World.MakeCurrent();
+        restarted.Host.StepFrame();
+
+        AssertPanelsTheSame(fresh, restarted);
+        Assert.Same(game.UiChestWrapperController!.Transform, Assert.Single(game.GameOverPanel!.FocusCompanions));
+
+        // Paused in both: the restarted scene's own numbers come up, and the pause panel's Continue resumes that scene.
+        foreach (var run in new[] { fresh, restarted })
+        {
+            run.World.MakeCurrent();
+            run.Host.AdvanceSeconds(1.5f);
+            run.Host.PressKey(KeyCode.Escape);
+            run.Host.AdvanceSeconds(0.7f);
+            Assert.True(run.Game.PausePanel!.IsShowing());
+        }
+
+        AssertPanelsTheSame(fresh, restarted);
+        restarted.World.MakeCurrent();
+        var resume = Find(game.PausePanel!.Transform, "Continue Button")!;
+        restarted.Host.Tap(resume.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        restarted.Host.StepUntil(() => !game.IsPaused(), 60);
+        Assert.False(game.IsPaused());
+        Assert.Empty(restarted.Errors);
+        Assert.Empty(fresh.Errors);
+    }
+
+    private static List<Component> Panels(GameSceneController game) =>
+        new() { game.PausePanel!, game.ContinuePanelController!, game.GameOverPanel! };
+
+    private static void AssertPanelsTheSame(RunWorld fresh, RunWorld restarted)
+    {
+        var expected = Panels(fresh.Game);
+        var actual = Panels(restarted.Game);
+        for (var i = 0; i < expected.Count; i++)
+        {
+            var want = ShownObjects.Of(expected[i].GameObject);
+            var got = ShownObjects.Of(actual[i].GameObject);
+            Assert.True(want == got, $"fresh only: {string.Join(" | ", want.Split('\n').Except(got.Split('\n')))}\ncarried only: {string.Join(" | ", got.Split('\n').Except(want.Split('\n')))}");
+        }
+
+        Assert.Equal(State(fresh.Game), State(restarted.Game));
+    }
+
+    /// <summary>What the panels hold that a picture does not show: up or not, taking input, the video buttons live.</summary>
+    private static string State(GameSceneController game)
+    {
+        DismissablePanelController pause = game.PausePanel!, over = game.GameOverPanel!;
+        var continuePanel = game.ContinuePanelController!;
+        return $"pause {pause.IsShowing()} {pause.IsDismissable()} {pause.IsDismissing()} {pause.TakesInput}; "
+            + $"continue {continuePanel.IsShowing()} {continuePanel.IsDismissable()} {continuePanel.IsDismissing()} {continuePanel.TakesInput}; "
+            + $"over {over.IsShowing()} {over.IsDismissable()} {over.IsDismissing()} {over.TakesInput}; "
+            + $"videos {game.ContinueAdButton!.IsInteractable()} {game.GameVideoAgainButton!.IsInteractable()}; "
+            + $"causes {game.ContinueEndCause!.Shown} {game.GameOverEndCause!.Shown}";
+    }
+
+    private static Transform? Find(Transform root, string name)
+    {
+        foreach (var child in root.ChildrenList)
+        {
+            if (child.GameObject.Name == name)
+            {
+                return child;
+            }
+
+            if (Find(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+}
