@@ -8,10 +8,10 @@ using Tumbleburrow.Tests.Fixtures;
 namespace Tumbleburrow.Tests.Run;
 
 /// <summary>
-/// A restart takes the pause, continue and game-over panels the last run built instead of building them
-/// again. After a run that showed them (the numbers filled in, an end cause, the video buttons set, a
-/// dismissal cut short by the load) they must look and behave as freshly built ones, and answer to the
-/// restarted scene, not to the one that built them.
+/// A restart takes the pause, continue and game-over panels and the fanfare the last run built instead of
+/// building them again. After a run that showed them (the numbers filled in, an end cause, the video
+/// buttons set, a dismissal or a fanfare cut short by the load) they must look and behave as freshly built
+/// ones, and answer to the restarted scene, not to the one that built them.
 /// </summary>
 public sealed class CarriedPanelsTests
 {
@@ -64,6 +64,44 @@ public sealed class CarriedPanelsTests
         Assert.Empty(restarted.Errors);
         Assert.Empty(fresh.Errors);
     }
+
+    [Fact]
+    public void A_restart_in_the_middle_of_a_fanfare_shows_the_last_runs_fanfare_as_a_fresh_one()
+    {
+        using var restarted = new RunWorld(5);
+        var fanfare = restarted.World.FindObjectOfType<FanfareController>()!;
+        fanfare.PlayFanfare(Color.FromHex("#C8405A"), "Best");
+        restarted.Host.AdvanceSeconds(0.5f);
+        Assert.True(fanfare.IsPlaying && fanfare.ConfettiParticleSystemFirst!.ParticleCount > 0);
+        var first = restarted.Game;
+        first.PerformGameOver();
+        first.ContinueQuitButtonClicked(false);
+        restarted.Host.AdvanceSeconds(0.6f);
+        first.GameOverRestartButtonClicked(false);
+        restarted.Host.StepUntil(() => !ReferenceEquals(restarted.World.FindObjectOfType<GameSceneController>(), first), 120);
+        restarted.Host.StepFrame();
+        Assert.Same(fanfare, restarted.World.FindObjectOfType<FanfareController>());
+
+        using var fresh = new RunWorld(5);
+        fresh.Host.StepFrame();
+        var expected = fresh.World.FindObjectOfType<FanfareController>()!;
+        Assert.Equal(Fanfare(expected), Fanfare(fanfare));
+
+        // Both play the next goal's fanfare alike.
+        foreach (var (run, shown) in new[] { (fresh, expected), (restarted, fanfare) })
+        {
+            run.World.MakeCurrent();
+            shown.PlayFanfare(Color.FromHex("#4DA3FF"), "Last");
+            run.Host.AdvanceSeconds(0.2f);
+        }
+
+        Assert.Equal(Fanfare(expected), Fanfare(fanfare));
+    }
+
+    /// <summary>The fanfare's tree as shown, and what it holds for its next show.</summary>
+    private static string Fanfare(FanfareController fanfare) =>
+        $"{ShownObjects.Of(fanfare.GameObject)}\nplaying {fanfare.IsPlaying}, banner \"{fanfare.BannerTextMesh!.Text}\" {fanfare.BannerTextMesh.Color}, "
+        + $"confetti {fanfare.ConfettiParticleSystemFirst!.StartColor} {fanfare.ConfettiParticleSystemSecond!.StartColor} {fanfare.ConfettiParticleSystemFirst.ParticleCount}";
 
     private static List<Component> Panels(GameSceneController game) =>
         new() { game.PausePanel!, game.ContinuePanelController!, game.GameOverPanel! };
