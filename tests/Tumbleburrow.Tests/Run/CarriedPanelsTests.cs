@@ -1,3 +1,4 @@
+using Tumbleburrow.Chests;
 using Tumbleburrow.Core;
 using Tumbleburrow.Engine;
 using Tumbleburrow.Persistence;
@@ -8,7 +9,7 @@ using Tumbleburrow.Tests.Fixtures;
 namespace Tumbleburrow.Tests.Run;
 
 /// <summary>
-/// A restart takes the pause, continue and game-over panels and the fanfare the last run built instead of
+/// A restart takes the pause, continue and game-over panels, the chest button and the fanfare the last run built instead of
 /// building them again. After a run that showed them (the numbers filled in, an end cause, the video
 /// buttons set, a dismissal or a fanfare cut short by the load) they must look and behave as freshly built
 /// ones, and answer to the restarted scene, not to the one that built them.
@@ -64,6 +65,50 @@ public sealed class CarriedPanelsTests
         Assert.Empty(restarted.Errors);
         Assert.Empty(fresh.Errors);
     }
+
+    [Fact]
+    public void A_restart_while_the_chest_button_slides_away_shows_it_as_a_fresh_one_that_opens_the_new_scenes_overlay()
+    {
+        using var restarted = new RunWorld(5, prepareSave: save => save.NumberOfChests = 3);
+        var first = restarted.Game;
+        var button = (UiChestWrapperController)first.UiChestWrapperController!;
+        first.PerformGameOver();
+        first.ContinueQuitButtonClicked(false);
+        restarted.Host.AdvanceSeconds(1.2f);
+        Assert.True(button.TakesInput);
+        first.GameOverRestartButtonClicked(false);
+        restarted.Host.StepUntil(() => !ReferenceEquals(restarted.World.FindObjectOfType<GameSceneController>(), first), 120);
+        restarted.Host.StepFrame();
+        var game = restarted.Game;
+        Assert.Same(button, game.UiChestWrapperController);
+
+        // A restart builds over a record already read (a first load reads it once its scene exists).
+        using var fresh = new RunWorld(5, prepareSave: save => save.NumberOfChests = 3, beforeLoad: _ => DataService.Instance.LoadSaveData(0));
+        fresh.Host.StepFrame();
+        Assert.Equal(ChestButton(fresh.Game), ChestButton(game));
+
+        // Both show it at their next game over alike (the shines start at a cosmetic draw: the same in both).
+        foreach (var run in new[] { fresh, restarted })
+        {
+            run.World.MakeCurrent();
+            run.World.CosmeticRandom = new SeededRandom(11);
+            run.Host.AdvanceSeconds(1.5f);
+            run.Game.PerformGameOver();
+            run.Game.ContinueQuitButtonClicked(false);
+            run.Host.AdvanceSeconds(1.2f);
+        }
+
+        Assert.Equal(ChestButton(fresh.Game), ChestButton(game));
+        restarted.World.MakeCurrent();
+        restarted.Host.Tap(button.TapTarget!.GameObject.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        restarted.Host.StepFrames(2);
+        Assert.True(game.OpenChestUiIsBeingShown);
+        Assert.Empty(restarted.Errors);
+    }
+
+    /// <summary>The chest button's tree as shown, and whether it takes a tap.</summary>
+    private static string ChestButton(GameSceneController game) =>
+        $"{ShownObjects.Of(game.UiChestWrapperController!.GameObject)}\ntakes input {game.UiChestWrapperController.TakesInput}";
 
     [Fact]
     public void A_restart_in_the_middle_of_a_fanfare_shows_the_last_runs_fanfare_as_a_fresh_one()

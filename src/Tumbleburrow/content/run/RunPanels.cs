@@ -42,6 +42,7 @@ public static class RunPanels
     private const string PauseKey = "Run Pause Panel";
     private const string ContinueKey = "Run Continue Panel";
     private const string GameOverKey = "Run Game Over Panel";
+    private const string ChestButtonKey = "Run Chest Button";
 
     private static readonly Sprite PlayIcon = new("ui/icon-play", 96, 96);
 
@@ -237,9 +238,11 @@ public static class RunPanels
     /// </summary>
     private static void BuildChestButton(Canvas canvas, GameSceneController game)
     {
-        var button = ChestButtonBuilder.Build(canvas, game.UiChestWrapperClicked);
+        var button = ChestButtonBuilder.TakeCarried(canvas, ChestButtonKey, game.UiChestWrapperClicked)
+            ?? ChestButtonBuilder.Build(canvas, game.UiChestWrapperClicked);
         game.UiChestWrapperController = button;
         game.GameOverPanel?.FocusCompanions.Add(button.Transform);
+        canvas.World.CarryOver.Offer(ChestButtonKey, button.GameObject);
     }
 
     /// <summary>A line just under a panel's frame, over the dim, that says why its video button does nothing.</summary>
