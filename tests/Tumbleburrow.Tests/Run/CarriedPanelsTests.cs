@@ -9,7 +9,7 @@ using Tumbleburrow.Tests.Fixtures;
 namespace Tumbleburrow.Tests.Run;
 
 /// <summary>
-/// A restart takes the pause, continue and game-over panels, the chest button and the fanfare the last run built instead of
+/// A restart takes the pause, continue and game-over panels, the chest button, the tutorial's prompts and the fanfare the last run built instead of
 /// building them again. After a run that showed them (the numbers filled in, an end cause, the video
 /// buttons set, a dismissal or a fanfare cut short by the load) they must look and behave as freshly built
 /// ones, and answer to the restarted scene, not to the one that built them.
@@ -109,6 +109,51 @@ public sealed class CarriedPanelsTests
     /// <summary>The chest button's tree as shown, and whether it takes a tap.</summary>
     private static string ChestButton(GameSceneController game) =>
         $"{ShownObjects.Of(game.UiChestWrapperController!.GameObject)}\ntakes input {game.UiChestWrapperController.TakesInput}";
+
+    [Fact]
+    public void A_restart_after_the_first_runs_prompts_shows_them_as_fresh_ones_that_come_up_again_without_a_jump()
+    {
+        using var restarted = new RunWorld(5);
+        var first = restarted.Game;
+        restarted.Host.AdvanceSeconds(0.6f);
+        Assert.True(first.IsTutorialOn);
+        var tutorial = first.TutorialGroup!;
+        first.PerformGameOver();
+        first.ContinueQuitButtonClicked(false);
+        restarted.Host.AdvanceSeconds(0.6f);
+        first.GameOverRestartButtonClicked(false);
+        restarted.Host.StepUntil(() => !ReferenceEquals(restarted.World.FindObjectOfType<GameSceneController>(), first), 120);
+        restarted.Host.StepFrame();
+        var game = restarted.Game;
+        Assert.Same(tutorial, game.TutorialGroup);
+
+        // Stepped once after its build, as the restarted one.
+        using var fresh = new RunWorld(5, prepareSave: save => save.HasSeenTutorial = true, beforeLoad: _ => DataService.Instance.LoadSaveData(0));
+        Assert.Equal(Tutorial(fresh.Game), Tutorial(game));
+
+        // Without a jump the prompts come up again in both, and the first jump sends them away.
+        foreach (var run in new[] { fresh, restarted })
+        {
+            run.World.MakeCurrent();
+            run.Host.AdvanceSeconds(Constants.SecondsUntilTutorialIsShown + 0.6f);
+            Assert.True(run.Game.IsTutorialOn);
+        }
+
+        Assert.Equal(Tutorial(fresh.Game), Tutorial(game));
+        foreach (var run in new[] { fresh, restarted })
+        {
+            run.World.MakeCurrent();
+            run.JumpAndLand(right: true);
+            run.Host.AdvanceSeconds(0.6f);
+        }
+
+        Assert.Equal(Tutorial(fresh.Game), Tutorial(game));
+        Assert.Empty(restarted.Errors);
+    }
+
+    /// <summary>The prompts' tree as shown, with the alpha of the branch that holds them.</summary>
+    private static string Tutorial(GameSceneController game) =>
+        $"{ShownObjects.Of(game.TutorialGroup!.GameObject)}\nalpha {game.TutorialGroup.Alpha}, on {game.IsTutorialOn}";
 
     [Fact]
     public void A_restart_in_the_middle_of_a_fanfare_shows_the_last_runs_fanfare_as_a_fresh_one()
