@@ -57,7 +57,7 @@ public static class RunPanels
             parts.Stage = stage;
             parts.Language = Texts.Language;
             BuildContinue(canvas, parts, content);
-            BuildGameOver(canvas, parts, content, stage);
+            BuildGameOver(canvas, parts, content);
         }
 
         parts.WireTo(game);
@@ -168,13 +168,13 @@ public static class RunPanels
         parts.ContinueNotice = VideoNotice(wrapper, ContinueHeight);
     }
 
-    private static void BuildGameOver(Canvas canvas, RunPanelParts parts, RunContent content, string stage)
+    private static void BuildGameOver(Canvas canvas, RunPanelParts parts, RunContent content)
     {
         var panel = SharedLook.CreatePanel<GameOverPanelController>(canvas, "Game Over Panel", GameOverSize, content.PanelSound);
         panel.PopUpPositionWithChest = GameOverWithChestPosition;
         var layout = PanelLayout(panel, 24f);
         SharedLook.CreatePanelText(layout, "Title", Texts.Get("run.game_over.title"), Vector2.Zero, new Vector2(760f, 100f), SharedLook.TitleFontSize, bold: true);
-        parts.GameOverEndCause = CauseLine(layout, stage);
+        parts.GameOverEndCause = CauseLine(layout, parts.Stage);
         var score = Block(layout, "Score Block", 10f);
         panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(score, "Score Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.ScoreHeaderTextKey = "run.game_over.score_header";
