@@ -36,6 +36,7 @@ public sealed class World : IDisposable
         DelayedCalls = new DelayedCallScheduler(this);
         Pools = new PoolRegistry(this);
         CarryOver = new SceneCarryOver(this);
+        ParticleBuffers = new ParticleBuffers();
         Physics = new Physics2DWorld(this);
         Animation = new AnimationSystem(this);
         Ui = new UiSystem(this);
@@ -112,6 +113,8 @@ public sealed class World : IDisposable
 
     /// <summary>Object trees a scene lends to the next one instead of having them built again.</summary>
     public SceneCarryOver CarryOver { get; }
+
+    internal ParticleBuffers ParticleBuffers { get; }
 
     public Physics2DWorld Physics { get; }
 
@@ -387,6 +390,7 @@ public sealed class World : IDisposable
     {
         Pools.CarryOverSceneLoad();
         CarryOver.CarryOverSceneLoad();
+        ParticleBuffers.CarryOverSceneLoad();
         _unloading.Clear();
         _unloading.AddRange(_roots);
         foreach (var root in _unloading)

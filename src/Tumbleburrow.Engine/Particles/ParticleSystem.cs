@@ -116,6 +116,9 @@ public sealed class ParticleSystem : Renderer, IAnimationTickable
 
     public int ParticleCount => _count;
 
+    /// <summary>The buffer itself, live particles or not (the tests follow it through a scene load).</summary>
+    internal Particle[] Buffer => _particles;
+
     /// <summary>The live particles, valid until the next frame or change to the system.</summary>
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
@@ -192,6 +195,15 @@ public sealed class ParticleSystem : Renderer, IAnimationTickable
         base.OnDisable();
         World.Animation.Unregister(this);
         Stop(clear: true);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        // A scene load under way hands the buffer to the next scene's system of the same size.
+        World.ParticleBuffers.Return(_particles);
+        _particles = Array.Empty<Particle>();
+        _count = 0;
     }
 
     void IAnimationTickable.Tick()
@@ -344,7 +356,7 @@ public sealed class ParticleSystem : Renderer, IAnimationTickable
     {
         if (_particles.Length != _maxParticles)
         {
-            var buffer = new Particle[_maxParticles];
+            var buffer = World.ParticleBuffers.Take(_maxParticles);
             _count = Math.Min(_count, _maxParticles);
             Array.Copy(_particles, buffer, _count);
             _particles = buffer;

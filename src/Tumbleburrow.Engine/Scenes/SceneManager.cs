@@ -79,6 +79,7 @@ public sealed class SceneManager
             _releasePools = false;
             _world.Pools.ReleaseUnclaimed();
             _world.CarryOver.ReleaseUntaken();
+            _world.ParticleBuffers.ReleaseUntaken();
         }
 
         if (_pendingImmediate is { } immediate)

@@ -68,6 +68,32 @@ public sealed class UiChestWrapperController : ChestButton
         UpdateBubble(save.NumberOfChests);
     }
 
+    /// <summary>
+    /// As built and woken, for a button a scene lends to the next one: parked, taking no taps, its motions
+    /// off and started over. (Its sequences ended with the scene it left.)
+    /// </summary>
+    public void Rewind()
+    {
+        if (RectTransform is not null)
+        {
+            RectTransform.AnchoredPosition = HidePosition;
+        }
+
+        TakeInput(false);
+        StartOver(Animator);
+        StartOver(ChestShadowAnimator);
+        StartOver(ChestAnimator);
+        StartOver(FirstShineAnimator);
+        StartOver(SecondShineAnimator);
+        StartOver(ThirdShineAnimator);
+        if (NumberOfChestsTextMesh is not null)
+        {
+            NumberOfChestsTextMesh.Value = string.Empty;
+        }
+
+        DisableAnimations();
+    }
+
     public override void Show()
     {
         var chests = DataService.For(World).SaveData?.NumberOfChests ?? 0;
@@ -144,6 +170,14 @@ public sealed class UiChestWrapperController : ChestButton
         if (TapTarget is not null)
         {
             TapTarget.Interactable = take;
+        }
+    }
+
+    private static void StartOver(Animator? animator)
+    {
+        if (animator is not null)
+        {
+            animator.Controller = animator.Controller;
         }
     }
 

@@ -6,7 +6,7 @@ namespace Tumbleburrow.Persistence;
 
 /// <summary>
 /// The one owner of the player's <see cref="SaveData"/>: found or made on first use, kept across scene
-/// loads, it loads the record when the first scene has loaded and writes it at every scene load. Writes
+/// loads, it loads the record when the first scene has loaded and writes it at every scene load that finds it changed. Writes
 /// go through a <see cref="SaveWriter"/>: the frame only copies the record, a worker writes it, and the
 /// writer is drained at every scene load and when the world ends. The record's cloud copy (compact JSON,
 /// not enciphered) goes through the <see cref="ICloudSaveCopy"/> the services layer registers.
@@ -308,6 +308,14 @@ public sealed class DataService : Behaviour
         if (SaveData is null)
         {
             LoadSaveData(0);
+        }
+
+        // A record this service wrote and nobody changed since (a restart after the run's own save) would
+        // be enciphered and written again byte for byte.
+        if (CurrentlyLoadedProfileNumber > 0 && SaveData is { } record && _passPhrase is { } passPhrase
+            && _writer is { } writer && writer.HasOnDisk(record, ProfilePath(CurrentlyLoadedProfileNumber), passPhrase))
+        {
+            return;
         }
 
         WriteSaveData();

@@ -203,6 +203,58 @@ public class SaveData
         target.HasLastAchievement = HasLastAchievement;
     }
 
+    /// <summary>True when every field equals <paramref name="other"/>'s: both would be written as the same file.</summary>
+    internal bool SameAs(SaveData other) =>
+        CurrentCoins == other.CurrentCoins
+        && LastScore == other.LastScore
+        && BestScore == other.BestScore
+        && SameList(LastScores, other.LastScores)
+        && NumberOfChests == other.NumberOfChests
+        && SameList(UnlockedCollectibles, other.UnlockedCollectibles)
+        && LastUsedWarriorHeroIndex == other.LastUsedWarriorHeroIndex
+        && LastUsedMageHeroIndex == other.LastUsedMageHeroIndex
+        && LastUsedRogueHeroIndex == other.LastUsedRogueHeroIndex
+        && HasSeenCredits == other.HasSeenCredits
+        && HasNewCollectible == other.HasNewCollectible
+        && LastGuildPlayed == other.LastGuildPlayed
+        && LastLevelPlayed == other.LastLevelPlayed
+        && CurrentChestAppearRate == other.CurrentChestAppearRate
+        && SameList(UnlockedCharacters, other.UnlockedCharacters)
+        && NewCollectiblesForNewCharacter == other.NewCollectiblesForNewCharacter
+        && SameList(NewUnlockedWarriors, other.NewUnlockedWarriors)
+        && SameList(NewUnlockedMages, other.NewUnlockedMages)
+        && SameList(NewUnlockedRogues, other.NewUnlockedRogues)
+        && NewCollectiblesForForestLevel == other.NewCollectiblesForForestLevel
+        && HasUnlockedForestLevel == other.HasUnlockedForestLevel
+        && AlertForestLevel == other.AlertForestLevel
+        && HasSeenTutorial == other.HasSeenTutorial
+        && GoldForVideoTimesLastHour == other.GoldForVideoTimesLastHour
+        && string.Equals(LastGoldForVideoTick ?? string.Empty, other.LastGoldForVideoTick ?? string.Empty, StringComparison.Ordinal)
+        && CurrentRepeatedCollectibles == other.CurrentRepeatedCollectibles
+        && TotalNumberOfJumps == other.TotalNumberOfJumps
+        && HasLastAchievement == other.HasLastAchievement;
+
+    // A loop, not LINQ: it runs at every scene load and must not allocate.
+    private static bool SameList<T>(List<T>? a, List<T>? b)
+    {
+        var count = a?.Count ?? 0;
+        if (count != (b?.Count ?? 0))
+        {
+            return false;
+        }
+
+        var comparer = EqualityComparer<T>.Default;
+        for (var i = 0; i < count; i++)
+        {
+            if (!comparer.Equals(a![i], b![i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private static void CopyList<T>(List<T>? from, List<T> to)
     {
         to.Clear();

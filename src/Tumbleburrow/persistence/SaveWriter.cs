@@ -88,6 +88,21 @@ public sealed class SaveWriter : IDisposable
     }
 
     /// <summary>
+    /// True when the last record handed over was written, nothing newer waits, and it equals
+    /// <paramref name="record"/> for the same file and key: writing it again would put the same bytes there.
+    /// </summary>
+    public bool HasOnDisk(SaveData record, string path, string passPhrase)
+    {
+        lock (_gate)
+        {
+            return _submitted > 0 && _written == _submitted && !_hasPending && !_busy
+                && string.Equals(_writingPath, path, StringComparison.Ordinal)
+                && string.Equals(_writingPassPhrase, passPhrase, StringComparison.Ordinal)
+                && _writing.SameAs(record);
+        }
+    }
+
+    /// <summary>
     /// Waits until the newest record handed over is on the disk, or until an attempt at it made after
     /// this call failed. True when it is on the disk.
     /// </summary>

@@ -70,6 +70,11 @@ public sealed class ContinuePanelController : Behaviour
             WrapperAnimator.Enabled = false;
         }
 
+        ShowTitle();
+    }
+
+    private void ShowTitle()
+    {
         var spanish = Texts.Language == Language.Spanish;
         if (PanelTitleImage is not null)
         {
@@ -77,6 +82,43 @@ public sealed class ContinuePanelController : Behaviour
         }
 
         RunTexts.Translate(PanelTitleText, PanelTitleTextKey);
+    }
+
+    /// <summary>
+    /// As built and woken, for a panel a scene lends to the next one: hidden and parked at rest, its animator
+    /// off and started over, its title and sound as chosen now. (Its sequences ended with the scene it left.)
+    /// </summary>
+    public void Rewind()
+    {
+        Showing = false;
+        _dismissable = false;
+        _dismissing = false;
+        _becomeDismissable = null;
+        if (_focusScope is not null)
+        {
+            _focusScope.Enabled = false;
+        }
+
+        OpenInput(false);
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
+        if (AudioSource is not null)
+        {
+            AudioSource.Volume = _globalSoundVolume * (PanelOpenSound?.ClipVolume ?? 1f);
+        }
+
+        MoveWrapper(DismissPosition);
+        if (WrapperRectTransform is not null)
+        {
+            WrapperRectTransform.Transform.LocalScale = Vector3.One;
+        }
+
+        if (WrapperAnimator is not null)
+        {
+            WrapperAnimator.Controller = WrapperAnimator.Controller;
+            WrapperAnimator.Enabled = false;
+        }
+
+        ShowTitle();
     }
 
     public void PopUp()

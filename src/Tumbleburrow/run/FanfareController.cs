@@ -49,6 +49,34 @@ public sealed class FanfareController : Behaviour
         }
     }
 
+    /// <summary>
+    /// As built, for a fanfare a scene lends to the next one: quiet, its banner without words and its motion
+    /// started over, the confetti white. (Its timed steps ended with the scene it left.)
+    /// </summary>
+    public void Rewind()
+    {
+        _playing = false;
+        if (BannerTextMesh is not null)
+        {
+            BannerTextMesh.Text = string.Empty;
+        }
+
+        if (ConfettiParticleSystemFirst is not null)
+        {
+            ConfettiParticleSystemFirst.StartColor = Color.White;
+        }
+
+        if (ConfettiParticleSystemSecond is not null)
+        {
+            ConfettiParticleSystemSecond.StartColor = Color.White;
+        }
+
+        if (FanfareAnimator is not null)
+        {
+            FanfareAnimator.Controller = FanfareAnimator.Controller;
+        }
+    }
+
     public void PlayFanfare(Color goalColor) => PlayFanfare(goalColor, string.Empty);
 
     /// <summary>The fanfare with the reached marker's name on the banner (a second marker meanwhile adds only confetti).</summary>

@@ -29,6 +29,20 @@ public sealed class GameOverPanelController : RunNumbersPanelController
         RunTexts.Translate(ReviveTextMesh, ReviveTextKey);
     }
 
+    public override void Rewind()
+    {
+        base.Rewind();
+        RunTexts.Translate(ReviveTextMesh, ReviveTextKey);
+        if (SmallScrollAnimator is not null)
+        {
+            // The scroll as built: at rest in its first state, wherever a shake had turned it.
+            SmallScrollAnimator.Controller = SmallScrollAnimator.Controller;
+            SmallScrollAnimator.Enabled = true;
+            SmallScrollAnimator.Transform.LocalRotation = 0f;
+            SmallScrollAnimator.Transform.LocalScale = Vector3.One;
+        }
+    }
+
     public void PopUp(bool reviveEnabled)
     {
         var chests = RunSaveData.Get(World)?.NumberOfChests ?? 0;

@@ -23,6 +23,17 @@ public abstract class RunNumbersPanelController : DismissablePanelController
     protected override void Awake()
     {
         base.Awake();
+        TranslateHeaders();
+    }
+
+    public override void Rewind()
+    {
+        base.Rewind();
+        TranslateHeaders();
+    }
+
+    private void TranslateHeaders()
+    {
         RunTexts.Translate(ScoreHeaderTextMesh, ScoreHeaderTextKey);
         RunTexts.Translate(TotalHeaderTextMesh, TotalHeaderTextKey);
     }

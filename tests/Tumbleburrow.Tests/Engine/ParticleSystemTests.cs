@@ -26,6 +26,47 @@ public sealed class ParticleSystemTests : IDisposable
         return system;
     }
 
+    /// <summary>
+    /// A scene built again (a restart) makes its particle systems again: those the load destroys leave their buffers to
+    /// the new scene's systems of the same size, which play as freshly made ones; what no system takes is let go once
+    /// the new scene has started, and a system destroyed at any other time keeps nothing.
+    /// </summary>
+    [Fact]
+    public void A_scene_load_hands_the_buffers_of_the_systems_it_destroys_to_the_next_scenes_systems_of_that_size()
+    {
+        var built = new List<ParticleSystem>();
+        _host.World.Scenes.Catalogue.Add("sparks", w =>
+        {
+            var system = new GameObject(w, "sparks").AddComponent<ParticleSystem>();
+            system.MaxParticles = 24;
+            system.PlayOnAwake = false;
+            built.Add(system);
+            // A size the next build does not ask for.
+            new GameObject(w, "odd").AddComponent<ParticleSystem>().MaxParticles = 8 + built.Count;
+        });
+        _host.LoadScene("sparks");
+        _host.StepFrame();
+        var first = built[0];
+        var buffer = first.Buffer;
+        first.Emit(20);
+
+        _host.LoadScene("sparks");
+
+        var again = built[1];
+        Assert.True(first.IsDestroyed);
+        Assert.Same(buffer, again.Buffer);
+        Assert.Equal(0, again.ParticleCount);
+        again.Emit(3);
+        Assert.Equal(3, again.ParticleCount);
+        Assert.Equal(1, _host.World.ParticleBuffers.Count);
+
+        _host.StepFrame();
+        Assert.Equal(0, _host.World.ParticleBuffers.Count);
+        _host.World.Destroy(again.GameObject);
+        _host.StepFrame();
+        Assert.Equal(0, _host.World.ParticleBuffers.Count);
+    }
+
     [Fact]
     public void A_burst_emits_its_count_once_per_cycle()
     {

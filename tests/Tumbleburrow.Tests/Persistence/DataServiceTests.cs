@@ -122,6 +122,42 @@ public sealed class DataServiceTests : IDisposable
         Assert.Equal(42, SaveData.ReadFromFile(world.SaveFilePath).BestScore);
     }
 
+    /// <summary>
+    /// A restart loads a scene right after the run wrote its record: the load writes it again only when something
+    /// changed since, or when that last write did not reach the disk.
+    /// </summary>
+    [Theory]
+    [InlineData("unchanged", 0)]
+    [InlineData("changed", 1)]
+    [InlineData("last write failed", 1)]
+    public void A_scene_load_writes_the_record_only_when_the_disk_does_not_hold_it_yet(string since, int writes)
+    {
+        using var world = new GameWorld(buildScene: SceneWithDataService);
+        world.LoadScene();
+        var service = DataService.Instance;
+        var store = new FailingSaveFileStore();
+        service.FileStore = store;
+        service.SaveData!.BestScore = 7;
+        if (since == "last write failed")
+        {
+            world.ExpectError("could not be written");
+            store.Failure = FailingSaveFileStore.DiskFull();
+        }
+
+        service.WriteSaveData();
+        store.Failure = null;
+        store.Written.Clear();
+        if (since == "changed")
+        {
+            service.SaveData.LastScores.Add(3);
+        }
+
+        world.LoadScene();
+
+        Assert.Equal(writes, store.Written.Count);
+        Assert.Equal(service.SaveData.ToString(), SaveData.ReadFromFile(world.SaveFilePath).ToString());
+    }
+
     [Fact]
     public void The_record_carries_over_to_the_next_start_with_the_same_data_folder()
     {

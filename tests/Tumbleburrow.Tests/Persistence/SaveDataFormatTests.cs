@@ -205,6 +205,26 @@ public sealed class SaveDataFormatTests : IDisposable
         Assert.Equal("TotalNumberOfJumps: 4294967301", full[26]);
     }
 
+    /// <summary>A scene load skips the write of a record equal to the one last written: a field the comparison missed would never be saved then.</summary>
+    [Fact]
+    public void Two_records_are_the_same_only_when_every_field_is()
+    {
+        var full = FullRecord();
+        foreach (var field in typeof(SaveData).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var one = new SaveData();
+            var value = field.GetValue(full);
+            field.SetValue(one, value is System.Collections.IList list ? Activator.CreateInstance(list.GetType(), list) : value);
+            var copy = new SaveData();
+            one.CopyTo(copy);
+
+            Assert.False(one.SameAs(new SaveData()), $"{field.Name} differs but the records are called the same");
+            Assert.True(one.SameAs(copy), $"a copy differs in {field.Name}");
+        }
+
+        Assert.True(new SaveData().SameAs(new SaveData()));
+    }
+
     private static SaveData FullRecord() => new()
     {
         CurrentCoins = 1234,

@@ -149,8 +149,10 @@ public sealed class RunFrameAllocationTests
     /// tally counts them: the platforms, pick-ups, markers and touch effects the last run left in their
     /// pools are taken again, not built again (about 1.8 MB a restart when every one was made anew), and the
     /// new run's recording takes over the room the last one reserved for its frames (about 100 KB more); the
-    /// chest overlay the last build made is taken again (about 75 KB), and the ghost is the best run kept in
-    /// memory, not read from disk again (about 35 KB).
+    /// chest overlay, the run's panels, chest button, prompts and fanfare the last build made are taken again
+    /// (about 75 KB and 60 KB), the ghost is the best run kept in memory, not read from disk again (about 35 KB),
+    /// the save the run has just written is not written again (about 20 KB) and particle buffers go from the
+    /// last run's systems to the new ones (about 13 KB).
     /// </summary>
     [Fact]
     public void A_restart_takes_the_pooled_objects_of_the_last_run_instead_of_building_them_again()
@@ -159,8 +161,10 @@ public sealed class RunFrameAllocationTests
         var hands = new AutopilotHands(run.Host, seed: 5);
         var game = run.Game;
         var restarts = new List<long>();
-        for (var frame = 0; frame < 40_000 && restarts.Count < 4; frame++)
+        var measured = new List<long>();
+        for (var frame = 0; frame < 80_000 && measured.Count < MeasuredRestarts; frame++)
         {
+            var collections = GC.CollectionCount(0);
             var before = GC.GetAllocatedBytesForCurrentThread();
             hands.Frame();
             var now = run.World.FindObjectOfType<GameSceneController>();
@@ -169,17 +173,44 @@ public sealed class RunFrameAllocationTests
                 game = now;
                 hands.Frame();
                 restarts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                // The first restart may still grow a pool the first run never needed so full; the later ones are
+                // measured, but not across a collection, which can count the rest of the thread's allocation buffer.
+                if (restarts.Count > 1 && GC.CollectionCount(0) == collections)
+                {
+                    measured.Add(restarts[^1]);
+                }
             }
         }
 
-        Assert.Equal(4, restarts.Count);
-        // The first restart may still grow a pool the first run never needed so full; the later ones are measured.
-        Assert.All(restarts.Skip(1), bytes => Assert.True(bytes <= RestartBytes, $"a restart allocated {bytes / 1024} KB: {string.Join(", ", restarts.Select(b => $"{b / 1024} KB"))}"));
+        Assert.Equal(MeasuredRestarts, measured.Count);
+        Assert.All(measured, bytes => Assert.True(bytes <= RestartBytes, $"a restart allocated {bytes / 1024} KB: {string.Join(", ", restarts.Select(b => $"{b / 1024} KB"))}"));
         Assert.Empty(run.Errors);
     }
 
-    /// <summary>What a restart still builds anew: the scene's own objects (panels, heads-up display, hero), about 130–150 KB.</summary>
-    private const long RestartBytes = 160 * 1024;
+    /// <summary>
+    /// Each particle system of a run, the hero's included, is sized to what it plays: its buffer is made with it or at
+    /// its first play (a hit, a heal, a goal), and the default room for a thousand particles was 68 KB at the first hit.
+    /// </summary>
+    [Fact]
+    public void Every_particle_system_of_a_run_holds_room_for_its_plays_not_the_default_thousand()
+    {
+        using var run = new RunWorld(5);
+        var systems = run.World.FindObjectsOfType<ParticleSystem>(includeInactive: true);
+
+        Assert.Contains(systems, s => s.GameObject.Name == "Hit Stars");
+        Assert.All(systems, s => Assert.True(s.MaxParticles <= MostParticlesAnEffectNeeds, $"{s.GameObject.Name}: room for {s.MaxParticles}"));
+    }
+
+    /// <summary>
+    /// What a restart still builds anew, about 45–60 KB: the scene's frame (camera, canvases, dim, fade and loading
+    /// screen), the heads-up band and health bar, the hazard hints, the hero, and the first restarts' growth.
+    /// </summary>
+    private const long RestartBytes = 64 * 1024;
+
+    private const int MeasuredRestarts = 3;
+
+    // The confetti of a goal: two bursts of 40 in flight at once.
+    private const int MostParticlesAnEffectNeeds = 80;
 
     // By then the pools have grown to what the lattice needs at once and each pooled object has been used.
     private const int WarmJumps = 130;

@@ -14,11 +14,13 @@ public static class ChestButtonBuilder
     public static readonly Vector2 HidePosition = new(0f, -1500f);
     public static readonly Vector2 Size = new(360f, 330f);
 
+    private const string BodyName = "Body";
+
     /// <summary>The button on <paramref name="canvas"/>; a tap calls <paramref name="onTap"/> (the scene opens the overlay).</summary>
     public static UiChestWrapperController Build(Canvas canvas, Action onTap)
     {
         var wrapper = Ui.CreateRect(canvas, "Chest Button", HidePosition, Size);
-        var body = Ui.CreateRect(wrapper, "Body", Vector2.Zero, Size);
+        var body = Ui.CreateRect(wrapper, BodyName, Vector2.Zero, Size);
         var shines = new Animator[ShineMotions.Length];
         for (var i = 0; i < shines.Length; i++)
         {
@@ -52,6 +54,43 @@ public static class ChestButtonBuilder
         controller.NumberOfChestsTextMesh = count;
         controller.TapTarget = chest;
         return controller;
+    }
+
+    /// <summary>
+    /// The button the scene before lent under <paramref name="key"/>, on <paramref name="canvas"/> where a fresh
+    /// one stands, rewound to how it was built and calling <paramref name="onTap"/>; null when there is none.
+    /// </summary>
+    public static UiChestWrapperController? TakeCarried(Canvas canvas, string key, Action onTap)
+    {
+        var root = canvas.World.CarryOver.Take(key);
+        var button = root?.GetComponent<UiChestWrapperController>();
+        if (root is null || button?.TapTarget is not Button chest)
+        {
+            canvas.World.Destroy(root);
+            return null;
+        }
+
+        root.Transform.SetParent(canvas.Transform, false);
+        root.SetActive(true);
+        button.Rewind();
+        // The poses its motions left: the body slid aside, the chest, its shadow and the shines turned and breathing.
+        if (root.Transform.Find(BodyName)?.GameObject.GetComponent<RectTransform>() is { } body)
+        {
+            body.AnchoredPosition = Vector2.Zero;
+        }
+
+        foreach (var moved in new[] { button.ChestAnimator, button.ChestShadowAnimator, button.FirstShineAnimator, button.SecondShineAnimator, button.ThirdShineAnimator })
+        {
+            if (moved is not null)
+            {
+                moved.Transform.LocalRotation = 0f;
+                moved.Transform.LocalScale = Vector3.One;
+            }
+        }
+
+        chest.OnClick.RemoveAllListeners();
+        chest.OnClick.AddListener(onTap);
+        return button;
     }
 
     /// <summary>An animator whose only state loops from the moment it is switched on.</summary>

@@ -23,7 +23,36 @@ public static class FanfareBuilder
     // The banner moves the same way at every build (a restart builds it again): its controller is made once.
     private static readonly AnimatorController BannerMotion = BannerController();
 
+    /// <summary>The key the fanfare is lent to the next scene under (a restart takes it again).</summary>
+    private const string CarryKey = "Run Fanfare";
+
     public static FanfareController Build(World world, GameObject cameraObject, RunContent content)
+    {
+        // Each build makes the same fanfare: the next scene takes this one again (a restart builds none).
+        var fanfare = TakeCarried(world, cameraObject) ?? BuildFresh(world, cameraObject, content);
+        world.CarryOver.Offer(CarryKey, fanfare.GameObject);
+        return fanfare;
+    }
+
+    /// <summary>The fanfare the scene before lent, under this camera where a fresh one stands, as it was built.</summary>
+    private static FanfareController? TakeCarried(World world, GameObject cameraObject)
+    {
+        var root = world.CarryOver.Take(CarryKey);
+        var fanfare = root?.GetComponent<FanfareController>();
+        if (root is null || fanfare is null)
+        {
+            world.Destroy(root);
+            return null;
+        }
+
+        root.Transform.SetParent(cameraObject.Transform, false);
+        root.SetActive(true);
+        // Its motion started over: the first frame poses the banner as hidden, as a fresh one's does.
+        fanfare.Rewind();
+        return fanfare;
+    }
+
+    private static FanfareController BuildFresh(World world, GameObject cameraObject, RunContent content)
     {
         var root = new GameObject(world, "Fanfare");
         root.Transform.SetParent(cameraObject.Transform, false);

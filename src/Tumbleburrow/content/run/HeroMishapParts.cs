@@ -61,6 +61,7 @@ public static class HeroMishapParts
         particles.SizeOverLifetime = new LinearRamp(1f, 0.2f);
         particles.SimulationSpace = ParticleSimulationSpace.World;
         particles.Bursts.Add(new ParticleBurst(0f, 12));
+        RunParticles.FitToBursts(particles);
         return particles;
     }
 }

@@ -32,6 +32,18 @@ public static class RunHud
     private static readonly AnimationClip PromptOffClip = new AnimationClip("TutorialBackgroundOff", 0.35f)
         .Fade(string.Empty, (0f, 0.95f), (0.35f, 0f)).Fade("Text", (0f, 1f), (0.35f, 0f));
 
+    private const string TutorialCarryKey = "Run Tutorial";
+    private const string TutorialName = "Tutorial";
+    private const string LeftPromptName = "Left Prompt";
+    private const string RightPromptName = "Right Prompt";
+    private const string LeftClawName = "Left Claw";
+    private const string RightClawName = "Right Claw";
+    private const string PromptTextName = "Text";
+    private const string HandName = "Hand";
+
+    private static readonly string[] PromptNames = { LeftPromptName, RightPromptName };
+    private static readonly string[] ClawNames = { LeftClawName, RightClawName };
+
     // Both prompts move the same way at every build: one controller, made once, runs them.
     private static readonly AnimatorController PromptMotion = PromptController();
 
@@ -125,20 +137,76 @@ public static class RunHud
 
     private static void BuildTutorial(RectTransform hud, GameSceneController game)
     {
-        // One branch for the hints, so the run can hide them all behind a panel.
-        var canvas = Ui.CreateRect(hud, "Tutorial", Vector2.Zero, Vector2.Zero);
-        canvas.Stretch();
-        game.TutorialGroup = canvas.GameObject.AddComponent<CanvasGroup>();
-        game.TutorialGroup.BlocksRaycasts = false;
-        game.LeftPromptAnimator = Prompt(canvas, "Left Prompt", -270f, out var leftText);
-        game.RightPromptAnimator = Prompt(canvas, "Right Prompt", 270f, out var rightText);
-        game.LeftPromptTextMesh = leftText;
-        game.RightPromptTextMesh = rightText;
-        leftText.Value = Texts.Get(GameSceneController.LeftPromptKey);
-        rightText.Value = Texts.Get(GameSceneController.RightPromptKey);
-        game.LeftClawController = Claw(canvas, "Left Claw", -270f, flip: false);
-        game.RightClawController = Claw(canvas, "Right Claw", 270f, flip: true);
+        // Each build makes the same prompts: the next scene takes these again (a restart builds none).
+        var canvas = TakeCarriedTutorial(hud) ?? BuildFreshTutorial(hud);
+        hud.World.CarryOver.Offer(TutorialCarryKey, canvas.GameObject);
+        game.TutorialGroup = canvas.GameObject.GetComponent<CanvasGroup>();
+        game.LeftPromptAnimator = canvas.Transform.Find(LeftPromptName)?.GameObject.GetComponent<Animator>();
+        game.RightPromptAnimator = canvas.Transform.Find(RightPromptName)?.GameObject.GetComponent<Animator>();
+        game.LeftPromptTextMesh = PromptText(game.LeftPromptAnimator);
+        game.RightPromptTextMesh = PromptText(game.RightPromptAnimator);
+        game.LeftClawController = canvas.Transform.Find(LeftClawName)?.GameObject.GetComponent<PromptClawController>();
+        game.RightClawController = canvas.Transform.Find(RightClawName)?.GameObject.GetComponent<PromptClawController>();
+        RunTexts.Set(game.LeftPromptTextMesh, Texts.Get(GameSceneController.LeftPromptKey));
+        RunTexts.Set(game.RightPromptTextMesh, Texts.Get(GameSceneController.RightPromptKey));
     }
+
+    private static RectTransform BuildFreshTutorial(RectTransform hud)
+    {
+        // One branch for the hints, so the run can hide them all behind a panel.
+        var canvas = Ui.CreateRect(hud, TutorialName, Vector2.Zero, Vector2.Zero);
+        canvas.Stretch();
+        canvas.GameObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Prompt(canvas, LeftPromptName, -270f, out _);
+        Prompt(canvas, RightPromptName, 270f, out _);
+        Claw(canvas, LeftClawName, -270f, flip: false);
+        Claw(canvas, RightClawName, 270f, flip: true);
+        return canvas;
+    }
+
+    /// <summary>
+    /// The prompts the scene before lent, back on this heads-up display where fresh ones stand, as they were built:
+    /// shown, their motions started over at rest (the first frame poses them hidden), the claws away.
+    /// </summary>
+    private static RectTransform? TakeCarriedTutorial(RectTransform hud)
+    {
+        var root = hud.World.CarryOver.Take(TutorialCarryKey);
+        var canvas = root?.GetComponent<RectTransform>();
+        if (root is null || canvas is null || root.GetComponent<CanvasGroup>() is null)
+        {
+            hud.World.Destroy(root);
+            return null;
+        }
+
+        root.Transform.SetParent(hud.Transform, false);
+        root.SetActive(true);
+        // The branch's alpha is the run's to set: it shows the prompts whenever the run is not paused.
+        foreach (var name in PromptNames)
+        {
+            if (canvas.Transform.Find(name)?.GameObject.GetComponent<Animator>() is { } prompt)
+            {
+                prompt.Controller = prompt.Controller;
+                prompt.Transform.LocalScale = Vector3.One;
+            }
+        }
+
+        foreach (var name in ClawNames)
+        {
+            if (canvas.Transform.Find(name)?.GameObject.GetComponent<PromptClawController>() is { } claw)
+            {
+                claw.GameObject.SetActive(false);
+                claw.PromptRipple?.SetActive(true);
+                if (claw.Transform.Find(HandName)?.GameObject.GetComponent<RectTransform>() is { } hand)
+                {
+                    hand.AnchoredPosition = Vector2.Zero;
+                }
+            }
+        }
+
+        return canvas;
+    }
+
+    private static Text? PromptText(Animator? prompt) => prompt?.Transform.Find(PromptTextName)?.GameObject.GetComponent<Text>();
 
     private static Animator Prompt(RectTransform canvas, string name, float x, out Text text)
     {
@@ -146,7 +214,7 @@ public static class RunHud
         SetAnchor(panel, new Vector2(0.5f, 0f));
         panel.RaycastTarget = false;
         panel.Color = Color.White.WithAlpha(0f);
-        text = SharedLook.CreatePanelText(panel, "Text", string.Empty, Vector2.Zero, PromptTextSize, 37f, bold: true);
+        text = SharedLook.CreatePanelText(panel, PromptTextName, string.Empty, Vector2.Zero, PromptTextSize, 37f, bold: true);
         text.Wrap = true;
         text.Color = SharedLook.Outline.WithAlpha(0f);
         var animator = panel.GameObject.AddComponent<Animator>();
@@ -168,7 +236,7 @@ public static class RunHud
     private static PromptClawController Claw(RectTransform canvas, string name, float x, bool flip)
     {
         var rect = Ui.CreateRect(canvas, name, new Vector2(x, 700f), new Vector2(200f, 240f), new Vector2(0.5f, 0f));
-        var hand = Ui.CreateImage(rect, "Hand", TapHand, Vector2.Zero, new Vector2(200f, 240f));
+        var hand = Ui.CreateImage(rect, HandName, TapHand, Vector2.Zero, new Vector2(200f, 240f));
         hand.RaycastTarget = false;
         if (flip)
         {

@@ -35,41 +35,96 @@ public static class RunPanels
     private static readonly AnimatorController ContinueMotion = Animators.StatesController("Continue Panel", ContinuePopUpClip, ContinueDismissClip);
     private static readonly AnimatorController ScrollMotion = Animators.StatesController("Small Scroll", ScrollIdleClip, ScrollShakeClip);
 
+    /// <summary>What a number on the panels shows until the run fills it in.</summary>
+    public const string Nought = "0";
+
+    // The keys the three panels are lent to the next scene under (a restart takes them again).
+    private const string PauseKey = "Run Pause Panel";
+    private const string ContinueKey = "Run Continue Panel";
+    private const string GameOverKey = "Run Game Over Panel";
+    private const string ChestButtonKey = "Run Chest Button";
+
     private static readonly Sprite PlayIcon = new("ui/icon-play", 96, 96);
 
     public static void Build(Canvas canvas, GameSceneController game, RunContent content)
     {
-        BuildPause(canvas, game, content);
-        BuildContinue(canvas, game, content);
-        BuildGameOver(canvas, game, content);
+        var world = canvas.World;
+        var stage = CurrentPlayerConfig.TbwLevel?.Id ?? CastleLevel.Stage;
+        var parts = TakeCarried(canvas, stage);
+        if (parts is null)
+        {
+            parts = BuildPause(canvas, content);
+            parts.Stage = stage;
+            parts.Language = Texts.Language;
+            BuildContinue(canvas, parts, content);
+            BuildGameOver(canvas, parts, content);
+        }
+
+        parts.WireTo(game);
         BuildChestButton(canvas, game);
+        // Each build makes the same three panels: the next scene takes these again (a restart builds none).
+        world.CarryOver.Offer(PauseKey, parts.Pause!.GameObject);
+        world.CarryOver.Offer(ContinueKey, parts.Continue!.GameObject);
+        world.CarryOver.Offer(GameOverKey, parts.GameOver!.GameObject);
     }
 
-    private static void BuildPause(Canvas canvas, GameSceneController game, RunContent content)
+    /// <summary>
+    /// The panels the scene before lent, if it lent all three for this stage and language: back on this canvas
+    /// where a fresh build puts them, shown and rewound to how they were built. Null when there are none to take.
+    /// </summary>
+    private static RunPanelParts? TakeCarried(Canvas canvas, string stage)
+    {
+        var carryOver = canvas.World.CarryOver;
+        var pause = carryOver.Take(PauseKey);
+        var continuePanel = carryOver.Take(ContinueKey);
+        var gameOver = carryOver.Take(GameOverKey);
+        var parts = pause?.GetComponent<RunPanelParts>();
+        if (parts is null || continuePanel is null || gameOver is null || parts.Stage != stage || parts.Language != Texts.Language
+            || !ReferenceEquals(parts.Continue?.GameObject, continuePanel) || !ReferenceEquals(parts.GameOver?.GameObject, gameOver))
+        {
+            canvas.World.Destroy(pause);
+            canvas.World.Destroy(continuePanel);
+            canvas.World.Destroy(gameOver);
+            return null;
+        }
+
+        foreach (var root in parts.Roots())
+        {
+            root.Transform.SetParent(canvas.Transform, false);
+            root.SetActive(true);
+        }
+
+        parts.Rewind();
+        return parts;
+    }
+
+    private static RunPanelParts BuildPause(Canvas canvas, RunContent content)
     {
         var panel = SharedLook.CreatePanel<PausePanelController>(canvas, "Pause Panel", PanelSize, content.PanelSound);
+        var parts = panel.GameObject.AddComponent<RunPanelParts>();
+        parts.Pause = panel;
         var layout = PanelLayout(panel);
         SharedLook.CreatePanelText(layout, "Title", Texts.Get("run.pause.title"), Vector2.Zero, new Vector2(760f, 120f), SharedLook.TitleFontSize, bold: true);
         var score = Block(layout, "Score Block", 30f);
         panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(score, "Score Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.ScoreHeaderTextKey = "run.pause.score_header";
         RunNumbersRows(score, out var coins, out var height);
-        game.PauseCoinsScoreText = coins;
-        game.PauseHeightScoreText = height;
+        parts.PauseCoins = coins;
+        parts.PauseHeight = height;
         var purse = Block(layout, "Purse Block", 0f);
         panel.TotalHeaderTextMesh = SharedLook.CreatePanelText(purse, "Total Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.TotalHeaderTextKey = "run.numbers.total_header";
-        game.PauseCoinsTotalText = CoinsLine(purse, "Total Coins");
+        parts.PauseTotal = CoinsLine(purse, "Total Coins");
         var buttons = Block(layout, "Button Block", 20f);
         SharedLook.CreateButton(buttons, "Continue Button", ButtonLook.Green, Vector2.Zero, new Vector2(560f, 130f),
-            Texts.Get("run.pause.continue"), () => game.PauseContinueButtonClicked(true));
+            Texts.Get("run.pause.continue"), () => parts.Game?.PauseContinueButtonClicked(true));
         SharedLook.CreateButton(buttons, "Quit Button", ButtonLook.Red, Vector2.Zero, new Vector2(560f, 130f),
-            Texts.Get("common.quit"), () => game.PauseQuitButtonClicked(true));
+            Texts.Get("common.quit"), () => parts.Game?.PauseQuitButtonClicked(true));
         LayoutRebuilder.Rebuild(layout.RectTransform);
-        game.PausePanel = panel;
+        return parts;
     }
 
-    private static void BuildContinue(Canvas canvas, GameSceneController game, RunContent content)
+    private static void BuildContinue(Canvas canvas, RunPanelParts parts, RunContent content)
     {
         var wrapper = Ui.CreateRect(canvas, "Continue Panel", SharedLook.OffScreen, new Vector2(900f, ContinueHeight));
         SharedLook.CreatePanelFrame(wrapper, "Frame", Vector2.Zero, new Vector2(900f, ContinueHeight)).RectTransform.Stretch();
@@ -80,19 +135,19 @@ public static class RunPanels
         // Under the ribbon, which sits on the frame's top edge.
         var layout = LayoutUi.CreateFilledVerticalStack(wrapper, "Layout", 40f, new LayoutPadding(0f, 0f, 105f, 75f));
         layout.HorizontalAlign = LayoutAlign.Center;
-        game.ContinueEndCause = CauseLine(layout);
+        parts.ContinueEndCause = CauseLine(layout, parts.Stage);
         var question = SharedLook.CreatePanelText(layout, "Question", Texts.Get("run.continue.question"),
             Vector2.Zero, new Vector2(780f, 100f), SharedLook.BodyFontSize);
         question.Wrap = true;
         RunNumbersRows(layout, out var coins, out var height);
-        game.ContinueCoinsScoreText = coins;
-        game.ContinueHeightScoreText = height;
+        parts.ContinueCoins = coins;
+        parts.ContinueHeight = height;
         var video = SharedLook.CreateButton(layout, "Continue Ad Button", ButtonLook.Blue, Vector2.Zero, new Vector2(640f, 150f),
-            Texts.Get("run.continue.watch_video"), () => game.ContinueVideoButtonClicked(true));
+            Texts.Get("run.continue.watch_video"), () => parts.Game?.ContinueVideoButtonClicked(true));
         Ui.CreateImage(video, "Play Icon", PlayIcon, new Vector2(-250f, 6f), new Vector2(80f, 80f)).RaycastTarget = false;
-        game.ContinueAdButton = video;
+        parts.ContinueAdButton = video;
         SharedLook.CreateButton(layout, "Decline Button", ButtonLook.Red, Vector2.Zero, new Vector2(560f, 130f),
-            Texts.Get("run.continue.decline"), () => game.ContinueQuitButtonClicked(true));
+            Texts.Get("run.continue.decline"), () => parts.Game?.ContinueQuitButtonClicked(true));
         LayoutRebuilder.Rebuild(layout.RectTransform);
 
         var animator = Animators.Attach(wrapper.GameObject, ContinueMotion, AnimatorUpdateMode.UnscaledTime);
@@ -109,52 +164,52 @@ public static class RunPanels
         panel.PanelTitleTextKey = "run.continue.title";
         panel.AudioSource = wrapper.GameObject.AddComponent<AudioSource>();
         panel.PanelOpenSound = content.PanelSound;
-        game.ContinuePanelController = panel;
-        game.ContinueVideoNotice = VideoNotice(wrapper, ContinueHeight);
+        parts.Continue = panel;
+        parts.ContinueNotice = VideoNotice(wrapper, ContinueHeight);
     }
 
-    private static void BuildGameOver(Canvas canvas, GameSceneController game, RunContent content)
+    private static void BuildGameOver(Canvas canvas, RunPanelParts parts, RunContent content)
     {
         var panel = SharedLook.CreatePanel<GameOverPanelController>(canvas, "Game Over Panel", GameOverSize, content.PanelSound);
         panel.PopUpPositionWithChest = GameOverWithChestPosition;
         var layout = PanelLayout(panel, 24f);
         SharedLook.CreatePanelText(layout, "Title", Texts.Get("run.game_over.title"), Vector2.Zero, new Vector2(760f, 100f), SharedLook.TitleFontSize, bold: true);
-        game.GameOverEndCause = CauseLine(layout);
+        parts.GameOverEndCause = CauseLine(layout, parts.Stage);
         var score = Block(layout, "Score Block", 10f);
         panel.ScoreHeaderTextMesh = SharedLook.CreatePanelText(score, "Score Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.ScoreHeaderTextKey = "run.game_over.score_header";
         RunNumbersRows(score, out var coins, out var height);
-        game.GameOverCoinsScoreText = coins;
-        game.GameOverHeightScoreText = height;
+        parts.GameOverCoins = coins;
+        parts.GameOverHeight = height;
         var purse = Block(layout, "Purse Block", 0f);
         panel.TotalHeaderTextMesh = SharedLook.CreatePanelText(purse, "Total Header", string.Empty, Vector2.Zero, new Vector2(760f, 80f), SharedLook.SmallFontSize);
         panel.TotalHeaderTextKey = "run.numbers.total_header";
-        game.GameOverCoinsTotalText = CoinsLine(purse, "Total Coins");
+        parts.GameOverTotal = CoinsLine(purse, "Total Coins");
 
         // The two buttons in a column, the revive scroll beside them.
         var row = LayoutUi.CreateHorizontalStack(layout, "Button Row", Vector2.Zero, Vector2.Zero, 60f);
         row.VerticalAlign = LayoutAlign.Center;
         var buttons = Block(row, "Button Block", 20f);
         SharedLook.CreateButton(buttons, "Restart Button", ButtonLook.Green, Vector2.Zero, new Vector2(420f, 130f),
-            Texts.Get("run.game_over.again"), () => game.GameOverRestartButtonClicked(true));
+            Texts.Get("run.game_over.again"), () => parts.Game?.GameOverRestartButtonClicked(true));
         SharedLook.CreateButton(buttons, "Quit Button", ButtonLook.Red, Vector2.Zero, new Vector2(420f, 120f),
-            Texts.Get("common.quit"), () => game.GameOverQuitButtonClicked(true));
+            Texts.Get("common.quit"), () => parts.Game?.GameOverQuitButtonClicked(true));
 
         var scroll = Ui.CreateRect(row, "Small Scroll", Vector2.Zero, new Vector2(260f, 260f));
-        var video = SharedLook.CreateIconButton(scroll, "Game Video Again Button", PlayIcon, new Vector2(0f, 20f), 170f, () => game.GameOverVideoButtonClicked(true));
+        var video = SharedLook.CreateIconButton(scroll, "Game Video Again Button", PlayIcon, new Vector2(0f, 20f), 170f, () => parts.Game?.GameOverVideoButtonClicked(true));
         video.Image!.Color = Color.FromHex("#4DA3FF");
-        game.GameVideoAgainButton = video;
+        parts.GameOverVideoButton = video;
         panel.ReviveTextMesh = SharedLook.CreatePanelText(scroll, "Revive Text", string.Empty, new Vector2(0f, -100f), new Vector2(260f, 60f), SharedLook.SmallFontSize, bold: true);
         panel.ReviveTextKey = "run.game_over.revive";
         var scrollAnimator = Animators.Attach(scroll.GameObject, ScrollMotion, AnimatorUpdateMode.UnscaledTime);
         panel.SmallScrollAnimator = scrollAnimator;
         LayoutRebuilder.Rebuild(layout.RectTransform);
-        game.GameOverPanel = panel;
-        game.GameOverVideoNotice = VideoNotice(panel.PanelRectTransform!, GameOverSize.Y);
+        parts.GameOver = panel;
+        parts.GameOverNotice = VideoNotice(panel.PanelRectTransform!, GameOverSize.Y);
     }
 
     /// <summary>What ended the run: a small picture of it beside a line that names it.</summary>
-    private static EndCauseLine CauseLine(Component parent)
+    private static EndCauseLine CauseLine(Component parent, string stage)
     {
         var row = LayoutUi.CreateHorizontalStack(parent, "End Cause", Vector2.Zero, new Vector2(800f, 110f), 24f);
         row.VerticalAlign = LayoutAlign.Center;
@@ -167,7 +222,6 @@ public static class RunPanels
         var line = row.GameObject.AddComponent<EndCauseLine>();
         line.Icon = icon;
         line.Label = label;
-        var stage = CurrentPlayerConfig.TbwLevel?.Id ?? CastleLevel.Stage;
         var icons = new Sprite?[Enum.GetValues<RunEndCause>().Length];
         icons[(int)RunEndCause.Spikes] = RunArt.Platform(stage, "spikes");
         icons[(int)RunEndCause.Hole] = RunArt.HoleIcon;
@@ -184,9 +238,11 @@ public static class RunPanels
     /// </summary>
     private static void BuildChestButton(Canvas canvas, GameSceneController game)
     {
-        var button = ChestButtonBuilder.Build(canvas, game.UiChestWrapperClicked);
+        var button = ChestButtonBuilder.TakeCarried(canvas, ChestButtonKey, game.UiChestWrapperClicked)
+            ?? ChestButtonBuilder.Build(canvas, game.UiChestWrapperClicked);
         game.UiChestWrapperController = button;
         game.GameOverPanel?.FocusCompanions.Add(button.Transform);
+        canvas.World.CarryOver.Offer(ChestButtonKey, button.GameObject);
     }
 
     /// <summary>A line just under a panel's frame, over the dim, that says why its video button does nothing.</summary>
@@ -226,9 +282,9 @@ public static class RunPanels
         rows.Constraint = GridConstraint.FixedColumnCount;
         rows.ResizeChildren = false;
         SharedLook.CreatePanelText(rows, "Height Label", Texts.Get("run.numbers.height"), Vector2.Zero, new Vector2(320f, 80f), SharedLook.BodyFontSize);
-        height = SharedLook.CreatePanelText(rows, "Height", "0", Vector2.Zero, new Vector2(320f, 90f), 70f, bold: true);
+        height = SharedLook.CreatePanelText(rows, "Height", Nought, Vector2.Zero, new Vector2(320f, 90f), 70f, bold: true);
         Ui.CreateImage(rows, "Coin Icon", SharedLook.CoinIcon, Vector2.Zero, new Vector2(70f, 70f)).RaycastTarget = false;
-        coins = SharedLook.CreatePanelText(rows, "Coins", "0", Vector2.Zero, new Vector2(320f, 80f), 60f, bold: true);
+        coins = SharedLook.CreatePanelText(rows, "Coins", Nought, Vector2.Zero, new Vector2(320f, 80f), 60f, bold: true);
     }
 
     private static Text CoinsLine(Component parent, string name)
@@ -236,6 +292,6 @@ public static class RunPanels
         var line = LayoutUi.CreateHorizontalStack(parent, name + " Line", Vector2.Zero, new Vector2(500f, 90f), 15f);
         line.VerticalAlign = LayoutAlign.Center;
         Ui.CreateImage(line, "Coin Icon", SharedLook.CoinIcon, Vector2.Zero, new Vector2(70f, 70f)).RaycastTarget = false;
-        return SharedLook.CreatePanelText(line, name, "0", Vector2.Zero, new Vector2(260f, 90f), 60f, bold: true);
+        return SharedLook.CreatePanelText(line, name, Nought, Vector2.Zero, new Vector2(260f, 90f), 60f, bold: true);
     }
 }

@@ -64,7 +64,7 @@ public static class RunParticles
     /// The buffer holds two plays' bursts (a replay may start while the last one's particles still fly), not
     /// the default thousand: each system's buffer is made on its first play, and most of it would never be used.
     /// </summary>
-    private static void FitToBursts(ParticleSystem particles)
+    internal static void FitToBursts(ParticleSystem particles)
     {
         var burst = 0;
         foreach (var b in particles.Bursts)

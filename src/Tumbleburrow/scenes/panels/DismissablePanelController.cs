@@ -76,6 +76,37 @@ public class DismissablePanelController : Behaviour
         }
     }
 
+    /// <summary>
+    /// As built and woken, for a panel a scene lends to the next one: hidden and parked at rest, its animator
+    /// off and started over, its sound at the volume chosen now. (Its sequences ended with the scene it left.)
+    /// </summary>
+    public virtual void Rewind()
+    {
+        Showing = false;
+        _dismissable = false;
+        _dismissing = false;
+        _becomeDismissable = null;
+        HoldFocus(false);
+        if (PanelRectTransform is not null)
+        {
+            PanelRectTransform.AnchoredPosition = DismissPosition;
+            // Where a dismissal in its course left it: a pop-up starts from its own first pose anyway.
+            PanelRectTransform.Transform.LocalScale = Vector3.One;
+        }
+
+        if (Animator is not null)
+        {
+            Animator.Controller = Animator.Controller;
+            Animator.Enabled = false;
+        }
+
+        _globalSoundVolume = PlayerPrefsController.GetSoundVolume(World);
+        if (AudioSource is not null)
+        {
+            AudioSource.Volume = _globalSoundVolume * (PanelOpenSound?.ClipVolume ?? 1f);
+        }
+    }
+
     public void PopUp()
     {
         PlayPanelSound();
