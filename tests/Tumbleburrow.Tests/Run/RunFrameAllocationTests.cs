@@ -173,9 +173,10 @@ public sealed class RunFrameAllocationTests
                 game = now;
                 hands.Frame();
                 restarts.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-                // The first restart may still grow a pool the first run never needed so full; the later ones are
-                // measured, but not across a collection, which can count the rest of the thread's allocation buffer.
-                if (restarts.Count > 1 && GC.CollectionCount(0) == collections)
+                // The first two restarts may still grow a pool or a list the runs before never needed so full (by how
+                // much depends on what other tests left in the process's shared caches); the later ones are measured,
+                // but not across a collection, which can count the rest of the thread's allocation buffer.
+                if (restarts.Count > 2 && GC.CollectionCount(0) == collections)
                 {
                     measured.Add(restarts[^1]);
                 }
