@@ -53,6 +53,9 @@ internal sealed class ArtRasters
     /// <summary>How much larger a raster on disk may be than the size it stands in for (drawn scaled down: sizes in passing, as a trap opens).</summary>
     public const float LargestStandIn = 4f;
 
+    /// <summary>Texels a stand-in may have beyond four times the asked size's: small art only, so no large art is held at many times its bytes.</summary>
+    public const int SmallStandInArea = 64 * 64;
+
     /// <summary>How much smaller, at most, when none is larger (it is drawn scaled up, a little softer).</summary>
     public const float SmallestStandIn = 1f / 1.5f;
 
@@ -74,7 +77,9 @@ internal sealed class ArtRasters
         {
             if (size.Width >= width && size.Height >= height)
             {
+                var area = (long)size.Width * size.Height;
                 if (size.Width <= width * LargestStandIn && size.Height <= height * LargestStandIn
+                    && (area <= 4L * width * height || area <= SmallStandInArea)
                     && (larger is not { } best || (long)size.Width * size.Height < (long)best.Width * best.Height))
                 {
                     larger = size;

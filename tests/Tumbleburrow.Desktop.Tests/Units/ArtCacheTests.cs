@@ -225,6 +225,30 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal((36, 36), _device.SizeOf(Draw(art, "a", 30)));
     }
 
+    [Theory]
+    [InlineData("70x70", 50, "70x70")] // larger, drawn scaled down
+    [InlineData("56x56,70x70,40x40", 50, "56x56")] // the smallest of the larger ones
+    [InlineData("40x40", 50, "40x40")] // a little smaller, when none is larger
+    [InlineData("30x30", 50, null)] // too much smaller
+    [InlineData("40x40", 10, "40x40")] // small art up to four times larger
+    [InlineData("41x41", 10, null)] // past four times
+    [InlineData("300x300", 100, null)] // three times larger on a side: nine times the texels of large art
+    [InlineData("200x200", 100, "200x200")] // twice on a side: four times the texels
+    public void A_stand_in_on_disk_is_near_the_asked_size_and_never_many_times_the_bytes_of_large_art(string onDisk, int side, string? expected)
+    {
+        var source = new ArtSource(Path.Combine(_root, "art"), _log);
+        var disk = new RasterDiskCache(Path.Combine(_root, "cache"), _log);
+        foreach (var size in onDisk.Split(','))
+        {
+            var (width, height) = (int.Parse(size.Split('x')[0]), int.Parse(size.Split('x')[1]));
+            disk.Store(source.Find("a")!.ContentHash, new RasterImage(width, height, new byte[width * height * 4]));
+        }
+
+        var standIn = new ArtRasters(source, disk).StandInOnDisk("a", side, side);
+
+        Assert.Equal(expected, standIn is { } found ? $"{found.Width}x{found.Height}" : null);
+    }
+
     [Fact]
     public void A_cell_that_scrolled_away_gives_its_slot_back_and_an_emptied_page_goes()
     {
