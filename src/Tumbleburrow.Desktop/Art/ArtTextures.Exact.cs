@@ -17,6 +17,12 @@ internal sealed partial class ArtTextures
     private readonly Dictionary<string, (int Width, int Height, long Since)> _steadySizes = new(StringComparer.Ordinal);
     private readonly Dictionary<Key, byte[]> _lent = new();
 
+    // Step rasters sent off early once an exact one replaced them, and those of them made again since: art that
+    // keeps coming back to its step (a hero squashed at every jump) keeps it for the usual idle time instead of
+    // having it made again each time.
+    private readonly HashSet<Key> _stepsSentOff = new();
+    private readonly HashSet<Key> _stepsKept = new();
+
     /// <summary>
     /// The raster of exactly the drawn size (to the nearest pixel) once art has been drawn at one size for
     /// <see cref="ExactSizeFrames"/> frames: it is then drawn a texel to a pixel, as sharp as the art can be and the
@@ -40,9 +46,10 @@ internal sealed partial class ArtTextures
             held.LastUsed = _frame;
             // The step's raster it replaces goes at the next look for idle textures, unless something else still draws it.
             var step = new Key(artKey, RasterSize.Bucket(pixelWidth), RasterSize.Bucket(pixelHeight));
-            if (step != key && _textures.TryGetValue(step, out var replaced) && replaced.LastUsed < _frame)
+            if (step != key && _textures.TryGetValue(step, out var replaced) && replaced.LastUsed < _frame && !_stepsKept.Contains(step))
             {
                 replaced.LastUsed = Math.Min(replaced.LastUsed, _frame - IdleFrames);
+                _stepsSentOff.Add(step);
             }
 
             return held.Texture;
@@ -92,21 +99,21 @@ internal sealed partial class ArtTextures
     }
 
     /// <summary>
-    /// A raster made on a worker (its own closure here: captured in Get, it would be made at every call). A small one
+    /// A raster made on a worker, in a reused job (<see cref="RasterJob"/>: no task or closure for each raster). A small one
     /// is made in a pooled buffer, given back once uploaded (<see cref="GiveBack"/>): frames allocate nothing, so no
     /// collection would come for a while to take back a buffer made for each raster, and the heap would only grow.
     /// </summary>
-    private Task<RasterImage?> RasterizeLater(string artKey, int width, int height)
+    private RasterJob RasterizeLater(string artKey, int width, int height)
     {
         var bytes = width * height * 4;
         if (bytes > LentBytes)
         {
-            return Task.Run(() => _rasters.Get(artKey, width, height));
+            return Later(artKey, width, height, null, flatIsNothing: false);
         }
 
         var buffer = ArrayPool<byte>.Shared.Rent(bytes);
         _lent[new Key(artKey, width, height)] = buffer;
-        return Task.Run(() => _rasters.Get(artKey, width, height, buffer));
+        return Later(artKey, width, height, buffer, flatIsNothing: false);
     }
 
     /// <summary>Gives the pooled buffer of a worker's raster for <paramref name="key"/> back, once its pixels are on the GPU or not wanted.</summary>
