@@ -185,12 +185,12 @@ internal sealed partial class ArtTextures
     /// A raster made on a worker ahead of its first draw. Large art's flatness probe is made first, so the frame
     /// that asks whether it is flat reads a tiny file instead of rasterizing.
     /// </summary>
-    private RasterJob PrepareLater(string artKey, int width, int height, bool large) => Later(artKey, width, height, null, large);
+    private RasterJob PrepareLater(string artKey, int width, int height, bool large) => Later(artKey, width, height, lend: false, large);
 
     /// <summary>A raster made on a worker, in a job reused from one let go when there is one.</summary>
-    private RasterJob Later(string artKey, int width, int height, byte[]? buffer, bool flatIsNothing)
+    private RasterJob Later(string artKey, int width, int height, bool lend, bool flatIsNothing)
     {
-        var job = (_spareJobs.Count > 0 ? _spareJobs.Pop() : new RasterJob()).Set(_rasters, artKey, width, height, buffer, flatIsNothing);
+        var job = (_spareJobs.Count > 0 ? _spareJobs.Pop() : new RasterJob()).Set(_rasters, artKey, width, height, lend, flatIsNothing);
         _workers.Start(job);
         return job;
     }
@@ -246,8 +246,7 @@ internal sealed partial class ArtTextures
             // Not wanted any more, the raster stays in the disk cache only.
             _rasterizing.Remove(key);
             _wantedAt.Remove(key);
-            GiveBack(key);
-            _spareJobs.Push(job);
+            GiveBack(job);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Tumbleburrow.Desktop;
@@ -15,7 +14,6 @@ internal sealed partial class ArtTextures
     private const int LentBytes = 1 << 20;
 
     private readonly Dictionary<string, (int Width, int Height, long Since)> _steadySizes = new(StringComparer.Ordinal);
-    private readonly Dictionary<Key, byte[]> _lent = new();
 
     // Step rasters sent off early once an exact one replaced them, and those of them made again since: art that
     // keeps coming back to its step (a hero squashed at every jump) keeps it for the usual idle time instead of
@@ -105,23 +103,17 @@ internal sealed partial class ArtTextures
     /// </summary>
     private RasterJob RasterizeLater(string artKey, int width, int height)
     {
-        var bytes = width * height * 4;
-        if (bytes > LentBytes)
-        {
-            return Later(artKey, width, height, null, flatIsNothing: false);
-        }
-
-        var buffer = ArrayPool<byte>.Shared.Rent(bytes);
-        _lent[new Key(artKey, width, height)] = buffer;
-        return Later(artKey, width, height, buffer, flatIsNothing: false);
+        // The worker rents the buffer: the pool's first arrays of a size are made there, not on the frame.
+        return Later(artKey, width, height, width * height * 4 <= LentBytes, flatIsNothing: false);
     }
 
-    /// <summary>Gives the pooled buffer of a worker's raster for <paramref name="key"/> back, once its pixels are on the GPU or not wanted.</summary>
-    private void GiveBack(Key? key)
+    /// <summary>Gives a finished job's pooled buffer back, once its pixels are on the GPU or not wanted, and keeps the job for the next raster.</summary>
+    private void GiveBack(RasterJob? job)
     {
-        if (key is { } lentFor && _lent.Remove(lentFor, out var buffer))
+        if (job is not null)
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            job.ReturnLent();
+            _spareJobs.Push(job);
         }
     }
 }

@@ -136,7 +136,7 @@ internal sealed partial class ArtTextures : IDisposable
         }
 
         RasterImage? image;
-        Key? lentFor = null;
+        RasterJob? lentFor = null;
         var large = (long)width * height >= LargeArea;
         if (large && _rasters.FlatOrNull(artKey) is { } flat)
         {
@@ -156,11 +156,11 @@ internal sealed partial class ArtTextures : IDisposable
             _rasterizing.Remove(pendingKey);
             _wantedAt.Remove(pendingKey);
             key = pendingKey;
-            lentFor = pendingKey;
+            lentFor = pending;
             image = pending.Wait() is { } made && !pending.Failed
                 ? made
                 : _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
-            _spareJobs.Push(pending);
+
         }
         else if (RasterizeInBackground && Nearest(artKey, width, height) is { } stand)
         {

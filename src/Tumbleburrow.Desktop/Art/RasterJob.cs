@@ -1,8 +1,10 @@
+using System.Buffers;
+
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// One raster made on a worker (<see cref="RasterWorkers"/>) for the texture cache: read from the disk cache or
-/// drawn from SVG, into a lent buffer when it has one. Jobs are reused once their raster is taken, so asking for
+/// drawn from SVG, into a buffer lent by the shared array pool when asked (given back with <see cref="ReturnLent"/>). Jobs are reused once their raster is taken, so asking for
 /// art ahead costs no task, closure or record at each ask.
 /// </summary>
 internal sealed class RasterJob
@@ -25,21 +27,22 @@ internal sealed class RasterJob
     public bool IsCompleted => _done;
 
     private ArtRasters _rasters = null!;
-    private byte[]? _buffer;
+    private bool _lend;
+    private byte[]? _lent;
     private bool _flatIsNothing;
 
     /// <summary>
-    /// Readies the job for a raster of this art and size, into <paramref name="buffer"/> when given. With
+    /// Readies the job for a raster of this art and size, into a pooled buffer with <paramref name="lend"/>. With
     /// <paramref name="flatIsNothing"/>, the art's flatness probe is made first and flat art gives no raster (the
     /// frame that asks whether it is flat then reads a tiny file).
     /// </summary>
-    public RasterJob Set(ArtRasters rasters, string artKey, int width, int height, byte[]? buffer, bool flatIsNothing)
+    public RasterJob Set(ArtRasters rasters, string artKey, int width, int height, bool lend, bool flatIsNothing)
     {
         _rasters = rasters;
         ArtKey = artKey;
         Width = width;
         Height = height;
-        _buffer = buffer;
+        _lend = lend;
         _flatIsNothing = flatIsNothing;
         Failed = false;
         Result = null;
@@ -52,9 +55,14 @@ internal sealed class RasterJob
     {
         try
         {
+            if (_lend)
+            {
+                _lent = ArrayPool<byte>.Shared.Rent(Width * Height * 4);
+            }
+
             Result = _flatIsNothing && _rasters.Get(ArtKey, ArtRasters.FlatProbeSize, ArtRasters.FlatProbeSize) is { } probe && probe.IsUniform()
                 ? null
-                : _rasters.Get(ArtKey, Width, Height, _buffer);
+                : _rasters.Get(ArtKey, Width, Height, _lent);
         }
 #pragma warning disable CA1031 // Whatever went wrong, the frame makes the raster itself, as it would have without a worker.
         catch (Exception)
@@ -68,6 +76,17 @@ internal sealed class RasterJob
         {
             _done = true;
             Monitor.PulseAll(_gate);
+        }
+    }
+
+    /// <summary>Once done, lets the raster go (its pixels are on the GPU, or not wanted) and gives a pooled buffer back.</summary>
+    public void ReturnLent()
+    {
+        Result = null;
+        if (_lent is { } lent)
+        {
+            _lent = null;
+            ArrayPool<byte>.Shared.Return(lent);
         }
     }
 
