@@ -4,15 +4,19 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Tumbleburrow.Desktop;
 
 /// <summary>
-/// Textures let go are kept a while, up to <see cref="MostBytes"/>, and handed out again for the next texture of the
-/// same size: art comes and goes at a few sizes (a platform scrolling in, a panel popping up, a page of backdrop cells),
-/// and a new texture each time was an object, its device's record of it and a driver allocation. A kept texture not
-/// asked for in <see cref="KeptFrames"/> frames is given back for good, so the pool's memory stays small and goes.
+/// Small textures let go are kept a while, up to <see cref="MostBytes"/> in all, and handed out again for the next
+/// texture of the same size: small art comes and goes at a few sizes (a platform scrolling in, a panel's buttons
+/// popping up at each game over), and a new texture each time was an object, its device's record of it and a driver
+/// allocation. A kept texture not asked for in <see cref="KeptFrames"/> frames is given back for good. Large textures
+/// (a splash, a backdrop) go at once: their memory is worth more than the object, and is given back to the system.
 /// </summary>
 internal sealed class TexturePool(ITextureDevice inner) : ITextureDevice, IDisposable
 {
     /// <summary>Bytes of texels kept at most; a texture let go past it is given back at once.</summary>
-    public const long MostBytes = 4L << 20;
+    public const long MostBytes = 1L << 20;
+
+    /// <summary>The largest texture kept (128×128 texels).</summary>
+    public const long MostBytesEach = 64L << 10;
 
     /// <summary>Frames (twenty seconds at 60 Hz: a run and its end panel) a kept texture waits to be asked for again.</summary>
     public const int KeptFrames = 1200;
@@ -49,7 +53,8 @@ internal sealed class TexturePool(ITextureDevice inner) : ITextureDevice, IDispo
 
     public void Release(Texture2D texture)
     {
-        if (!_sizes.TryGetValue(texture, out var size) || Bytes + BytesOf(size.Width, size.Height) > MostBytes)
+        if (!_sizes.TryGetValue(texture, out var size) || BytesOf(size.Width, size.Height) > MostBytesEach
+            || Bytes + BytesOf(size.Width, size.Height) > MostBytes)
         {
             GiveBack(texture);
             return;
