@@ -430,6 +430,7 @@ internal sealed partial class ArtTextures : IDisposable
         }
 
         _textures.Clear();
+        _workers.Dispose();
         Cells.Dispose();
         _device.Release(Placeholder);
     }

@@ -5,11 +5,12 @@ namespace Tumbleburrow.Desktop;
 /// asked. Started on the first job; they wait, costing nothing, while no art is asked for. Drawing from SVG is one
 /// at a time anyway (ArtRasters), so two are enough to read from the disk meanwhile.
 /// </summary>
-internal sealed class RasterWorkers
+internal sealed class RasterWorkers : IDisposable
 {
     private readonly Queue<RasterJob> _queue = new();
     private readonly int _most;
     private int _started;
+    private bool _stopping;
 
     public RasterWorkers(int most = 2)
     {
@@ -20,14 +21,31 @@ internal sealed class RasterWorkers
     {
         lock (_queue)
         {
-            _queue.Enqueue(job);
-            if (_started < _most && Idle == 0)
+            if (!_stopping)
             {
-                _started++;
-                new Thread(Work) { IsBackground = true, Name = "Art rasters" }.Start();
-            }
+                _queue.Enqueue(job);
+                if (_started < _most && Idle == 0)
+                {
+                    _started++;
+                    new Thread(Work) { IsBackground = true, Name = "Art rasters" }.Start();
+                }
 
-            Monitor.Pulse(_queue);
+                Monitor.Pulse(_queue);
+                return;
+            }
+        }
+
+        // Asked after the end (nothing should): made here, so no one waits for a worker that is gone.
+        job.Run();
+    }
+
+    /// <summary>The workers end once the jobs asked for are done.</summary>
+    public void Dispose()
+    {
+        lock (_queue)
+        {
+            _stopping = true;
+            Monitor.PulseAll(_queue);
         }
     }
 
@@ -43,6 +61,11 @@ internal sealed class RasterWorkers
             {
                 while (_queue.Count == 0)
                 {
+                    if (_stopping)
+                    {
+                        return;
+                    }
+
                     Idle++;
                     Monitor.Wait(_queue);
                     Idle--;
