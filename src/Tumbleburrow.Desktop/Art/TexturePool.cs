@@ -15,8 +15,8 @@ internal sealed class TexturePool(ITextureDevice inner) : ITextureDevice, IDispo
     /// <summary>Bytes of texels kept at most; a texture let go past it is given back at once.</summary>
     public const long MostBytes = 1L << 20;
 
-    /// <summary>The largest texture kept (128×128 texels).</summary>
-    public const long MostBytesEach = 64L << 10;
+    /// <summary>The largest texture kept (181×181 texels: a panel's buttons and icons, a pick-up, a platform).</summary>
+    public const long MostBytesEach = 128L << 10;
 
     /// <summary>Frames (twenty seconds at 60 Hz: a run and its end panel) a kept texture waits to be asked for again.</summary>
     public const int KeptFrames = 1200;

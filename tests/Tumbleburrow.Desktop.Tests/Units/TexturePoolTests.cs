@@ -31,9 +31,10 @@ public sealed class TexturePoolTests
         Assert.Equal(0L, pool.Bytes);
     }
 
-    /// <summary>Twenty textures let go: one larger than 128×128 texels is never kept; of 128×128 ones, a mebibyte's worth.</summary>
+    /// <summary>Twenty textures let go: one over 128 KiB (182×181 texels) is never kept; of smaller ones, a mebibyte's worth.</summary>
     [Theory]
-    [InlineData(129, 128, 0)]
+    [InlineData(182, 181, 0)]
+    [InlineData(181, 181, 8)]
     [InlineData(128, 128, 16)]
     public void What_the_pool_would_hold_past_its_bytes_goes_to_the_device_at_once(int width, int height, int kept)
     {
