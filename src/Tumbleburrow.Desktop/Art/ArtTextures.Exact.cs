@@ -15,12 +15,6 @@ internal sealed partial class ArtTextures
 
     private readonly Dictionary<string, (int Width, int Height, long Since)> _steadySizes = new(StringComparer.Ordinal);
 
-    // Step rasters sent off early once an exact one replaced them, and those of them made again since: art that
-    // keeps coming back to its step (a hero squashed at every jump) keeps it for the usual idle time instead of
-    // having it made again each time.
-    private readonly HashSet<Key> _stepsSentOff = new();
-    private readonly HashSet<Key> _stepsKept = new();
-
     /// <summary>
     /// The raster of exactly the drawn size (to the nearest pixel) once art has been drawn at one size for
     /// <see cref="ExactSizeFrames"/> frames: it is then drawn a texel to a pixel, as sharp as the art can be and the
@@ -44,10 +38,9 @@ internal sealed partial class ArtTextures
             held.LastUsed = _frame;
             // The step's raster it replaces goes at the next look for idle textures, unless something else still draws it.
             var step = new Key(artKey, RasterSize.Bucket(pixelWidth), RasterSize.Bucket(pixelHeight));
-            if (step != key && _textures.TryGetValue(step, out var replaced) && replaced.LastUsed < _frame && !_stepsKept.Contains(step))
+            if (step != key && _textures.TryGetValue(step, out var replaced) && replaced.LastUsed < _frame)
             {
                 replaced.LastUsed = Math.Min(replaced.LastUsed, _frame - IdleFrames);
-                _stepsSentOff.Add(step);
             }
 
             return held.Texture;

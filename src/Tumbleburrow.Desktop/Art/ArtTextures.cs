@@ -218,11 +218,6 @@ internal sealed partial class ArtTextures : IDisposable
         var texture = _device.Make(image.Width, image.Height);
         _device.Fill(texture, null, image.Pixels, image.ByteCount);
         texture.Tag = OpacityOf(key, image);
-        if (_stepsSentOff.Contains(key))
-        {
-            _stepsKept.Add(key);
-        }
-
         var entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : new Entry();
         entry.Texture = texture;
         entry.Bytes = image.ByteCount;

@@ -4,8 +4,8 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// One raster made on a worker (<see cref="RasterWorkers"/>) for the texture cache: read from the disk cache or
-/// drawn from SVG, into a buffer lent by the shared array pool when asked (given back with <see cref="ReturnLent"/>). Jobs are reused once their raster is taken, so asking for
-/// art ahead costs no task, closure or record at each ask.
+/// drawn from SVG, into a buffer lent by the shared array pool when asked (given back with <see cref="ReturnLent"/>).
+/// A job is reused once its raster is taken, so asking for art ahead costs no task, closure or record at each ask.
 /// </summary>
 internal sealed class RasterJob
 {
