@@ -4,11 +4,16 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// One raster made on a worker (<see cref="RasterWorkers"/>) for the texture cache: read from the disk cache or
-/// drawn from SVG, into a buffer lent by the shared array pool when asked (given back with <see cref="ReturnLent"/>).
+/// drawn from SVG, into a pooled buffer when asked (given back with <see cref="ReturnLent"/>).
 /// A job is reused once its raster is taken, so asking for art ahead costs no task, closure or record at each ask.
 /// </summary>
 internal sealed class RasterJob
 {
+    // The workers rent and the frame's thread gives back: a pool of its own, shared by every thread alike. The
+    // runtime's shared pool keeps an array of each size for every thread that gives one back, and the frame's
+    // thread never rents one, so each size would have stood twice in memory.
+    private static readonly ArrayPool<byte> Buffers = ArrayPool<byte>.Create(1 << 20, 8);
+
     private readonly object _gate = new();
     private volatile bool _done;
 
@@ -57,7 +62,7 @@ internal sealed class RasterJob
         {
             if (_lend)
             {
-                _lent = ArrayPool<byte>.Shared.Rent(Width * Height * 4);
+                _lent = Buffers.Rent(Width * Height * 4);
             }
 
             Result = _flatIsNothing && _rasters.Get(ArtKey, ArtRasters.FlatProbeSize, ArtRasters.FlatProbeSize) is { } probe && probe.IsUniform()
@@ -86,7 +91,7 @@ internal sealed class RasterJob
         if (_lent is { } lent)
         {
             _lent = null;
-            ArrayPool<byte>.Shared.Return(lent);
+            Buffers.Return(lent);
         }
     }
 

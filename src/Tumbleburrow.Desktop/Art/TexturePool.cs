@@ -5,7 +5,7 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// Small textures let go are kept a while, up to <see cref="MostBytes"/> in all, and handed out again for the next
-/// texture of the same size: small art comes and goes at a few sizes (a platform scrolling in, a panel's buttons
+/// texture of the same size, once that size has been let go and made again (art that comes and goes): small art comes and goes at a few sizes (a platform scrolling in, a panel's buttons
 /// popping up at each game over), and a new texture each time was an object, its device's record of it and a driver
 /// allocation. A kept texture not asked for in <see cref="KeptFrames"/> frames is given back for good. Large textures
 /// (a splash, a backdrop) go at once: their memory is worth more than the object, and is given back to the system.
@@ -25,6 +25,10 @@ internal sealed class TexturePool(ITextureDevice inner) : ITextureDevice, IDispo
 
     // The size of each texture made here (read from it, a stand-in texture of the tests would say nothing).
     private readonly Dictionary<Texture2D, (int Width, int Height)> _sizes = new(ReferenceEqualityComparer.Instance);
+
+    // Sizes let go before: only a size that comes back after it went is kept, so art let go for good (a step's
+    // raster replaced by its exact size, the last scene's) is given back at once, as before there was a pool.
+    private readonly HashSet<(int Width, int Height)> _letGo = new();
     private long _frame;
 
     /// <summary>Bytes of texels kept now.</summary>
@@ -54,7 +58,7 @@ internal sealed class TexturePool(ITextureDevice inner) : ITextureDevice, IDispo
     public void Release(Texture2D texture)
     {
         if (!_sizes.TryGetValue(texture, out var size) || BytesOf(size.Width, size.Height) > MostBytesEach
-            || Bytes + BytesOf(size.Width, size.Height) > MostBytes)
+            || Bytes + BytesOf(size.Width, size.Height) > MostBytes || _letGo.Add(size))
         {
             GiveBack(texture);
             return;
