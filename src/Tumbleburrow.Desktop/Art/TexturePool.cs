@@ -5,10 +5,11 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// Small textures let go are kept a while, up to <see cref="MostBytes"/> in all, and handed out again for the next
-/// texture of the same size, once that size has been let go and made again (art that comes and goes): small art comes and goes at a few sizes (a platform scrolling in, a panel's buttons
-/// popping up at each game over), and a new texture each time was an object, its device's record of it and a driver
-/// allocation. A kept texture not asked for in <see cref="KeptFrames"/> frames is given back for good. Large textures
-/// (a splash, a backdrop) go at once: their memory is worth more than the object, and is given back to the system.
+/// texture of the same size, once that size has been let go and made again: small art comes and goes at a few sizes
+/// (a platform scrolling in, a panel's buttons popping up at each game over), and a new texture each time was an
+/// object, its device's record of it and a driver allocation. A kept texture not asked for in <see cref="KeptFrames"/>
+/// frames is given back for good. Large textures (a splash, a backdrop) and the first of a size go at once: their
+/// memory is worth more than the object, and is given back to the system.
 /// </summary>
 internal sealed class TexturePool(ITextureDevice inner) : ITextureDevice, IDisposable
 {
