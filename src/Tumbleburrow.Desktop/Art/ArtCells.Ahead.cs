@@ -54,17 +54,18 @@ internal sealed partial class ArtCells
             return;
         }
 
-        _prepared[size] = _rasters.IsOnDisk(artKey, width, height)
-            ? Task.CompletedTask
-            : Task.Run(() =>
-            {
-                // The probe first: the frame asks it whether the art is held in cells at all.
-                if (_rasters.Get(artKey, ArtRasters.FlatProbeSize, ArtRasters.FlatProbeSize) is { } probe && !probe.RowsAreUniform())
-                {
-                    _rasters.Get(artKey, width, height);
-                }
-            });
+        _prepared[size] = _rasters.IsOnDisk(artKey, width, height) ? Task.CompletedTask : PrepareLater(artKey, width, height);
     }
+
+    // Apart from Prepare, which is asked every few frames: a closure over its arguments would be made at every ask.
+    private Task PrepareLater(string artKey, int width, int height) => Task.Run(() =>
+    {
+        // The probe first: the frame asks it whether the art is held in cells at all.
+        if (_rasters.Get(artKey, ArtRasters.FlatProbeSize, ArtRasters.FlatProbeSize) is { } probe && !probe.RowsAreUniform())
+        {
+            _rasters.Get(artKey, width, height);
+        }
+    });
 
     /// <summary>Waits for a worker making this raster, if one was asked; true when one was (the file may now be on disk).</summary>
     private bool AwaitPrepared(string artKey, int width, int height)

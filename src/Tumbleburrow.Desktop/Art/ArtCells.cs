@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -25,6 +27,16 @@ internal sealed partial class ArtCells : IDisposable
     /// <summary>Slots along each side of a page: one texture holds up to sixteen cells, drawn in one batch.</summary>
     private const int PageSlots = 4;
     private const int Rim = 1;
+
+    /// <summary>Frames (five seconds) the last empty page of a size stands spare before it goes too.</summary>
+    public const int SpareFrames = 300;
+
+    /// <summary>Cells' runs of parts kept for cells made again (a backdrop scrolling past again); past it they are forgotten.</summary>
+    private const int MostPartsKept = 4096;
+
+    // The runs of parts made so far, by slot and pattern: a cell that scrolls in again, into the same slot, takes its
+    // runs from here instead of a new array.
+    private readonly Dictionary<(Rectangle Cell, uint Kinds), Rectangle[]> _partsMade = new();
 
     private readonly ITextureDevice _device;
     private readonly ArtRasters _rasters;
@@ -118,7 +130,8 @@ internal sealed partial class ArtCells : IDisposable
     public Texture2D? Get(string artKey, int width, int height, int column, int row, out Rectangle source, out Rectangle[]? parts)
     {
         var key = new Key(artKey, width, height, column, row);
-        if (_cells.TryGetValue(key, out var known))
+        ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(_cells, key);
+        if (!Unsafe.IsNullRef(ref known))
         {
             known.LastUsed = _frame;
             source = known.Source;
@@ -169,12 +182,11 @@ internal sealed partial class ArtCells : IDisposable
         }
         else
         {
-            parts = CellParts.Find(System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(_slotBuffer.AsSpan(0, blockWidth * blockHeight * 4)), blockWidth, cellSource, page.Opacity);
+            parts = CellParts.Find(MemoryMarshal.Cast<byte, uint>(_slotBuffer.AsSpan(0, blockWidth * blockHeight * 4)), blockWidth, cellSource, page.Opacity, _partsMade);
         }
 
-        var entry = new Entry(page, slot, cellSource, parts) { LastUsed = _frame };
-        _cells[key] = entry;
-        source = entry.Source;
+        _cells[key] = new Entry(page, slot, cellSource, parts) { LastUsed = _frame };
+        source = cellSource;
         return page.Texture;
     }
 
@@ -206,16 +218,37 @@ internal sealed partial class ArtCells : IDisposable
             entry.Page.Give(entry.Slot, _frame);
         }
 
+        // An empty page goes; the last one of its size stands spare for a while, as the next cells to scroll in
+        // would make another the moment it went.
         for (var i = _pages.Count - 1; i >= 0; i--)
         {
             var page = _pages[i];
-            if (page.InUse == 0 && page.EmptySince < _frame - IdleFrames + 1)
+            if (page.InUse == 0 && page.EmptySince < _frame - IdleFrames + 1
+                && (page.EmptySince < _frame - SpareFrames + 1 || HasOtherEmpty(page)))
             {
                 Bytes -= page.Bytes;
                 _device.Release(page.Texture);
                 _pages.RemoveAt(i);
             }
         }
+
+        if (_partsMade.Count > MostPartsKept)
+        {
+            _partsMade.Clear();
+        }
+    }
+
+    private bool HasOtherEmpty(Page page)
+    {
+        foreach (var other in _pages)
+        {
+            if (other != page && other.InUse == 0 && other.SlotWidth == page.SlotWidth && other.SlotHeight == page.SlotHeight)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     public void Dispose()
@@ -315,17 +348,18 @@ internal sealed partial class ArtCells : IDisposable
 
     private readonly record struct Key(string ArtKey, int Width, int Height, int Column, int Row);
 
-    private sealed class Entry(Page page, int slot, Rectangle source, Rectangle[]? parts)
+    // A value in the table, so a cell scrolling in costs no object of its own.
+    private struct Entry(Page page, int slot, Rectangle source, Rectangle[]? parts)
     {
         /// <summary>The runs of the cell's parts to draw, or null to draw it whole (see <see cref="CellParts"/>).</summary>
-        public Rectangle[]? Parts { get; } = parts;
+        public readonly Rectangle[]? Parts { get; } = parts;
 
-        public Page Page { get; } = page;
+        public readonly Page Page { get; } = page;
 
-        public int Slot { get; } = slot;
+        public readonly int Slot { get; } = slot;
 
         /// <summary>The cell's texels in the page, inside the rim.</summary>
-        public Rectangle Source { get; } = source;
+        public readonly Rectangle Source { get; } = source;
 
         public long LastUsed { get; set; }
     }

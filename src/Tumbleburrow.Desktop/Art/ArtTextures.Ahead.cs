@@ -10,6 +10,8 @@ namespace Tumbleburrow.Desktop;
 internal sealed partial class ArtTextures
 {
     private readonly List<Key> _finished = new();
+    private readonly RasterWorkers _workers = new();
+    private readonly Stack<RasterJob> _spareJobs = new();
 
     /// <summary>The last frame each raster under way was asked for (never, for art prepared ahead: it is kept).</summary>
     private readonly Dictionary<Key, long> _wantedAt = new();
@@ -46,8 +48,11 @@ internal sealed partial class ArtTextures
         var width = RasterSize.Exact(pixelWidth);
         var height = RasterSize.Exact(pixelHeight);
         var exact = new Key(artKey, width, height);
-        // Held, it is kept while it stays near the screen: let go, it would be read again as it comes on.
-        if ((_textures.TryGetValue(key, out var held) || _textures.TryGetValue(exact, out held) || (held = LargerOf(artKey, width, height)) is not null))
+        // Held, it is kept while it stays near the screen: let go, it would be read again as it comes on. The
+        // drawer's own choice comes first: the raster of exactly the drawn size, once it has one (else the step
+        // raster made here would be sent off again as soon as the exact one is drawn, and made again next time).
+        if ((_textures.TryGetValue(new Key(artKey, (int)MathF.Round(pixelWidth), (int)MathF.Round(pixelHeight)), out var held)
+            || _textures.TryGetValue(key, out held) || _textures.TryGetValue(exact, out held) || (held = LargerOf(artKey, width, height)) is not null))
         {
             held.LastUsed = _frame;
             return;
@@ -101,6 +106,12 @@ internal sealed partial class ArtTextures
             return;
         }
 
+        OnDiskLater(key);
+    }
+
+    // Apart from PrepareOnDisk, which is asked for every hidden image of a scene: a closure over its key would be
+    // made at each ask, even one that returns at once.
+    private void OnDiskLater(Key key) =>
         _diskChain = _diskChain.ContinueWith(
             _ =>
             {
@@ -112,7 +123,6 @@ internal sealed partial class ArtTextures
                 }
             },
             TaskScheduler.Default);
-    }
 
     /// <summary>
     /// The art at the size it was last held in cells at, read whole from the disk cache and held, when nothing
@@ -188,24 +198,24 @@ internal sealed partial class ArtTextures
     /// A raster made on a worker ahead of its first draw. Large art's flatness probe is made first, so the frame
     /// that asks whether it is flat reads a tiny file instead of rasterizing.
     /// </summary>
-    private Task<RasterImage?> PrepareLater(string artKey, int width, int height, bool large) => Task.Run(() =>
-    {
-        if (large && _rasters.Get(artKey, ArtRasters.FlatProbeSize, ArtRasters.FlatProbeSize) is { } probe && probe.IsUniform())
-        {
-            return null;
-        }
+    private RasterJob PrepareLater(string artKey, int width, int height, bool large) => Later(artKey, width, height, lend: false, large);
 
-        return _rasters.Get(artKey, width, height);
-    });
+    /// <summary>A raster made on a worker, in a job reused from one let go when there is one.</summary>
+    private RasterJob Later(string artKey, int width, int height, bool lend, bool flatIsNothing)
+    {
+        var job = (_spareJobs.Count > 0 ? _spareJobs.Pop() : new RasterJob()).Set(_rasters, artKey, width, height, lend, flatIsNothing);
+        _workers.Start(job);
+        return job;
+    }
 
     /// <summary>True while a worker is still reading or rasterizing art for this cache.</summary>
     public bool IsPreparing
     {
         get
         {
-            foreach (var task in _rasterizing.Values)
+            foreach (var job in _rasterizing.Values)
             {
-                if (!task.IsCompleted)
+                if (!job.IsCompleted)
                 {
                     return true;
                 }
@@ -224,9 +234,9 @@ internal sealed partial class ArtTextures
         }
 
         _finished.Clear();
-        foreach (var (key, task) in _rasterizing)
+        foreach (var (key, job) in _rasterizing)
         {
-            if (task.IsCompleted)
+            if (job.IsCompleted)
             {
                 _finished.Add(key);
             }
@@ -234,9 +244,9 @@ internal sealed partial class ArtTextures
 
         foreach (var key in _finished)
         {
-            var task = _rasterizing[key];
+            var job = _rasterizing[key];
             var wanted = _wantedAt.TryGetValue(key, out var at) && (at == long.MaxValue || _frame - at <= WantedFrames);
-            if (wanted && task.Status == TaskStatus.RanToCompletion && task.Result is { } image && !_textures.ContainsKey(key))
+            if (wanted && !job.Failed && job.Result is { } image && !_textures.ContainsKey(key))
             {
                 if (_uploadedThisFrame > 0 && _uploadedThisFrame + image.ByteCount > UploadBytesPerFrame)
                 {
@@ -249,7 +259,7 @@ internal sealed partial class ArtTextures
             // Not wanted any more, the raster stays in the disk cache only.
             _rasterizing.Remove(key);
             _wantedAt.Remove(key);
-            GiveBack(key);
+            GiveBack(job);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Tumbleburrow.Desktop;
@@ -15,7 +14,6 @@ internal sealed partial class ArtTextures
     private const int LentBytes = 1 << 20;
 
     private readonly Dictionary<string, (int Width, int Height, long Since)> _steadySizes = new(StringComparer.Ordinal);
-    private readonly Dictionary<Key, byte[]> _lent = new();
 
     /// <summary>
     /// The raster of exactly the drawn size (to the nearest pixel) once art has been drawn at one size for
@@ -92,29 +90,23 @@ internal sealed partial class ArtTextures
     }
 
     /// <summary>
-    /// A raster made on a worker (its own closure here: captured in Get, it would be made at every call). A small one
+    /// A raster made on a worker, in a reused job (<see cref="RasterJob"/>: no task or closure for each raster). A small one
     /// is made in a pooled buffer, given back once uploaded (<see cref="GiveBack"/>): frames allocate nothing, so no
     /// collection would come for a while to take back a buffer made for each raster, and the heap would only grow.
     /// </summary>
-    private Task<RasterImage?> RasterizeLater(string artKey, int width, int height)
+    private RasterJob RasterizeLater(string artKey, int width, int height)
     {
-        var bytes = width * height * 4;
-        if (bytes > LentBytes)
-        {
-            return Task.Run(() => _rasters.Get(artKey, width, height));
-        }
-
-        var buffer = ArrayPool<byte>.Shared.Rent(bytes);
-        _lent[new Key(artKey, width, height)] = buffer;
-        return Task.Run(() => _rasters.Get(artKey, width, height, buffer));
+        // The worker rents the buffer: the pool's first arrays of a size are made there, not on the frame.
+        return Later(artKey, width, height, width * height * 4 <= LentBytes, flatIsNothing: false);
     }
 
-    /// <summary>Gives the pooled buffer of a worker's raster for <paramref name="key"/> back, once its pixels are on the GPU or not wanted.</summary>
-    private void GiveBack(Key? key)
+    /// <summary>Gives a finished job's pooled buffer back, once its pixels are on the GPU or not wanted, and keeps the job for the next raster.</summary>
+    private void GiveBack(RasterJob? job)
     {
-        if (key is { } lentFor && _lent.Remove(lentFor, out var buffer))
+        if (job is not null)
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            job.ReturnLent();
+            _spareJobs.Push(job);
         }
     }
 }

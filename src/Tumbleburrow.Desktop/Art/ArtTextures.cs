@@ -47,9 +47,14 @@ internal sealed partial class ArtTextures : IDisposable
     private const float LargestShrink = 2f;
 
     /// <summary>Texture bytes let go at once from which the C library is asked to give the freed pages back.</summary>
-    private const long TrimBytes = 1L << 20;
+    public const long TrimBytes = 1L << 20;
 
     private readonly Dictionary<Key, Entry> _textures = new();
+    private readonly Stack<Entry> _spareEntries = new();
+
+    // Where each art and size is opaque (see OpacityOf); past this many, forgotten and worked out again.
+    private readonly Dictionary<Key, TextureOpacity?> _opacities = new();
+    private const int MostOpacitiesKept = 4096;
     private readonly List<Key> _evictable = new();
     private Comparison<Key>? _byLastUse;
     private long _bytes;
@@ -57,7 +62,7 @@ internal sealed partial class ArtTextures : IDisposable
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
     private byte[]? _scratch;
     private long _scratchUsed;
-    private readonly Dictionary<Key, Task<RasterImage?>> _rasterizing = new();
+    private readonly Dictionary<Key, RasterJob> _rasterizing = new();
     private int _rasterizedSeen;
     private long _parsedAt = -1;
 
@@ -137,7 +142,7 @@ internal sealed partial class ArtTextures : IDisposable
         }
 
         RasterImage? image;
-        Key? lentFor = null;
+        RasterJob? lentFor = null;
         var large = (long)width * height >= LargeArea;
         if (large && _rasters.FlatOrNull(artKey) is { } flat)
         {
@@ -157,10 +162,11 @@ internal sealed partial class ArtTextures : IDisposable
             _rasterizing.Remove(pendingKey);
             _wantedAt.Remove(pendingKey);
             key = pendingKey;
-            lentFor = pendingKey;
-            image = pending.IsFaulted || pending.IsCanceled
-                ? _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4))
-                : pending.GetAwaiter().GetResult() ?? _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
+            lentFor = pending;
+            image = pending.Wait() is { } made && !pending.Failed
+                ? made
+                : _rasters.Get(artKey, key.Width, key.Height, Scratch(key.Width * key.Height * 4));
+
         }
         else if (RasterizeInBackground && Nearest(artKey, width, height) is { } stand)
         {
@@ -228,21 +234,47 @@ internal sealed partial class ArtTextures : IDisposable
 
         var texture = _device.Make(image.Width, image.Height);
         _device.Fill(texture, null, image.Pixels, image.ByteCount);
-        if (TextureOpacity.AllOpaque(image.Pixels.AsSpan(0, image.ByteCount)))
-        {
-            texture.Tag = TextureOpacity.Whole;
-        }
-        else
-        {
-            var pixels = image.Pixels.AsSpan(0, image.ByteCount);
-            var band = (long)image.Width * image.Height >= BandArea ? TextureOpacity.Band(pixels, image.Width, image.Height, image.Height / 4) : null;
-            texture.Tag = TextureOpacity.WithVisible(band, pixels, image.Width, image.Height, TrimmedShare);
-        }
-
-        _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };
+        texture.Tag = OpacityOf(key, image);
+        var entry = _spareEntries.Count > 0 ? _spareEntries.Pop() : new Entry();
+        entry.Texture = texture;
+        entry.Bytes = image.ByteCount;
+        entry.LastUsed = _frame;
+        _textures[key] = entry;
         _bytes += image.ByteCount;
         _uploadedThisFrame += image.ByteCount;
         return texture;
+    }
+
+    /// <summary>
+    /// Where the raster is opaque, worked out once for each art and size: art let go and made again (it scrolled
+    /// away and back) has the same pixels, and its record is kept rather than made anew.
+    /// </summary>
+    private TextureOpacity? OpacityOf(Key key, RasterImage image)
+    {
+        if (_opacities.TryGetValue(key, out var known))
+        {
+            return known;
+        }
+
+        TextureOpacity? opacity;
+        var pixels = image.Pixels.AsSpan(0, image.ByteCount);
+        if (TextureOpacity.AllOpaque(pixels))
+        {
+            opacity = TextureOpacity.Whole;
+        }
+        else
+        {
+            var band = (long)image.Width * image.Height >= BandArea ? TextureOpacity.Band(pixels, image.Width, image.Height, image.Height / 4) : null;
+            opacity = TextureOpacity.WithVisible(band, pixels, image.Width, image.Height, TrimmedShare);
+        }
+
+        if (_opacities.Count >= MostOpacitiesKept)
+        {
+            _opacities.Clear();
+        }
+
+        _opacities[key] = opacity;
+        return opacity;
     }
 
     /// <summary>Between frames (nothing queued draws a texture): lets idle textures go, and the least recently drawn while over the budget.</summary>
@@ -253,10 +285,11 @@ internal sealed partial class ArtTextures : IDisposable
         HoldFinished();
         Cells.BeginFrame();
         var release = false;
-        if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames)
+        if (_scratch is not null && _frame - _scratchUsed > ScratchIdleFrames && _scratch.Length >= LargeObjectBytes)
         {
-            // A large buffer (a backdrop's is 4 MiB) is given back by the release below.
-            release = _scratch.Length >= LargeObjectBytes;
+            // A large buffer (a backdrop's is 4 MiB) is given back by the release below. A small one is kept: the
+            // next art read on the frame (a panel popping up again) would make another.
+            release = true;
             _scratch = null;
         }
 
@@ -322,6 +355,8 @@ internal sealed partial class ArtTextures : IDisposable
             _device.Release(entry.Texture);
             _bytes -= entry.Bytes;
             released += entry.Bytes;
+            entry.Texture = null!;
+            _spareEntries.Push(entry);
         }
 
         if (released >= TrimBytes)
@@ -407,17 +442,19 @@ internal sealed partial class ArtTextures : IDisposable
         }
 
         _textures.Clear();
+        _workers.Dispose();
         Cells.Dispose();
         _device.Release(Placeholder);
     }
 
     private readonly record struct Key(string ArtKey, int Width, int Height);
 
-    private sealed class Entry(Texture2D texture, long bytes)
+    // Reused once let go (see _spareEntries): art coming and going costs no new record.
+    private sealed class Entry
     {
-        public Texture2D Texture { get; } = texture;
+        public Texture2D Texture { get; set; } = null!;
 
-        public long Bytes { get; } = bytes;
+        public long Bytes { get; set; }
 
         public long LastUsed { get; set; }
     }

@@ -25,7 +25,14 @@ internal static class CellParts
     /// </summary>
     /// <param name="block">The cell's texels with a one-texel rim all round, rows of <paramref name="blockWidth"/>.</param>
     /// <param name="cell">Where the cell's texels (inside the rim) lie in the page.</param>
-    public static Rectangle[]? Find(ReadOnlySpan<uint> block, int blockWidth, Rectangle cell, TextureOpacity opacity)
+    public static Rectangle[]? Find(ReadOnlySpan<uint> block, int blockWidth, Rectangle cell, TextureOpacity opacity) =>
+        Find(block, blockWidth, cell, opacity, new Dictionary<(Rectangle, uint), Rectangle[]>());
+
+    /// <summary>
+    /// The same, the runs' array taken from <paramref name="made"/> when a cell in the same place had the same
+    /// parts before (a backdrop scrolling past again), else made and kept there.
+    /// </summary>
+    public static Rectangle[]? Find(ReadOnlySpan<uint> block, int blockWidth, Rectangle cell, TextureOpacity opacity, Dictionary<(Rectangle Cell, uint Kinds), Rectangle[]> made)
     {
         Span<Kind> kinds = stackalloc Kind[PartsAlong * PartsAlong];
         var helps = false;
@@ -47,7 +54,8 @@ internal static class CellParts
             return null;
         }
 
-        var runs = new List<Rectangle>();
+        Span<Rectangle> runs = stackalloc Rectangle[PartsAlong * PartsAlong];
+        var count = 0;
         for (var row = 0; row < PartsAlong; row++)
         {
             var (y, height) = Span(cell.Height, row);
@@ -69,7 +77,7 @@ internal static class CellParts
                 var (x, _) = Span(cell.Width, first);
                 var (last, lastWidth) = Span(cell.Width, column - 1);
                 var run = new Rectangle(cell.X + x, cell.Y + y, last + lastWidth - x, height);
-                runs.Add(run);
+                runs[count++] = run;
                 if (kind == Kind.Opaque)
                 {
                     opacity.Add(new Rectangle(run.X - 1, run.Y - 1, run.Width + 2, run.Height + 2));
@@ -77,7 +85,19 @@ internal static class CellParts
             }
         }
 
-        return runs.ToArray();
+        var pattern = 0u;
+        foreach (var kind in kinds)
+        {
+            pattern = (pattern << 2) | (uint)kind;
+        }
+
+        if (!made.TryGetValue((cell, pattern), out var known))
+        {
+            known = runs[..count].ToArray();
+            made[(cell, pattern)] = known;
+        }
+
+        return known;
     }
 
     /// <summary>The first texel and the texels of part <paramref name="index"/> along a side of <paramref name="length"/> texels.</summary>

@@ -13,7 +13,7 @@ namespace Tumbleburrow.Desktop;
 /// screen, or the next run's, would be rasterized again in the middle of play): only art larger than the budget
 /// (a 1080×1920 window's run is about 80 MiB) leaves the folder over it.
 /// </summary>
-internal sealed class RasterDiskCache
+internal sealed class RasterDiskCache : IDisposable
 {
     public const long BudgetBytes = 64L << 20;
 
@@ -21,6 +21,9 @@ internal sealed class RasterDiskCache
     public static readonly TimeSpan RecentlyUsed = TimeSpan.FromMinutes(10);
 
     private const int CheckChunk = 1 << 16;
+
+    /// <summary>Files kept open for region reads: the backdrop tiles on screen at once, read a cell at a time as they scroll.</summary>
+    private const int OpenRegionFiles = 4;
 
     private readonly string _folder;
     private readonly Logger _log;
@@ -35,6 +38,12 @@ internal sealed class RasterDiskCache
     private bool _writeFailed;
     private bool _folderMade;
     private RasterSizeIndex? _sizes;
+
+    // Each file's path, made once: a cell scrolling in reads a region of its file, and a path a read would be garbage a frame.
+    private readonly Dictionary<(string Hash, int Width, int Height), string> _paths = new();
+
+    // The files region reads go to, kept open (least recently read last): opening one for every cell cost a handle and its strings.
+    private readonly List<(string Path, Microsoft.Win32.SafeHandles.SafeFileHandle File)> _regionFiles = new(OpenRegionFiles);
 
     public RasterDiskCache(string folder, Logger log, long budgetBytes = BudgetBytes)
     {
@@ -93,10 +102,11 @@ internal sealed class RasterDiskCache
         var path = PathFor(contentHash, width, height);
         try
         {
-            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var file = RegionFile(path);
             var length = (long)width * height * 4;
             if (RandomAccess.GetLength(file) != length + RasterCheck.Length || !Passes(path, file, length))
             {
+                CloseRegionFile(path);
                 return false;
             }
 
@@ -110,6 +120,7 @@ internal sealed class RasterDiskCache
                     var read = RandomAccess.Read(file, target, offset);
                     if (read <= 0)
                     {
+                        CloseRegionFile(path);
                         return false;
                     }
 
@@ -123,7 +134,69 @@ internal sealed class RasterDiskCache
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
+            CloseRegionFile(path);
             return false;
+        }
+    }
+
+    /// <summary>Closes the files kept open for region reads.</summary>
+    public void Dispose()
+    {
+        lock (_regionFiles)
+        {
+            foreach (var (_, file) in _regionFiles)
+            {
+                file.Dispose();
+            }
+
+            _regionFiles.Clear();
+        }
+    }
+
+    /// <summary>
+    /// The file's handle for region reads, opened once and kept among the last few read. Opened so that it can be
+    /// replaced or deleted meanwhile (a store, a failed check); a replaced file's old pixels are the same art's.
+    /// </summary>
+    private Microsoft.Win32.SafeHandles.SafeFileHandle RegionFile(string path)
+    {
+        lock (_regionFiles)
+        {
+            for (var i = 0; i < _regionFiles.Count; i++)
+            {
+                if (_regionFiles[i].Path == path)
+                {
+                    var kept = _regionFiles[i];
+                    _regionFiles.RemoveAt(i);
+                    _regionFiles.Add(kept);
+                    return kept.File;
+                }
+            }
+
+            var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete);
+            if (_regionFiles.Count == OpenRegionFiles)
+            {
+                _regionFiles[0].File.Dispose();
+                _regionFiles.RemoveAt(0);
+            }
+
+            _regionFiles.Add((path, file));
+            return file;
+        }
+    }
+
+    private void CloseRegionFile(string path)
+    {
+        lock (_regionFiles)
+        {
+            for (var i = 0; i < _regionFiles.Count; i++)
+            {
+                if (_regionFiles[i].Path == path)
+                {
+                    _regionFiles[i].File.Dispose();
+                    _regionFiles.RemoveAt(i);
+                    return;
+                }
+            }
         }
     }
 
@@ -183,15 +256,19 @@ internal sealed class RasterDiskCache
                 return false;
             }
 
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            if (stream.Length != length + RasterCheck.Length)
+            // A handle and reads at offsets: no stream and its buffers for a raster read on the frame.
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+            if (RandomAccess.GetLength(file) != length + RasterCheck.Length)
             {
                 return false;
             }
 
             Span<byte> trailer = stackalloc byte[RasterCheck.Length];
-            stream.ReadExactly(pixels, 0, length);
-            stream.ReadExactly(trailer);
+            if (!ReadFully(file, pixels.AsSpan(0, length), 0) || !ReadFully(file, trailer, length))
+            {
+                return false;
+            }
+
             if (RasterCheck.Of(pixels.AsSpan(0, length)) == RasterCheck.Read(trailer))
             {
                 MarkChecked(path, true);
@@ -205,6 +282,23 @@ internal sealed class RasterDiskCache
 
         Failed(path);
         return false;
+    }
+
+    private static bool ReadFully(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> target, long offset)
+    {
+        while (!target.IsEmpty)
+        {
+            var read = RandomAccess.Read(file, target, offset);
+            if (read <= 0)
+            {
+                return false;
+            }
+
+            target = target[read..];
+            offset += read;
+        }
+
+        return true;
     }
 
     /// <summary>True when the file's pixels pass their check, read whole the first time in this run.</summary>
@@ -251,6 +345,7 @@ internal sealed class RasterDiskCache
     private void Failed(string path)
     {
         MarkChecked(path, false);
+        CloseRegionFile(path);
         _log.Info($"The cached raster {path} failed its check; the art is rasterized again.");
         try
         {
@@ -291,7 +386,9 @@ internal sealed class RasterDiskCache
     {
         lock (_gate)
         {
-            if (!_usedThisRun.Add(Path.GetFileName(path)))
+            // Looked up by the name's characters in the path: only the first use in a run makes its string.
+            if (_usedThisRun.GetAlternateLookup<ReadOnlySpan<char>>().Contains(Path.GetFileName(path.AsSpan()))
+                || !_usedThisRun.Add(Path.GetFileName(path)))
             {
                 return;
             }
@@ -354,6 +451,18 @@ internal sealed class RasterDiskCache
         _sizes = null;
     }
 
-    private string PathFor(string contentHash, int width, int height) =>
-        Path.Combine(_folder, $"{contentHash}-{width}x{height}.rgba");
+    private string PathFor(string contentHash, int width, int height)
+    {
+        // Workers store and read rasters while the frame reads cells.
+        lock (_paths)
+        {
+            if (!_paths.TryGetValue((contentHash, width, height), out var path))
+            {
+                path = Path.Combine(_folder, $"{contentHash}-{width}x{height}.rgba");
+                _paths[(contentHash, width, height)] = path;
+            }
+
+            return path;
+        }
+    }
 }

@@ -73,6 +73,12 @@ internal sealed partial class TumbleburrowGame
         var parameters = GraphicsDevice.PresentationParameters;
         GraphicsDevice.Viewport = new Viewport(0, 0, parameters.BackBufferWidth, parameters.BackBufferHeight);
         _art.BeginFrame();
+        if (_texturePool.BeginFrame() >= ArtTextures.TrimBytes)
+        {
+            // The renderer kept those texels in the C library's heap, which keeps freed pages until asked.
+            NativeHeap.Trim();
+        }
+
         if (_uiArtAheadIn > 0 && --_uiArtAheadIn == 0)
         {
             // The scene's layout has run: the sizes its hidden panels will be drawn at are known.

@@ -32,6 +32,7 @@ internal sealed partial class TumbleburrowGame : Game
     private FrameBatch _batch = null!;
     private ArtTextures _art = null!;
     private TallyingTextureDevice _uploads = null!;
+    private TexturePool _texturePool = null!;
     private ArtRasters _rasters = null!;
     private RasterDiskCache _diskCache = null!;
     private FontLibrary _fonts = null!;
@@ -188,7 +189,8 @@ internal sealed partial class TumbleburrowGame : Game
         _batch = new FrameBatch(GraphicsDevice);
         _diskCache = new RasterDiskCache(Path.Combine(_paths.CacheDirectory, "art"), _log);
         _rasters = new ArtRasters(new ArtSource(ArtSource.DefaultRoot, _log), _diskCache, new RasterSeeds(RasterSeeds.DefaultFolder));
-        _uploads = new TallyingTextureDevice(new GraphicsTextureDevice(GraphicsDevice));
+        _texturePool = new TexturePool(new GraphicsTextureDevice(GraphicsDevice));
+        _uploads = new TallyingTextureDevice(_texturePool);
         _art = new ArtTextures(_uploads, _rasters) { RasterizeInBackground = !_options.IsWalk };
         WindowIdentity.ShowIcon(Window.Handle, _rasters, _log);
         _fonts = new FontLibrary(_log);
@@ -242,6 +244,8 @@ internal sealed partial class TumbleburrowGame : Game
         _renderer?.Dispose();
         _fonts?.Dispose();
         _art?.Dispose();
+        _texturePool?.Dispose();
+        _diskCache?.Dispose();
         _batch?.Dispose();
         base.UnloadContent();
     }

@@ -10,17 +10,26 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal static class UiArtAhead
 {
+    // Reused from scene to scene (a thread's own).
+    [ThreadStatic]
+    private static List<Image>? _images;
+
     public static void Prepare(World world, ArtTextures art)
     {
-        foreach (var canvas in world.Ui.Canvases)
+        var images = _images ??= new List<Image>();
+        var canvases = world.Ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (!canvas.IsRootCanvas)
             {
                 continue;
             }
 
             var scale = canvas.ScaleFactor;
-            foreach (var image in canvas.GameObject.GetComponentsInChildren<Image>(includeInactive: true))
+            images.Clear();
+            canvas.GameObject.GetComponentsInChildren(images, includeInactive: true);
+            foreach (var image in images)
             {
                 if (image.IsActiveAndEnabled || image.ActiveSprite is not { } sprite)
                 {
@@ -41,5 +50,7 @@ internal static class UiArtAhead
                 }
             }
         }
+
+        images.Clear();
     }
 }

@@ -171,6 +171,10 @@ public sealed class GameObject
         return result;
     }
 
+    /// <summary>The same, added to <paramref name="into"/> (a list kept by the caller: nothing is made once it has grown).</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class =>
+        CollectInChildren(into, includeInactive);
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = Transform; t is not null; t = t.Parent)

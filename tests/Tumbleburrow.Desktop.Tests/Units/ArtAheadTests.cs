@@ -158,6 +158,46 @@ public sealed class ArtAheadTests : IDisposable
         Assert.False(art.IsPreparing);
     }
 
+    /// <summary>
+    /// A platform drawn at a size of its own (its exact raster replaces the step's) while the look-ahead keeps asking
+    /// for the next ones at that size: the look-ahead keeps the drawer's raster, and nothing is made again. It used to
+    /// make the step's raster again, which the drawer sent off at once, over and over.
+    /// </summary>
+    [Theory]
+    [InlineData(119.4f, 76.3f)]
+    [InlineData(99.6f, 113.4f)]
+    public void Art_asked_for_ahead_at_the_size_it_is_drawn_keeps_the_drawers_raster_and_makes_nothing_again(float width, float height)
+    {
+        var art = new ArtTextures(_device, _rasters);
+        void Frame(int frame)
+        {
+            art.BeginFrame();
+            if (frame % ArtLookahead.EveryFrames == 0)
+            {
+                art.Prepare("panel", width, height);
+            }
+
+            art.Get("panel", width, height);
+            WaitForWorkers(art);
+        }
+
+        for (var frame = 0; frame <= 2 * ArtTextures.ExactSizeFrames; frame++)
+        {
+            Frame(frame);
+        }
+
+        var drawn = art.Get("panel", width, height);
+        Assert.Equal(((int)MathF.Round(width), (int)MathF.Round(height)), _device.SizeOf(drawn));
+        var fills = _device.Fills;
+        for (var frame = 0; frame < 3 * ArtTextures.IdleFrames; frame++)
+        {
+            Frame(frame);
+        }
+
+        Assert.Same(drawn, art.Get("panel", width, height));
+        Assert.Equal(fills, _device.Fills);
+    }
+
     private static void WaitForWorkers(ArtTextures art)
     {
         // Bounded so a stuck worker fails the test instead of hanging it.

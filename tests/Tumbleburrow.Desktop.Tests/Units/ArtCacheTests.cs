@@ -266,8 +266,11 @@ public sealed class ArtCacheTests : IDisposable
         Cell(cells, "a", 0, 0);
         Assert.Equal(fills + 1, _device.Fills); // read again: its slot had been given back
 
-        // Nothing on screen: the page goes.
+        // Nothing on screen: the page stands spare a while (the next cells would take it), then goes.
         Step(cells, 3 * ArtCells.IdleFrames, () => { });
+        Assert.Empty(_device.Released);
+        Assert.Same(page, Cell(cells, "a", 0, 0));
+        Step(cells, ArtCells.SpareFrames + (3 * ArtCells.IdleFrames), () => { });
         Assert.Equal(new[] { page }, _device.Released);
         Assert.Equal((0, 0L), (cells.Count, cells.Bytes));
     }
@@ -283,8 +286,8 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(2, pages.Count);
         Assert.Same(first, pages[0]);
 
-        // "c", alone on the second page, leaves the screen; "a" and "b" stay.
-        Step(cells, 3 * ArtCells.IdleFrames, () =>
+        // "c", alone on the second page, leaves the screen; "a" and "b" stay. The emptied page stands spare a while.
+        Step(cells, ArtCells.SpareFrames + (3 * ArtCells.IdleFrames), () =>
         {
             foreach (var (key, column, row) in all.Where(c => c.Key != "c"))
             {

@@ -35,13 +35,18 @@ internal sealed class CountedTextures : ITextureDevice
 
     public void Fill(Texture2D texture, Rectangle? area, byte[] pixels, int byteCount)
     {
+        // Failures are worded only when they happen: the art layer's allocation test fills through here.
         Assert.True(_live.ContainsKey(texture), "a released or unknown texture was filled");
         var (width, height) = _live[texture];
         var texels = area is { } a ? a.Width * a.Height : width * height;
-        Assert.Equal(texels * 4, byteCount);
-        if (area is { } region)
+        if (texels * 4 != byteCount)
         {
-            Assert.True(region.X >= 0 && region.Y >= 0 && region.Right <= width && region.Bottom <= height, $"{region} outside a {width}×{height} texture");
+            Assert.Fail($"{byteCount} bytes filled into {texels} texels");
+        }
+
+        if (area is { } region && !(region.X >= 0 && region.Y >= 0 && region.Right <= width && region.Bottom <= height))
+        {
+            Assert.Fail($"{region} outside a {width}×{height} texture");
         }
 
         Fills++;
