@@ -26,8 +26,14 @@ internal sealed partial class ArtTextures : IDisposable
     /// <summary>Art drawn over at least this many pixels is large: exact size first, flat art checked.</summary>
     public const int LargeArea = 192 * 1024;
 
-    /// <summary>Art this large is looked at for a band of opaque rows, which hides what lies under it.</summary>
-    public const int BandArea = 64 * 1024;
+    /// <summary>Art from this many texels up is looked at for an opaque core, which hides what lies under it.</summary>
+    public const int CoreArea = 1024;
+
+    /// <summary>Art past this many texels is not looked at for a core: the look would cost a frame too much.</summary>
+    public const int CoreMostArea = 512 * 1024;
+
+    /// <summary>A core smaller than this share of the art's texels saves too little to be worth keeping.</summary>
+    public const double CoreShare = 0.125;
 
     /// <summary>Art whose clear margin is at least this share of its area is drawn from the texels that show alone.</summary>
     public const double TrimmedShare = 0.05;
@@ -218,8 +224,9 @@ internal sealed partial class ArtTextures : IDisposable
         else
         {
             var pixels = image.Pixels.AsSpan(0, image.ByteCount);
-            var band = (long)image.Width * image.Height >= BandArea ? TextureOpacity.Band(pixels, image.Width, image.Height, image.Height / 4) : null;
-            texture.Tag = TextureOpacity.WithVisible(band, pixels, image.Width, image.Height, TrimmedShare);
+            var area = image.Width * image.Height;
+            var core = area is >= CoreArea and <= CoreMostArea ? TextureOpacity.WithCore(pixels, image.Width, image.Height, (int)(CoreShare * area)) : null;
+            texture.Tag = TextureOpacity.WithVisible(core, pixels, image.Width, image.Height, TrimmedShare);
         }
 
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };

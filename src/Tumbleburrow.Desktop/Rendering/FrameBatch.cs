@@ -77,7 +77,8 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var cover = opaque && !_recordTransformed ? Rectangle.Intersect(destination, _recordScissor) : Rectangle.Empty;
         var part = source ?? texture.Bounds;
         var exact = !_recordTransformed && NearestIsExact(new Vector2(part.Width, part.Height), new Vector2(destination.Width, destination.Height), 0f);
-        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination), opaque, cover, exact);
+        var cuttable = !_recordTransformed && destination.Width > 0 && destination.Height > 0 && part.Width > 0 && part.Height > 0;
+        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination), opaque, cover, exact, cuttable);
     }
 
     public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth) =>
@@ -110,10 +111,12 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
         var cover = rotation != 0f || _recordTransformed || color.A != byte.MaxValue ? Rectangle.Empty
             : opaque ? Rectangle.Intersect(InnerPixels(position, origin, size, scale), _recordScissor)
-            : BandCover(texture, position, source, origin, scale, effects);
+            : CoreCover(texture.Tag, texture.Bounds, position, source, origin, scale, effects, _recordScissor);
         // Glyphs keep filtering: their pen positions fall between pixels, and snapping each would jostle the letters.
         var exact = !glyph && !_recordTransformed && NearestIsExact(size, size * scale, rotation);
-        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact);
+        // Glyphs are too small to be worth cutting around what hides them.
+        var cuttable = !glyph && !_recordTransformed && rotation == 0f && scale.X > 0f && scale.Y > 0f && float.IsFinite(scale.X) && float.IsFinite(scale.Y);
+        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact, cuttable);
     }
 
     /// <summary>Triangles drawn alpha-blended between batches (a radial fill), clipped to <paramref name="scissor"/>.</summary>
@@ -418,8 +421,20 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                             lastTexture = null;
                         }
 
-                        DrawQuad(command);
-                        figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], area));
+                        var quadPieces = _occlusion.QuadPiecesOf(i);
+                        if (quadPieces.IsEmpty)
+                        {
+                            DrawQuad(command);
+                            figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], area));
+                            break;
+                        }
+
+                        foreach (var piece in quadPieces)
+                        {
+                            _batch.Draw(command.Texture, piece.Position, piece.Source, command.Color, 0f, piece.Origin, piece.Scale, command.Effects, 0f);
+                            figures.Count(command.Texture!, ref lastTexture, Covered(piece.Pixels, scissor));
+                        }
+
                         break;
                     }
 
@@ -491,25 +506,29 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         }
     }
 
-    /// <summary>The pixels an unturned quad of a texture with a band of opaque rows certainly paints with them; empty without one.</summary>
-    private Rectangle BandCover(Texture2D texture, Vector2 position, Rectangle? source, Vector2 origin, Vector2 scale, SpriteEffects effects)
+    /// <summary>
+    /// The pixels an unturned quad of a texture with an opaque core certainly paints with it; empty without one. A flip
+    /// mirrors the texels within the quad's part, so the core lies as far from the part's other edge.
+    /// </summary>
+    internal static Rectangle CoreCover(object? tag, Rectangle texels, Vector2 position, Rectangle? source, Vector2 origin, Vector2 scale, SpriteEffects effects, Rectangle scissor)
     {
-        if (texture.Tag is not TextureOpacity { OpaqueRows: { Count: > 0 } rows } || (effects & SpriteEffects.FlipVertically) != 0 || scale.X <= 0f || scale.Y <= 0f)
+        if (tag is not TextureOpacity { Core: { } core } || scale.X <= 0f || scale.Y <= 0f)
         {
             return Rectangle.Empty;
         }
 
-        var part = source ?? texture.Bounds;
-        var first = Math.Max(rows.First, part.Y);
-        var last = Math.Min(rows.First + rows.Count, part.Bottom);
-        if (last <= first)
+        var part = source ?? texels;
+        var shown = Rectangle.Intersect(core, part);
+        if (shown.Width <= 0 || shown.Height <= 0)
         {
             return Rectangle.Empty;
         }
 
-        // The band as a quad of its own: the same placement, its top moved down to the band's first row.
-        var bandOrigin = new Vector2(origin.X, origin.Y - (first - part.Y));
-        return Rectangle.Intersect(InnerPixels(position, bandOrigin, new Vector2(part.Width, last - first), scale), _recordScissor);
+        // The core as a quad of its own: the same placement, its corner moved to where the core's texels lie.
+        var offsetX = (effects & SpriteEffects.FlipHorizontally) != 0 ? part.Right - shown.Right : shown.X - part.X;
+        var offsetY = (effects & SpriteEffects.FlipVertically) != 0 ? part.Bottom - shown.Bottom : shown.Y - part.Y;
+        var coreOrigin = new Vector2(origin.X - offsetX, origin.Y - offsetY);
+        return Rectangle.Intersect(InnerPixels(position, coreOrigin, new Vector2(shown.Width, shown.Height), scale), scissor);
     }
 
     /// <summary>
