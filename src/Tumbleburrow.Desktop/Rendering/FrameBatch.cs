@@ -227,21 +227,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
     /// <summary>The bounds, in window pixels, of a quad placed as a sprite batch places it (flips do not move it).</summary>
     internal static Rectangle QuadBounds(Vector2 position, Vector2 origin, Vector2 size, Vector2 scale, float rotation)
     {
-        var cos = MathF.Cos(rotation);
-        var sin = MathF.Sin(rotation);
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var x = ((corner & 1) * size.X - origin.X) * scale.X;
-            var y = ((corner >> 1) * size.Y - origin.Y) * scale.Y;
-            var px = position.X + x * cos - y * sin;
-            var py = position.Y + x * sin + y * cos;
-            left = MathF.Min(left, px);
-            top = MathF.Min(top, py);
-            right = MathF.Max(right, px);
-            bottom = MathF.Max(bottom, py);
-        }
-
+        var (left, top, right, bottom) = QuadArea.Corners(position, origin, size, scale, rotation);
         return Outward(left, top, right, bottom);
     }
 
@@ -375,6 +361,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var opaqueBatch = false;
         var exactBatch = false;
         var transform = _upsideDown;
+        Matrix? own = null;
         Texture2D? lastTexture = null;
         for (var i = 0; i < frame.Count; i++)
         {
@@ -384,7 +371,8 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                 case DrawCommandKind.Begin:
                     scissor = Rectangle.Intersect(command.Destination, area);
                     inBatch = scissor.Width > 0 && scissor.Height > 0;
-                    transform = command.Transform is { } own ? own * _upsideDown : _upsideDown;
+                    own = command.Transform;
+                    transform = own is { } matrix ? matrix * _upsideDown : _upsideDown;
                     break;
                 case DrawCommandKind.End:
                     if (begun)
@@ -425,7 +413,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                         if (quadPieces.IsEmpty)
                         {
                             DrawQuad(command);
-                            figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], area));
+                            figures.Count(command.Texture!, ref lastTexture, Covered(QuadArea.Pixels(command, own), scissor));
                             break;
                         }
 
@@ -457,7 +445,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                         DrawQuad(command);
                         _batch.End();
                         lastTexture = null;
-                        figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], clip));
+                        figures.Count(command.Texture!, ref lastTexture, Covered(QuadArea.Pixels(command, own), clip));
                     }
 
                     break;
