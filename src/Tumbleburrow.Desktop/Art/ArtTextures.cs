@@ -217,9 +217,14 @@ internal sealed partial class ArtTextures : IDisposable
 
         var texture = _device.Make(image.Width, image.Height);
         _device.Fill(texture, null, image.Pixels, image.ByteCount);
+        var flat = image.IsUniform();
         if (TextureOpacity.AllOpaque(image.Pixels.AsSpan(0, image.ByteCount)))
         {
-            texture.Tag = TextureOpacity.Whole;
+            texture.Tag = flat ? TextureOpacity.WholeFlat : TextureOpacity.Whole;
+        }
+        else if (flat)
+        {
+            texture.Tag = TextureOpacity.TranslucentFlat;
         }
         else
         {

@@ -24,6 +24,8 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
 
     private static readonly RasterizerState ClippedToScreen = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
+    private static readonly bool[] Passes = { true, false };
+
     private readonly SpriteBatch _batch;
     private readonly List<Rectangle> _areas = new();
     private RecordedFrame _frame = new();
@@ -76,7 +78,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
         var cover = opaque && !_recordTransformed ? Rectangle.Intersect(destination, _recordScissor) : Rectangle.Empty;
         var part = source ?? texture.Bounds;
-        var exact = !_recordTransformed && NearestIsExact(new Vector2(part.Width, part.Height), new Vector2(destination.Width, destination.Height), 0f);
+        var exact = TextureOpacity.IsFlat(texture) || (!_recordTransformed && NearestIsExact(new Vector2(part.Width, part.Height), new Vector2(destination.Width, destination.Height), 0f));
         var cuttable = !_recordTransformed && destination.Width > 0 && destination.Height > 0 && part.Width > 0 && part.Height > 0;
         _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination), opaque, cover, exact, cuttable);
     }
@@ -113,10 +115,12 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
             : opaque ? Rectangle.Intersect(InnerPixels(position, origin, size, scale), _recordScissor)
             : CoreCover(texture.Tag, texture.Bounds, position, source, origin, scale, effects, _recordScissor);
         // Glyphs keep filtering: their pen positions fall between pixels, and snapping each would jostle the letters.
-        var exact = !glyph && !_recordTransformed && NearestIsExact(size, size * scale, rotation);
+        // A flat texture samples its one colour wherever it is read, turned or zoomed.
+        var exact = !glyph && (TextureOpacity.IsFlat(texture) || (!_recordTransformed && NearestIsExact(size, size * scale, rotation)));
         // Glyphs are too small to be worth cutting around what hides them.
         var cuttable = !glyph && !_recordTransformed && rotation == 0f && scale.X > 0f && scale.Y > 0f && float.IsFinite(scale.X) && float.IsFinite(scale.Y);
-        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact, cuttable);
+        var core = !opaque && cover.Width > 0 && texture.Tag is TextureOpacity { Core: { } texels } ? texels : Rectangle.Empty;
+        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact, cuttable, core);
     }
 
     /// <summary>Triangles drawn alpha-blended between batches (a radial fill), clipped to <paramref name="scissor"/>.</summary>
@@ -393,9 +397,12 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                     var opaque = frame.Opaque[i];
                     var exact = frame.Exact[i];
                     var pieces = _occlusion.PiecesOf(i);
+                    var quadPieces = _occlusion.QuadPiecesOf(i);
                     if (pieces.IsEmpty)
                     {
-                        if (!begun || opaque != opaqueBatch || exact != exactBatch)
+                        // A call cut with an opaque core of its own keeps the open batch for the pieces that draw as it does.
+                        var keep = !quadPieces.IsEmpty && begun && exact == exactBatch && HasPiece(quadPieces, opaque, opaqueBatch);
+                        if (!keep && (!begun || opaque != opaqueBatch || exact != exactBatch))
                         {
                             if (begun)
                             {
@@ -409,7 +416,6 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                             lastTexture = null;
                         }
 
-                        var quadPieces = _occlusion.QuadPiecesOf(i);
                         if (quadPieces.IsEmpty)
                         {
                             DrawQuad(command);
@@ -417,10 +423,29 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                             break;
                         }
 
-                        foreach (var piece in quadPieces)
+                        // The pieces drawn as the open batch draws first; an opaque core's then starts a batch of its own.
+                        var first = opaqueBatch;
+                        foreach (var pass in Passes)
                         {
-                            _batch.Draw(command.Texture, piece.Position, piece.Source, command.Color, 0f, piece.Origin, piece.Scale, command.Effects, 0f);
-                            figures.Count(command.Texture!, ref lastTexture, Covered(piece.Pixels, scissor));
+                            foreach (var piece in quadPieces)
+                            {
+                                var pieceOpaque = opaque || piece.Opaque;
+                                if (pieceOpaque != (pass ? first : !first))
+                                {
+                                    continue;
+                                }
+
+                                if (pieceOpaque != opaqueBatch)
+                                {
+                                    _batch.End();
+                                    StartBatch(scissor, pieceOpaque, exact, transform, ref figures);
+                                    opaqueBatch = pieceOpaque;
+                                    lastTexture = null;
+                                }
+
+                                _batch.Draw(command.Texture, piece.Position, piece.Source, command.Color, 0f, piece.Origin, piece.Scale, command.Effects, 0f);
+                                figures.Count(command.Texture!, ref lastTexture, Covered(piece.Pixels, scissor));
+                            }
                         }
 
                         break;
@@ -473,6 +498,20 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         {
             _batch.End();
         }
+    }
+
+    /// <summary>True when a piece of a call (<paramref name="callOpaque"/>: drawn without blending) draws as <paramref name="opaque"/> says.</summary>
+    private static bool HasPiece(ReadOnlySpan<QuadPiece> pieces, bool callOpaque, bool opaque)
+    {
+        foreach (var piece in pieces)
+        {
+            if ((callOpaque || piece.Opaque) == opaque)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void StartBatch(Rectangle scissor, bool opaque, bool exact, Matrix transform, ref FrameFigures figures)

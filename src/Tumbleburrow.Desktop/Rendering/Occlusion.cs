@@ -24,6 +24,7 @@ internal sealed class Occlusion
 
     private readonly List<Rectangle> _covers = new();
     private readonly List<Rectangle> _holes = new();
+    private readonly List<Rectangle> _coreHoles = new();
     private readonly List<Rectangle> _pieces = new();
     private readonly List<QuadPiece> _quadPieces = new();
     private readonly List<int> _xs = new();
@@ -50,6 +51,9 @@ internal sealed class Occlusion
     /// <summary>The pieces unturned call <paramref name="index"/> is drawn as; empty when it is drawn whole (or hidden, or clipped in rectangles).</summary>
     public ReadOnlySpan<QuadPiece> QuadPiecesOf(int index) =>
         _quadCount[index] == 0 ? ReadOnlySpan<QuadPiece>.Empty : CollectionsMarshal.AsSpan(_quadPieces).Slice(_quadStart[index], _quadCount[index]);
+
+    /// <summary>A translucent quad's opaque core this share of the area or larger (a heads-up band's) is drawn on its own, without blending.</summary>
+    public const double OpaqueCoreShare = 1.0 / 32;
 
     /// <summary>Works out, for <paramref name="area"/>, what each call of <paramref name="frame"/> still shows.</summary>
     public void Find(RecordedFrame frame, Rectangle area)
@@ -87,7 +91,14 @@ internal sealed class Occlusion
             }
             else if (frame.Cuttable[i] && QuadCut.TryOf(frame.Commands[i], out var quad))
             {
-                _hidden[i] = CutQuad(i, quad, shown);
+                var core = Rectangle.Empty;
+                var own = Rectangle.Intersect(frame.Covers[i], area);
+                if (frame.Cores[i].Width > 0 && (double)own.Width * own.Height >= OpaqueCoreShare * area.Width * area.Height)
+                {
+                    core = quad.UnitsOf(frame.Cores[i]);
+                }
+
+                _hidden[i] = CutQuad(i, quad, shown, core);
             }
             else if ((double)shown.Width * shown.Height >= large && kind != DrawCommandKind.Fan)
             {
@@ -134,10 +145,11 @@ internal sealed class Occlusion
     }
 
     /// <summary>
-    /// Cuts call <paramref name="index"/>, an unturned quad, around the covers over it into pieces of itself; true
-    /// when nothing of it is left to draw.
+    /// Cuts call <paramref name="index"/>, an unturned quad, around the covers over it into pieces of itself, and
+    /// around its own opaque <paramref name="core"/> (its units; empty for none), which becomes a piece drawn without
+    /// blending; true when nothing of it is left to draw.
     /// </summary>
-    private bool CutQuad(int index, QuadCut quad, Rectangle shown)
+    private bool CutQuad(int index, QuadCut quad, Rectangle shown, Rectangle core)
     {
         _holes.Clear();
         foreach (var cover in _covers)
@@ -148,26 +160,70 @@ internal sealed class Occlusion
             }
         }
 
-        if (_holes.Count == 0)
+        var hasCore = core.Width > 0 && core.Height > 0;
+        if (_holes.Count == 0 && !hasCore)
         {
             return false;
         }
 
         var first = _pieces.Count;
-        var result = Cut(quad.Units, _holes, _pieces, MaxQuadPieces);
-        if (result == CutResult.Pieces)
+        _quadStart[index] = _quadPieces.Count;
+        var coreShows = false;
+        if (hasCore)
         {
-            _quadStart[index] = _quadPieces.Count;
-            _quadCount[index] = _pieces.Count - first;
+            // The core less what the covers hide, without blending; then the rest around it.
+            var coreCut = CoreHoles(core);
+            var coreResult = coreCut.Count == 0 ? CutResult.Whole : Cut(core, coreCut, _pieces, MaxQuadPieces);
+            if (coreResult == CutResult.Whole)
+            {
+                _pieces.Add(core);
+            }
+
+            for (var k = first; k < _pieces.Count; k++)
+            {
+                _quadPieces.Add(quad.Piece(_pieces[k], opaque: true));
+            }
+
+            coreShows = _pieces.Count > first;
+            _pieces.RemoveRange(first, _pieces.Count - first);
+            _holes.Add(core);
+        }
+
+        var result = Cut(quad.Units, _holes, _pieces, MaxQuadPieces);
+        if (result == CutResult.Whole)
+        {
+            // Too many pieces: drawn whole, blended, as it was recorded.
+            _quadPieces.RemoveRange(_quadStart[index], _quadPieces.Count - _quadStart[index]);
+        }
+        else
+        {
             for (var k = first; k < _pieces.Count; k++)
             {
                 _quadPieces.Add(quad.Piece(_pieces[k]));
             }
         }
 
+        _quadCount[index] = _quadPieces.Count - _quadStart[index];
+
         // The pieces in the quad's units are spent; only the window's rectangles of other calls stay.
         _pieces.RemoveRange(first, _pieces.Count - first);
-        return result == CutResult.Hidden;
+        return result == CutResult.Hidden && !coreShows;
+    }
+
+    /// <summary>The covers' holes over <paramref name="core"/>, each within it, in a list of their own.</summary>
+    private List<Rectangle> CoreHoles(Rectangle core)
+    {
+        _coreHoles.Clear();
+        foreach (var hole in _holes)
+        {
+            var part = Rectangle.Intersect(hole, core);
+            if (part.Width > 0 && part.Height > 0)
+            {
+                _coreHoles.Add(part);
+            }
+        }
+
+        return _coreHoles;
     }
 
     /// <summary>The covers' parts over <paramref name="shown"/>, in the holes' list.</summary>

@@ -67,15 +67,32 @@ internal readonly struct QuadCut
         return right > left && bottom > top ? new Rectangle(left, top, right - left, bottom - top) : Rectangle.Empty;
     }
 
+    /// <summary>
+    /// Where texels of the texture (<paramref name="texels"/>, a core) lie in the quad's units, mirrored by a flip;
+    /// empty when none of them are drawn, or along a stretched texel (whose units are pixels).
+    /// </summary>
+    public Rectangle UnitsOf(Rectangle texels)
+    {
+        var shown = Rectangle.Intersect(texels, _source);
+        if (shown.Width <= 0 || shown.Height <= 0 || _source.Width == 1 || _source.Height == 1)
+        {
+            return Rectangle.Empty;
+        }
+
+        var x = (_effects & SpriteEffects.FlipHorizontally) != 0 ? _source.Right - shown.Right : shown.X - _source.X;
+        var y = (_effects & SpriteEffects.FlipVertically) != 0 ? _source.Bottom - shown.Bottom : shown.Y - _source.Y;
+        return new Rectangle(x, y, shown.Width, shown.Height);
+    }
+
     /// <summary>The piece of the quad that <paramref name="units"/> are, ready to draw.</summary>
-    public QuadPiece Piece(Rectangle units)
+    public QuadPiece Piece(Rectangle units, bool opaque = false)
     {
         var flipX = (_effects & SpriteEffects.FlipHorizontally) != 0;
         var flipY = (_effects & SpriteEffects.FlipVertically) != 0;
         var (x, sourceX, originX, scaleX, left, right) = _x.Piece(units.Left, units.Right, _position.X, _origin.X, _source.X, flipX);
         var (y, sourceY, originY, scaleY, top, bottom) = _y.Piece(units.Top, units.Bottom, _position.Y, _origin.Y, _source.Y, flipY);
         var pixels = new Rectangle(left, top, right - left, bottom - top);
-        return new QuadPiece(new Vector2(x, y), new Rectangle(sourceX, sourceY, _x.SourceLength(units.Width), _y.SourceLength(units.Height)), new Vector2(originX, originY), new Vector2(scaleX, scaleY), pixels);
+        return new QuadPiece(new Vector2(x, y), new Rectangle(sourceX, sourceY, _x.SourceLength(units.Width), _y.SourceLength(units.Height)), new Vector2(originX, originY), new Vector2(scaleX, scaleY), pixels, opaque);
     }
 
     /// <summary>One side of the quad: from <see cref="Start"/>, <see cref="Texels"/> texels of <see cref="Scale"/> pixels.</summary>

@@ -12,6 +12,7 @@ internal sealed class RecordedFrame
     private bool[] _opaque = new bool[256];
     private bool[] _exact = new bool[256];
     private bool[] _cuttable = new bool[256];
+    private Rectangle[] _cores = new Rectangle[256];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[64];
     private int _vertexCount;
 
@@ -34,6 +35,9 @@ internal sealed class RecordedFrame
     /// <summary>Per call, true when it is an unturned quad in window pixels, which can be drawn as pieces of itself (<see cref="QuadCut"/>).</summary>
     public bool[] Cuttable => _cuttable;
 
+    /// <summary>Per call, the texels of its texture's opaque core when its cover is the core's (empty for most calls).</summary>
+    public Rectangle[] Cores => _cores;
+
     public VertexPositionColorTexture[] Vertices => _vertices;
 
     public void Clear()
@@ -42,7 +46,7 @@ internal sealed class RecordedFrame
         _vertexCount = 0;
     }
 
-    public void Add(in DrawCommand command, Rectangle bounds, bool opaque = false, Rectangle cover = default, bool exact = false, bool cuttable = false)
+    public void Add(in DrawCommand command, Rectangle bounds, bool opaque = false, Rectangle cover = default, bool exact = false, bool cuttable = false, Rectangle core = default)
     {
         if (Count == _commands.Length)
         {
@@ -52,6 +56,7 @@ internal sealed class RecordedFrame
             Array.Resize(ref _opaque, _opaque.Length * 2);
             Array.Resize(ref _exact, _exact.Length * 2);
             Array.Resize(ref _cuttable, _cuttable.Length * 2);
+            Array.Resize(ref _cores, _cores.Length * 2);
         }
 
         _commands[Count] = command;
@@ -60,6 +65,7 @@ internal sealed class RecordedFrame
         _opaque[Count] = opaque;
         _exact[Count] = exact;
         _cuttable[Count] = cuttable;
+        _cores[Count] = core;
         Count++;
     }
 

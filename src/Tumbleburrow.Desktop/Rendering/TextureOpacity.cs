@@ -15,6 +15,12 @@ internal sealed class TextureOpacity
     /// <summary>Every texel of the texture is opaque.</summary>
     public static readonly TextureOpacity Whole = new(whole: true);
 
+    /// <summary>Every texel of the texture is opaque and of one colour (a flat fill, stretched).</summary>
+    public static readonly TextureOpacity WholeFlat = new(whole: true) { Flat = true };
+
+    /// <summary>Every texel of the texture is the same translucent colour (a dim, a fade).</summary>
+    public static readonly TextureOpacity TranslucentFlat = new(whole: false) { Flat = true };
+
     private readonly bool _whole;
     private readonly List<Rectangle> _regions = new();
 
@@ -22,6 +28,12 @@ internal sealed class TextureOpacity
     {
         _whole = whole;
     }
+
+    /// <summary>Every texel is the same: the nearest texel is always the right one, however the texture is drawn.</summary>
+    public bool Flat { get; private init; }
+
+    /// <summary>True when the texture's tag says its texels are all the same.</summary>
+    public static bool IsFlat(Texture2D texture) => texture.Tag is TextureOpacity { Flat: true };
 
     /// <summary>
     /// For a texture opaque only in places (a ledge's slab, a heads-up band with a ragged edge): the largest rectangle

@@ -11,11 +11,11 @@ public sealed class QuadCutTests
 {
     private static readonly Rectangle Screen = new(0, 0, 540, 960);
 
-    private static RecordedFrame Frame(DrawCommand quad, Rectangle[] covers)
+    private static RecordedFrame Frame(DrawCommand quad, Rectangle[] covers, Rectangle core = default, Rectangle ownCover = default)
     {
         var frame = new RecordedFrame();
         frame.Add(new DrawCommand(DrawCommandKind.Begin, null, Screen, null, default, default, 0f, default, default, SpriteEffects.None, null, 0, 0), Screen);
-        frame.Add(quad, Screen, cuttable: true);
+        frame.Add(quad, Screen, false, ownCover, cuttable: true, core: core);
         foreach (var cover in covers)
         {
             frame.Add(new DrawCommand(DrawCommandKind.Placed, null, default, null, new Vector2(cover.X, cover.Y), Color.White, 0f, default, Vector2.One, SpriteEffects.None, null, 0, 0), cover, true, cover);
@@ -125,5 +125,62 @@ public sealed class QuadCutTests
         occlusion.Find(Frame(Placed(Vector2.Zero, new Rectangle(0, 0, 10, 10), new Vector2(8f, 8f), SpriteEffects.None), new[] { new Rectangle(9, 9, 6, 6) }), Screen);
         Assert.False(occlusion.IsHidden(1));
         Assert.True(occlusion.QuadPiecesOf(1).IsEmpty);
+    }
+
+    public static TheoryData<string, SpriteEffects, Rectangle, Rectangle[], bool> Cores => new()
+    {
+        // A heads-up band: 540×150 texels at (0, 0), opaque core texels (20, 10)-(520, 110) unless said otherwise.
+        { "its core alone", SpriteEffects.None, new Rectangle(20, 10, 500, 100), Array.Empty<Rectangle>(), true },
+        { "flipped over", SpriteEffects.FlipVertically, new Rectangle(20, 10, 500, 100), Array.Empty<Rectangle>(), true },
+        { "flipped across, a core off the middle", SpriteEffects.FlipHorizontally, new Rectangle(0, 30, 300, 100), Array.Empty<Rectangle>(), true },
+        { "half its core under a later cover", SpriteEffects.None, new Rectangle(20, 10, 500, 100), new[] { new Rectangle(270, 0, 270, 200) }, true },
+        { "a core too small to draw apart", SpriteEffects.None, new Rectangle(20, 10, 100, 100), Array.Empty<Rectangle>(), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cores))]
+    public void A_large_opaque_core_is_drawn_apart_without_blending_and_only_from_opaque_texels(string name, SpriteEffects effects, Rectangle core, Rectangle[] covers, bool apart)
+    {
+        var source = new Rectangle(0, 0, 540, 150);
+        var quad = Placed(Vector2.Zero, source, Vector2.One, effects);
+        var mirrored = new Rectangle(
+            (effects & SpriteEffects.FlipHorizontally) != 0 ? source.Right - core.Right : core.X,
+            (effects & SpriteEffects.FlipVertically) != 0 ? source.Bottom - core.Bottom : core.Y,
+            core.Width,
+            core.Height);
+        var occlusion = new Occlusion();
+        occlusion.Find(Frame(quad, covers, core, ownCover: mirrored), Screen);
+        var pieces = occlusion.QuadPiecesOf(1).ToArray();
+        Assert.Equal(apart, pieces.Any(piece => piece.Opaque));
+        if (!apart)
+        {
+            return;
+        }
+
+        var whole = Corners(Vector2.Zero, Vector2.Zero, Vector2.One, source);
+        for (var y = 0; y < 160; y++)
+        {
+            for (var x = 0; x < 540; x++)
+            {
+                float cx = x + 0.5f, cy = y + 0.5f;
+                var drawn = pieces.Where(piece => Holds(Corners(piece.Position, piece.Origin, piece.Scale, piece.Source), cx, cy)).ToArray();
+                var covered = covers.Any(c => c.Contains(x, y));
+                Assert.True(drawn.Length <= 1, $"{name}: ({x},{y}) is painted {drawn.Length} times");
+                Assert.True(drawn.Length == 1 || !Holds(whole, cx, cy) || covered, $"{name}: ({x},{y}) is left out");
+                if (drawn.Length == 1 && drawn[0].Opaque)
+                {
+                    var texel = Texel(cx, cy, Corners(drawn[0].Position, drawn[0].Origin, drawn[0].Scale, drawn[0].Source), drawn[0].Source, effects);
+                    Assert.True(core.Contains((int)MathF.Floor(texel.X), (int)MathF.Floor(texel.Y)), $"{name}: ({x},{y}) is drawn opaque from texel {texel}");
+                    Assert.False(covered, $"{name}: ({x},{y}) is drawn opaque under a later cover");
+                }
+
+                // Every pixel of the core's own texels, uncovered, is drawn without blending.
+                var own = Texel(cx, cy, whole, source, effects);
+                if (core.Contains((int)MathF.Floor(own.X), (int)MathF.Floor(own.Y)) && !covered)
+                {
+                    Assert.True(drawn.Length == 1 && drawn[0].Opaque, $"{name}: ({x},{y}) over the core is blended");
+                }
+            }
+        }
     }
 }
