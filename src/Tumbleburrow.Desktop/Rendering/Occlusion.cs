@@ -89,7 +89,7 @@ internal sealed class Occlusion
             {
                 _hidden[i] = true;
             }
-            else if (frame.Cuttable[i] && QuadCut.TryOf(frame.Commands[i], out var quad))
+            else if (frame.Cuttable[i] && QuadCut.TryOf(frame.Commands[i], out var quad) && !(frame.Exact[i] && quad.NearestIsAmbiguous))
             {
                 var core = Rectangle.Empty;
                 var own = Rectangle.Intersect(frame.Covers[i], area);

@@ -56,6 +56,13 @@ internal readonly struct QuadCut
         }
     }
 
+    /// <summary>
+    /// True when the quad, sampling the nearest texel, has a pixel centre on (or next to) an edge between texels:
+    /// which texel it takes there rests on the last bits of the rasterizer's arithmetic, which a piece's own corners
+    /// would change, moving an outline by a pixel. Such a quad is drawn whole.
+    /// </summary>
+    public bool NearestIsAmbiguous => _x.CentreOnEdge() || _y.CentreOnEdge();
+
     /// <summary>The whole quad in its units.</summary>
     public Rectangle Units => new(0, 0, _x.Span, _y.Span);
 
@@ -126,6 +133,32 @@ internal readonly struct QuadCut
         private bool Stretched => Texels == 1;
 
         public int SourceLength(int units) => Stretched ? 1 : units;
+
+        /// <summary>True when some pixel centre inside the side lies within a hundredth of a texel of an edge between texels.</summary>
+        public bool CentreOnEdge()
+        {
+            const float Near = 0.01f;
+            if (Stretched)
+            {
+                return false;
+            }
+
+            var first = MathF.Ceiling(Start - 0.5f) + 0.5f;
+            var last = MathF.Ceiling(End - 0.5f) - 0.5f;
+            if (last < first)
+            {
+                return false;
+            }
+
+            // Centre k samples texel coordinate from + k / Scale: its place within a texel (its phase) moves by
+            // 1 / Scale - 1 a pixel, so the phases span a short run; an edge between texels is a whole number.
+            var from = (first - Start) / Scale;
+            var phase = from - MathF.Floor(from);
+            var drift = (last - first) * ((1f / Scale) - 1f);
+            var low = MathF.Min(phase, phase + drift) - Near;
+            var high = MathF.Max(phase, phase + drift) + Near;
+            return MathF.Floor(high) >= MathF.Ceiling(low);
+        }
 
         public (int First, int End) Inside(int first, int end)
         {

@@ -183,4 +183,25 @@ public sealed class QuadCutTests
             }
         }
     }
+
+    public static TheoryData<string, float, int, float, bool> Sides => new()
+    {
+        // where the quad starts, its texels, pixels a texel → a pixel centre on an edge between texels
+        { "on the pixels", 10f, 100, 1f, false },
+        { "a quarter off", 10.25f, 100, 1f, false },
+        { "half a pixel off: every centre on an edge", 10.5f, 100, 1f, true },
+        { "a little larger, drifting onto an edge", 10f, 300, 1.002f, true },
+        { "a little larger, staying clear of the edges", 10f, 50, 1.002f, false },
+        { "one texel stretched", 10.5f, 1, 200f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sides))]
+    public void A_nearest_sampled_quad_with_a_pixel_centre_on_a_texel_edge_is_not_cut(string name, float start, int texels, float scale, bool ambiguous)
+    {
+        var across = new QuadCut(new Vector2(start, 0f), new Rectangle(0, 0, texels, 10), Vector2.Zero, new Vector2(scale, 1f), SpriteEffects.None);
+        var down = new QuadCut(new Vector2(0f, start), new Rectangle(0, 0, 10, texels), Vector2.Zero, new Vector2(1f, scale), SpriteEffects.None);
+        Assert.True(ambiguous == across.NearestIsAmbiguous, $"{name}, across");
+        Assert.True(ambiguous == down.NearestIsAmbiguous, $"{name}, down");
+    }
 }
