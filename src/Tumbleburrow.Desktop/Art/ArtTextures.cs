@@ -32,6 +32,15 @@ internal sealed partial class ArtTextures : IDisposable
     /// <summary>Art past this many texels is not looked at for a core: the look would cost a frame too much.</summary>
     public const int CoreMostArea = 512 * 1024;
 
+    /// <summary>Art up to this many texels is looked at for clear gaps inside what shows (between a ledge's merlons).</summary>
+    public const int ClearPartsMostArea = 64 * 1024;
+
+    /// <summary>At most this many clear gaps are kept for a texture, the largest.</summary>
+    public const int ClearPartsMost = 6;
+
+    /// <summary>A clear gap smaller than this (or than a sixty-fourth of the art) is not worth a cut.</summary>
+    public const int ClearPartFewestTexels = 48;
+
     /// <summary>A core smaller than this share of the art's texels saves too little to be worth keeping.</summary>
     public const double CoreShare = 0.125;
 
@@ -231,7 +240,10 @@ internal sealed partial class ArtTextures : IDisposable
             var pixels = image.Pixels.AsSpan(0, image.ByteCount);
             var area = image.Width * image.Height;
             var core = area is >= CoreArea and <= CoreMostArea ? TextureOpacity.WithCore(pixels, image.Width, image.Height, (int)(CoreShare * area)) : null;
-            texture.Tag = TextureOpacity.WithVisible(core, pixels, image.Width, image.Height, TrimmedShare);
+            var tag = TextureOpacity.WithVisible(core, pixels, image.Width, image.Height, TrimmedShare);
+            texture.Tag = area is >= CoreArea and <= ClearPartsMostArea
+                ? TextureOpacity.WithClearParts(tag, pixels, image.Width, image.Height, ClearPartsMost, Math.Max(ClearPartFewestTexels, area / 128))
+                : tag;
         }
 
         _textures[key] = new Entry(texture, image.ByteCount) { LastUsed = _frame };

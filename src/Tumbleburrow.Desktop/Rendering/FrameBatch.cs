@@ -120,7 +120,8 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         // Glyphs are too small to be worth cutting around what hides them.
         var cuttable = !glyph && !_recordTransformed && rotation == 0f && scale.X > 0f && scale.Y > 0f && float.IsFinite(scale.X) && float.IsFinite(scale.Y);
         var core = !opaque && cover.Width > 0 && texture.Tag is TextureOpacity { Core: { } texels } ? texels : Rectangle.Empty;
-        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact, cuttable, core);
+        var clearParts = cuttable && texture.Tag is TextureOpacity { ClearParts: { } gaps } ? gaps : null;
+        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact, cuttable, core, clearParts);
     }
 
     /// <summary>Triangles drawn alpha-blended between batches (a radial fill), clipped to <paramref name="scissor"/>.</summary>

@@ -98,7 +98,7 @@ internal sealed class Occlusion
                     core = quad.UnitsOf(frame.Cores[i]);
                 }
 
-                _hidden[i] = CutQuad(i, quad, shown, core);
+                _hidden[i] = CutQuad(i, quad, shown, core, frame.ClearParts[i]);
             }
             else if ((double)shown.Width * shown.Height >= large && kind != DrawCommandKind.Fan)
             {
@@ -145,11 +145,11 @@ internal sealed class Occlusion
     }
 
     /// <summary>
-    /// Cuts call <paramref name="index"/>, an unturned quad, around the covers over it into pieces of itself, and
-    /// around its own opaque <paramref name="core"/> (its units; empty for none), which becomes a piece drawn without
-    /// blending; true when nothing of it is left to draw.
+    /// Cuts call <paramref name="index"/>, an unturned quad, around the covers over it and its texture's clear gaps
+    /// (texels) into pieces of itself, and around its own opaque <paramref name="core"/> (its units; empty for none),
+    /// which becomes a piece drawn without blending; true when nothing of it is left to draw.
     /// </summary>
-    private bool CutQuad(int index, QuadCut quad, Rectangle shown, Rectangle core)
+    private bool CutQuad(int index, QuadCut quad, Rectangle shown, Rectangle core, Rectangle[]? clearParts)
     {
         _holes.Clear();
         foreach (var cover in _covers)
@@ -157,6 +157,15 @@ internal sealed class Occlusion
             if (cover.Intersects(shown) && quad.Hole(cover) is { Width: > 0 } hole)
             {
                 _holes.Add(hole);
+            }
+        }
+
+        // Gaps of clear texels draw nothing: left out like what a cover hides.
+        foreach (var gap in clearParts ?? Array.Empty<Rectangle>())
+        {
+            if (quad.UnitsOf(gap) is { Width: > 0 } units)
+            {
+                _holes.Add(units);
             }
         }
 

@@ -60,7 +60,7 @@ internal sealed class TextureOpacity
 
         return opacity is null
             ? new TextureOpacity(whole: false) { Visible = visible }
-            : new TextureOpacity(whole: false) { Core = opacity.Core, Visible = visible };
+            : new TextureOpacity(whole: false) { Core = opacity.Core, ClearParts = opacity.ClearParts, Visible = visible };
     }
 
     /// <summary>The smallest rectangle holding every texel with any alpha, grown by a texel within the picture; null when none shows.</summary>
@@ -112,6 +112,112 @@ internal sealed class TextureOpacity
         right = Math.Min(width - 1, right + 1);
         bottom = Math.Min(height - 1, bottom + 1);
         return new Rectangle(left, top, right - left + 1, bottom - top + 1);
+    }
+
+    /// <summary>
+    /// For art with clear gaps inside what shows (between a ledge's merlons): rectangles of texels clear along with
+    /// every texel next to them, largest first; a quad is not drawn over them, as blending a clear texel changes nothing.
+    /// </summary>
+    public Rectangle[]? ClearParts { get; private init; }
+
+    /// <summary>
+    /// This opacity with up to <paramref name="most"/> clear rectangles inside the picture, each of at least
+    /// <paramref name="fewestTexels"/> texels, found largest first; the same opacity when none is found.
+    /// </summary>
+    public static TextureOpacity? WithClearParts(TextureOpacity? opacity, ReadOnlySpan<byte> rgba, int width, int height, int most, int fewestTexels)
+    {
+        if (opacity is { _whole: true } || width <= 0 || height <= 0)
+        {
+            return opacity;
+        }
+
+        // Only gaps inside what shows: the margin around it is not drawn anyway.
+        var shows = opacity?.Visible ?? new Rectangle(0, 0, width, height);
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        var mask = System.Buffers.ArrayPool<bool>.Shared.Rent(width * height);
+        try
+        {
+            // Clear with all eight neighbours (clamped at the edges, as sampling is).
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
+                {
+                    var clear = true;
+                    for (var dy = -1; dy <= 1 && clear; dy++)
+                    {
+                        var row = Math.Clamp(y + dy, 0, height - 1) * width;
+                        for (var dx = -1; dx <= 1; dx++)
+                        {
+                            if (pixels[row + Math.Clamp(x + dx, 0, width - 1)] >= 0x0100_0000u)
+                            {
+                                clear = false;
+                                break;
+                            }
+                        }
+                    }
+
+                    mask[(y * width) + x] = clear && shows.Contains(x, y);
+                }
+            }
+
+            var found = new List<Rectangle>();
+            while (found.Count < most && LargestIn(mask, width, height) is { } part && part.Width * part.Height >= fewestTexels)
+            {
+                found.Add(part);
+                for (var y = part.Top; y < part.Bottom; y++)
+                {
+                    Array.Fill(mask, false, (y * width) + part.Left, part.Width);
+                }
+            }
+
+            if (found.Count == 0)
+            {
+                return opacity;
+            }
+
+            return new TextureOpacity(whole: false) { Core = opacity?.Core, Visible = opacity?.Visible, ClearParts = found.ToArray() };
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<bool>.Shared.Return(mask);
+        }
+    }
+
+    /// <summary>The largest rectangle of true cells in a mask of rows of <paramref name="width"/>; null when there is none.</summary>
+    private static Rectangle? LargestIn(bool[] mask, int width, int height)
+    {
+        var counts = System.Buffers.ArrayPool<int>.Shared.Rent(2 * (width + 1));
+        var heights = counts.AsSpan(0, width + 1);
+        var stack = counts.AsSpan(width + 1, width + 1);
+        heights.Clear();
+        var best = Rectangle.Empty;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                heights[x] = mask[(y * width) + x] ? heights[x] + 1 : 0;
+            }
+
+            var top = 0;
+            for (var x = 0; x <= width; x++)
+            {
+                var h = x < width ? heights[x] : 0;
+                while (top > 0 && heights[stack[top - 1]] >= h)
+                {
+                    var tall = heights[stack[--top]];
+                    var left = top > 0 ? stack[top - 1] + 1 : 0;
+                    if ((long)tall * (x - left) > (long)best.Width * best.Height)
+                    {
+                        best = new Rectangle(left, y - tall + 1, x - left, tall);
+                    }
+                }
+
+                stack[top++] = x;
+            }
+        }
+
+        System.Buffers.ArrayPool<int>.Shared.Return(counts);
+        return best.Width > 0 ? best : null;
     }
 
     /// <summary>

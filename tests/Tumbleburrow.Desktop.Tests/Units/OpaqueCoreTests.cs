@@ -104,4 +104,50 @@ public sealed class OpaqueCoreTests
         var opacity = TextureOpacity.WithCore(rgba, width, height, fewestTexels: 4);
         Assert.Equal(Rectangle.Empty, FrameBatch.CoreCover(opacity, new Rectangle(0, 0, width, height), new Vector2(50f, 50f), null, Vector2.Zero, new Vector2(-1f, 1f), SpriteEffects.None, Screen));
     }
+
+    [Fact]
+    public void Clear_gaps_inside_what_shows_are_kept_largest_first_without_their_rim_and_not_the_margin()
+    {
+        // Two merlons with a gap between them above a slab, a clear margin above and a clear texel beside.
+        var rgba = Picture(new[]
+        {
+            "..........",
+            ".##....##.",
+            ".##....##.",
+            ".##....##.",
+            ".##....##.",
+            ".########.",
+            ".########.",
+            "..........",
+        }, out var width, out var height);
+        var visible = TextureOpacity.WithVisible(null, rgba, width, height, 0.0);
+        var opacity = TextureOpacity.WithClearParts(visible, rgba, width, height, most: 3, fewestTexels: 2);
+        // The gap is texels 3..6 across and 1..4 down; its rim (the merlons' and the slab's neighbours) is left drawn.
+        Assert.Equal(new[] { new Rectangle(4, 0, 2, 4) }, opacity!.ClearParts);
+        Assert.Same(visible, TextureOpacity.WithClearParts(visible, rgba, width, height, most: 3, fewestTexels: 9));
+    }
+
+    [Fact]
+    public void A_quad_is_not_drawn_over_its_texture_s_clear_gaps_flipped_or_not()
+    {
+        var gap = new Rectangle(40, 0, 20, 10);
+        foreach (var effects in new[] { SpriteEffects.None, SpriteEffects.FlipHorizontally })
+        {
+            var frame = new RecordedFrame();
+            frame.Add(new DrawCommand(DrawCommandKind.Begin, null, Screen, null, default, default, 0f, default, default, SpriteEffects.None, null, 0, 0), Screen);
+            frame.Add(new DrawCommand(DrawCommandKind.Placed, null, default, new Rectangle(0, 0, 120, 40), new Vector2(100f, 100f), Color.White, 0f, Vector2.Zero, Vector2.One, effects, null, 0, 0), Screen, cuttable: true, clearParts: new[] { gap });
+            var occlusion = new Occlusion();
+            occlusion.Find(frame, Screen);
+            var pieces = occlusion.QuadPiecesOf(1).ToArray();
+            Assert.NotEmpty(pieces);
+            // The gap's texels, mirrored by a flip, land at 140..160 or 160..180 across and 100..110 down: no piece goes there.
+            var left = effects == SpriteEffects.None ? 140 : 160;
+            foreach (var piece in pieces)
+            {
+                Assert.False(piece.Pixels.Intersects(new Rectangle(left, 100, 20, 10)), $"{effects}: {piece.Pixels}");
+            }
+
+            Assert.Equal((120L * 40) - (20 * 10), pieces.Sum(piece => (long)piece.Pixels.Width * piece.Pixels.Height));
+        }
+    }
 }
