@@ -135,28 +135,29 @@ internal sealed class TextureOpacity
         var shows = opacity?.Visible ?? new Rectangle(0, 0, width, height);
         var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
         var mask = System.Buffers.ArrayPool<bool>.Shared.Rent(width * height);
+        var across = System.Buffers.ArrayPool<bool>.Shared.Rent(width * height);
         try
         {
-            // Clear with all eight neighbours (clamped at the edges, as sampling is).
+            // Clear with all eight neighbours (clamped at the edges, as sampling is): first with the texels beside,
+            // then with the rows above and below so eroded; only within what shows, each row once.
+            Array.Clear(mask, 0, width * height);
             for (var y = 0; y < height; y++)
             {
-                for (var x = 0; x < width; x++)
+                var row = pixels.Slice(y * width, width);
+                for (var x = shows.Left; x < shows.Right; x++)
                 {
-                    var clear = true;
-                    for (var dy = -1; dy <= 1 && clear; dy++)
-                    {
-                        var row = Math.Clamp(y + dy, 0, height - 1) * width;
-                        for (var dx = -1; dx <= 1; dx++)
-                        {
-                            if (pixels[row + Math.Clamp(x + dx, 0, width - 1)] >= 0x0100_0000u)
-                            {
-                                clear = false;
-                                break;
-                            }
-                        }
-                    }
+                    across[(y * width) + x] = row[x] < 0x0100_0000u
+                        && row[Math.Max(0, x - 1)] < 0x0100_0000u
+                        && row[Math.Min(width - 1, x + 1)] < 0x0100_0000u;
+                }
+            }
 
-                    mask[(y * width) + x] = clear && shows.Contains(x, y);
+            for (var y = shows.Top; y < shows.Bottom; y++)
+            {
+                int above = Math.Max(0, y - 1) * width, here = y * width, below = Math.Min(height - 1, y + 1) * width;
+                for (var x = shows.Left; x < shows.Right; x++)
+                {
+                    mask[here + x] = across[above + x] && across[here + x] && across[below + x];
                 }
             }
 
@@ -180,6 +181,7 @@ internal sealed class TextureOpacity
         finally
         {
             System.Buffers.ArrayPool<bool>.Shared.Return(mask);
+            System.Buffers.ArrayPool<bool>.Shared.Return(across);
         }
     }
 
