@@ -26,8 +26,23 @@ internal sealed partial class ArtTextures : IDisposable
     /// <summary>Art drawn over at least this many pixels is large: exact size first, flat art checked.</summary>
     public const int LargeArea = 192 * 1024;
 
-    /// <summary>Art this large is looked at for a band of opaque rows, which hides what lies under it.</summary>
-    public const int BandArea = 64 * 1024;
+    /// <summary>Art from this many texels up is looked at for an opaque core, which hides what lies under it.</summary>
+    public const int CoreArea = 1024;
+
+    /// <summary>Art past this many texels is not looked at for a core: the look would cost a frame too much.</summary>
+    public const int CoreMostArea = 512 * 1024;
+
+    /// <summary>Art up to this many texels is looked at for clear gaps inside what shows (between a ledge's merlons).</summary>
+    public const int ClearPartsMostArea = 64 * 1024;
+
+    /// <summary>At most this many clear gaps are kept for a texture, the largest.</summary>
+    public const int ClearPartsMost = 6;
+
+    /// <summary>A clear gap smaller than this (or than a sixty-fourth of the art) is not worth a cut.</summary>
+    public const int ClearPartFewestTexels = 48;
+
+    /// <summary>A core smaller than this share of the art's texels saves too little to be worth keeping.</summary>
+    public const double CoreShare = 0.125;
 
     /// <summary>Art whose clear margin is at least this share of its area is drawn from the texels that show alone.</summary>
     public const double TrimmedShare = 0.05;
@@ -258,14 +273,23 @@ internal sealed partial class ArtTextures : IDisposable
 
         TextureOpacity? opacity;
         var pixels = image.Pixels.AsSpan(0, image.ByteCount);
+        var flat = image.IsUniform();
         if (TextureOpacity.AllOpaque(pixels))
         {
-            opacity = TextureOpacity.Whole;
+            opacity = flat ? TextureOpacity.WholeFlat : TextureOpacity.Whole;
+        }
+        else if (flat)
+        {
+            opacity = TextureOpacity.TranslucentFlat;
         }
         else
         {
-            var band = (long)image.Width * image.Height >= BandArea ? TextureOpacity.Band(pixels, image.Width, image.Height, image.Height / 4) : null;
-            opacity = TextureOpacity.WithVisible(band, pixels, image.Width, image.Height, TrimmedShare);
+            var area = image.Width * image.Height;
+            var core = area is >= CoreArea and <= CoreMostArea ? TextureOpacity.WithCore(pixels, image.Width, image.Height, (int)(CoreShare * area)) : null;
+            var tag = TextureOpacity.WithVisible(core, pixels, image.Width, image.Height, TrimmedShare);
+            opacity = area is >= CoreArea and <= ClearPartsMostArea
+                ? TextureOpacity.WithClearParts(tag, pixels, image.Width, image.Height, ClearPartsMost, Math.Max(ClearPartFewestTexels, area / 128))
+                : tag;
         }
 
         if (_opacities.Count >= MostOpacitiesKept)

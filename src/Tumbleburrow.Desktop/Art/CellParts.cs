@@ -10,7 +10,7 @@ namespace Tumbleburrow.Desktop;
 /// </summary>
 internal static class CellParts
 {
-    public const int PartsAlong = 4;
+    public const int PartsAlong = 8;
 
     private enum Kind
     {

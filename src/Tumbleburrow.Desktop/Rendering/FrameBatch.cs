@@ -24,6 +24,8 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
 
     private static readonly RasterizerState ClippedToScreen = new() { ScissorTestEnable = true, CullMode = CullMode.None };
 
+    private static readonly bool[] Passes = { true, false };
+
     private readonly SpriteBatch _batch;
     private readonly List<Rectangle> _areas = new();
     private RecordedFrame _frame = new();
@@ -76,8 +78,9 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
         var cover = opaque && !_recordTransformed ? Rectangle.Intersect(destination, _recordScissor) : Rectangle.Empty;
         var part = source ?? texture.Bounds;
-        var exact = !_recordTransformed && NearestIsExact(new Vector2(part.Width, part.Height), new Vector2(destination.Width, destination.Height), 0f);
-        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination), opaque, cover, exact);
+        var exact = TextureOpacity.IsFlat(texture) || (!_recordTransformed && NearestIsExact(new Vector2(part.Width, part.Height), new Vector2(destination.Width, destination.Height), 0f));
+        var cuttable = !_recordTransformed && destination.Width > 0 && destination.Height > 0 && part.Width > 0 && part.Height > 0;
+        _frame.Add(new DrawCommand(DrawCommandKind.Rectangle, texture, destination, source, default, color, 0f, default, default, SpriteEffects.None, null, 0, 0), Clip(destination), opaque, cover, exact, cuttable);
     }
 
     public void Draw(Texture2D texture, Vector2 position, Rectangle? source, Color color, float rotation, Vector2 origin, Vector2 scale, SpriteEffects effects, float layerDepth) =>
@@ -110,10 +113,15 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var opaque = color.A == byte.MaxValue && TextureOpacity.IsOpaque(texture, source);
         var cover = rotation != 0f || _recordTransformed || color.A != byte.MaxValue ? Rectangle.Empty
             : opaque ? Rectangle.Intersect(InnerPixels(position, origin, size, scale), _recordScissor)
-            : BandCover(texture, position, source, origin, scale, effects);
+            : CoreCover(texture.Tag, texture.Bounds, position, source, origin, scale, effects, _recordScissor);
         // Glyphs keep filtering: their pen positions fall between pixels, and snapping each would jostle the letters.
-        var exact = !glyph && !_recordTransformed && NearestIsExact(size, size * scale, rotation);
-        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact);
+        // A flat texture samples its one colour wherever it is read, turned or zoomed.
+        var exact = !glyph && (TextureOpacity.IsFlat(texture) || (!_recordTransformed && NearestIsExact(size, size * scale, rotation)));
+        // Glyphs are too small to be worth cutting around what hides them.
+        var cuttable = !glyph && !_recordTransformed && rotation == 0f && scale.X > 0f && scale.Y > 0f && float.IsFinite(scale.X) && float.IsFinite(scale.Y);
+        var core = !opaque && cover.Width > 0 && texture.Tag is TextureOpacity { Core: { } texels } ? texels : Rectangle.Empty;
+        var clearParts = cuttable && texture.Tag is TextureOpacity { ClearParts: { } gaps } ? gaps : null;
+        _frame.Add(new DrawCommand(DrawCommandKind.Placed, texture, default, source, position, color, rotation, origin, scale, effects, null, 0, 0), Clip(bounds), opaque, cover, exact, cuttable, core, clearParts);
     }
 
     /// <summary>Triangles drawn alpha-blended between batches (a radial fill), clipped to <paramref name="scissor"/>.</summary>
@@ -224,21 +232,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
     /// <summary>The bounds, in window pixels, of a quad placed as a sprite batch places it (flips do not move it).</summary>
     internal static Rectangle QuadBounds(Vector2 position, Vector2 origin, Vector2 size, Vector2 scale, float rotation)
     {
-        var cos = MathF.Cos(rotation);
-        var sin = MathF.Sin(rotation);
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var x = ((corner & 1) * size.X - origin.X) * scale.X;
-            var y = ((corner >> 1) * size.Y - origin.Y) * scale.Y;
-            var px = position.X + x * cos - y * sin;
-            var py = position.Y + x * sin + y * cos;
-            left = MathF.Min(left, px);
-            top = MathF.Min(top, py);
-            right = MathF.Max(right, px);
-            bottom = MathF.Max(bottom, py);
-        }
-
+        var (left, top, right, bottom) = QuadArea.Corners(position, origin, size, scale, rotation);
         return Outward(left, top, right, bottom);
     }
 
@@ -372,6 +366,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         var opaqueBatch = false;
         var exactBatch = false;
         var transform = _upsideDown;
+        Matrix? own = null;
         Texture2D? lastTexture = null;
         for (var i = 0; i < frame.Count; i++)
         {
@@ -381,7 +376,8 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                 case DrawCommandKind.Begin:
                     scissor = Rectangle.Intersect(command.Destination, area);
                     inBatch = scissor.Width > 0 && scissor.Height > 0;
-                    transform = command.Transform is { } own ? own * _upsideDown : _upsideDown;
+                    own = command.Transform;
+                    transform = own is { } matrix ? matrix * _upsideDown : _upsideDown;
                     break;
                 case DrawCommandKind.End:
                     if (begun)
@@ -402,9 +398,12 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                     var opaque = frame.Opaque[i];
                     var exact = frame.Exact[i];
                     var pieces = _occlusion.PiecesOf(i);
+                    var quadPieces = _occlusion.QuadPiecesOf(i);
                     if (pieces.IsEmpty)
                     {
-                        if (!begun || opaque != opaqueBatch || exact != exactBatch)
+                        // A call cut with an opaque core of its own keeps the open batch for the pieces that draw as it does.
+                        var keep = !quadPieces.IsEmpty && begun && exact == exactBatch && HasPiece(quadPieces, opaque, opaqueBatch);
+                        if (!keep && (!begun || opaque != opaqueBatch || exact != exactBatch))
                         {
                             if (begun)
                             {
@@ -418,8 +417,38 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                             lastTexture = null;
                         }
 
-                        DrawQuad(command);
-                        figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], area));
+                        if (quadPieces.IsEmpty)
+                        {
+                            DrawQuad(command);
+                            figures.Count(command.Texture!, ref lastTexture, Covered(QuadArea.Pixels(command, own), scissor));
+                            break;
+                        }
+
+                        // The pieces drawn as the open batch draws first; an opaque core's then starts a batch of its own.
+                        var first = opaqueBatch;
+                        foreach (var pass in Passes)
+                        {
+                            foreach (var piece in quadPieces)
+                            {
+                                var pieceOpaque = opaque || piece.Opaque;
+                                if (pieceOpaque != (pass ? first : !first))
+                                {
+                                    continue;
+                                }
+
+                                if (pieceOpaque != opaqueBatch)
+                                {
+                                    _batch.End();
+                                    StartBatch(scissor, pieceOpaque, exact, transform, ref figures);
+                                    opaqueBatch = pieceOpaque;
+                                    lastTexture = null;
+                                }
+
+                                _batch.Draw(command.Texture, piece.Position, piece.Source, command.Color, 0f, piece.Origin, piece.Scale, command.Effects, 0f);
+                                figures.Count(command.Texture!, ref lastTexture, Covered(piece.Pixels, scissor));
+                            }
+                        }
+
                         break;
                     }
 
@@ -442,7 +471,7 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
                         DrawQuad(command);
                         _batch.End();
                         lastTexture = null;
-                        figures.Count(command.Texture!, ref lastTexture, Covered(frame.Bounds[i], clip));
+                        figures.Count(command.Texture!, ref lastTexture, Covered(QuadArea.Pixels(command, own), clip));
                     }
 
                     break;
@@ -472,6 +501,20 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         }
     }
 
+    /// <summary>True when a piece of a call (<paramref name="callOpaque"/>: drawn without blending) draws as <paramref name="opaque"/> says.</summary>
+    private static bool HasPiece(ReadOnlySpan<QuadPiece> pieces, bool callOpaque, bool opaque)
+    {
+        foreach (var piece in pieces)
+        {
+            if ((callOpaque || piece.Opaque) == opaque)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     private void StartBatch(Rectangle scissor, bool opaque, bool exact, Matrix transform, ref FrameFigures figures)
     {
         GraphicsDevice.ScissorRectangle = Mirrored(scissor);
@@ -491,25 +534,29 @@ internal sealed class FrameBatch : IFontStashRenderer, IDisposable
         }
     }
 
-    /// <summary>The pixels an unturned quad of a texture with a band of opaque rows certainly paints with them; empty without one.</summary>
-    private Rectangle BandCover(Texture2D texture, Vector2 position, Rectangle? source, Vector2 origin, Vector2 scale, SpriteEffects effects)
+    /// <summary>
+    /// The pixels an unturned quad of a texture with an opaque core certainly paints with it; empty without one. A flip
+    /// mirrors the texels within the quad's part, so the core lies as far from the part's other edge.
+    /// </summary>
+    internal static Rectangle CoreCover(object? tag, Rectangle texels, Vector2 position, Rectangle? source, Vector2 origin, Vector2 scale, SpriteEffects effects, Rectangle scissor)
     {
-        if (texture.Tag is not TextureOpacity { OpaqueRows: { Count: > 0 } rows } || (effects & SpriteEffects.FlipVertically) != 0 || scale.X <= 0f || scale.Y <= 0f)
+        if (tag is not TextureOpacity { Core: { } core } || scale.X <= 0f || scale.Y <= 0f)
         {
             return Rectangle.Empty;
         }
 
-        var part = source ?? texture.Bounds;
-        var first = Math.Max(rows.First, part.Y);
-        var last = Math.Min(rows.First + rows.Count, part.Bottom);
-        if (last <= first)
+        var part = source ?? texels;
+        var shown = Rectangle.Intersect(core, part);
+        if (shown.Width <= 0 || shown.Height <= 0)
         {
             return Rectangle.Empty;
         }
 
-        // The band as a quad of its own: the same placement, its top moved down to the band's first row.
-        var bandOrigin = new Vector2(origin.X, origin.Y - (first - part.Y));
-        return Rectangle.Intersect(InnerPixels(position, bandOrigin, new Vector2(part.Width, last - first), scale), _recordScissor);
+        // The core as a quad of its own: the same placement, its corner moved to where the core's texels lie.
+        var offsetX = (effects & SpriteEffects.FlipHorizontally) != 0 ? part.Right - shown.Right : shown.X - part.X;
+        var offsetY = (effects & SpriteEffects.FlipVertically) != 0 ? part.Bottom - shown.Bottom : shown.Y - part.Y;
+        var coreOrigin = new Vector2(origin.X - offsetX, origin.Y - offsetY);
+        return Rectangle.Intersect(InnerPixels(position, coreOrigin, new Vector2(shown.Width, shown.Height), scale), scissor);
     }
 
     /// <summary>

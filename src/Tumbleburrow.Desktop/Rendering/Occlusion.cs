@@ -5,20 +5,28 @@ namespace Tumbleburrow.Desktop;
 
 /// <summary>
 /// Which of a frame's calls, within an area being painted, later opaque quads hide: a call wholly under one is
-/// not drawn, and a large call partly under them (the sky behind a wall with windows) is drawn only in the
-/// rectangles they leave open, each clipped. Every pixel still gets the colour it would have had: only pixels
-/// that an opaque quad paints over afterwards are skipped. The buffers are reused: nothing is allocated once warm.
+/// not drawn, and a call partly under them (the sky behind a wall with windows, the wall behind a ledge's slab) is
+/// drawn only in what they leave open: an unturned quad as pieces of itself (<see cref="QuadCut"/>), in the same
+/// batch, any other large call once in each open rectangle, clipped. Every pixel still gets the colour it would have
+/// had: only pixels that an opaque quad paints over afterwards are skipped. The buffers are reused: nothing is
+/// allocated once warm.
 /// </summary>
 internal sealed class Occlusion
 {
-    /// <summary>A call is cut in at most this many rectangles; past that it is drawn whole.</summary>
+    /// <summary>A call is clipped in at most this many rectangles, each a batch of its own; past that it is drawn whole.</summary>
     public const int MaxPieces = 24;
+
+    /// <summary>An unturned quad is cut in at most this many pieces of itself, all in one batch; past that it is drawn whole.</summary>
+    public const int MaxQuadPieces = 256;
 
     /// <summary>Calls smaller than this share of the area are drawn whole when only partly hidden.</summary>
     public const double LargeShare = 0.125;
 
     private readonly List<Rectangle> _covers = new();
+    private readonly List<Rectangle> _holes = new();
+    private readonly List<Rectangle> _coreHoles = new();
     private readonly List<Rectangle> _pieces = new();
+    private readonly List<QuadPiece> _quadPieces = new();
     private readonly List<int> _xs = new();
     private readonly List<int> _ys = new();
     private readonly List<Rectangle> _open = new();
@@ -26,6 +34,8 @@ internal sealed class Occlusion
     private bool[] _hidden = new bool[256];
     private int[] _pieceStart = new int[256];
     private int[] _pieceCount = new int[256];
+    private int[] _quadStart = new int[256];
+    private int[] _quadCount = new int[256];
     private bool[] _grid = new bool[1024];
 
     /// <summary>True when one opaque quad of the frame covers the whole area (clearing it first is wasted).</summary>
@@ -38,6 +48,13 @@ internal sealed class Occlusion
     public ReadOnlySpan<Rectangle> PiecesOf(int index) =>
         _pieceCount[index] == 0 ? ReadOnlySpan<Rectangle>.Empty : CollectionsMarshal.AsSpan(_pieces).Slice(_pieceStart[index], _pieceCount[index]);
 
+    /// <summary>The pieces unturned call <paramref name="index"/> is drawn as; empty when it is drawn whole (or hidden, or clipped in rectangles).</summary>
+    public ReadOnlySpan<QuadPiece> QuadPiecesOf(int index) =>
+        _quadCount[index] == 0 ? ReadOnlySpan<QuadPiece>.Empty : CollectionsMarshal.AsSpan(_quadPieces).Slice(_quadStart[index], _quadCount[index]);
+
+    /// <summary>A translucent quad's opaque core this share of the area or larger (a heads-up band's) is drawn on its own, without blending.</summary>
+    public const double OpaqueCoreShare = 1.0 / 32;
+
     /// <summary>Works out, for <paramref name="area"/>, what each call of <paramref name="frame"/> still shows.</summary>
     public void Find(RecordedFrame frame, Rectangle area)
     {
@@ -47,16 +64,20 @@ internal sealed class Occlusion
             _hidden = new bool[size];
             _pieceStart = new int[size];
             _pieceCount = new int[size];
+            _quadStart = new int[size];
+            _quadCount = new int[size];
         }
 
         _covers.Clear();
         _pieces.Clear();
+        _quadPieces.Clear();
         AreaCovered = false;
         var large = LargeShare * area.Width * area.Height;
         for (var i = frame.Count - 1; i >= 0; i--)
         {
             _hidden[i] = false;
             _pieceCount[i] = 0;
+            _quadCount[i] = 0;
             var kind = frame.Commands[i].Kind;
             if (kind is DrawCommandKind.Begin or DrawCommandKind.End)
             {
@@ -68,10 +89,21 @@ internal sealed class Occlusion
             {
                 _hidden[i] = true;
             }
+            else if (frame.Cuttable[i] && QuadCut.TryOf(frame.Commands[i], out var quad) && !(frame.Exact[i] && quad.NearestIsAmbiguous))
+            {
+                var core = Rectangle.Empty;
+                var own = Rectangle.Intersect(frame.Covers[i], area);
+                if (frame.Cores[i].Width > 0 && (double)own.Width * own.Height >= OpaqueCoreShare * area.Width * area.Height)
+                {
+                    core = quad.UnitsOf(frame.Cores[i]);
+                }
+
+                _hidden[i] = CutQuad(i, quad, shown, core, frame.ClearParts[i]);
+            }
             else if ((double)shown.Width * shown.Height >= large && kind != DrawCommandKind.Fan)
             {
                 var first = _pieces.Count;
-                switch (Cut(shown))
+                switch (Cut(shown, CoversOver(shown), _pieces, MaxPieces))
                 {
                     case CutResult.Hidden:
                         _hidden[i] = true;
@@ -113,34 +145,136 @@ internal sealed class Occlusion
     }
 
     /// <summary>
-    /// The parts of <paramref name="shown"/> no cover lies over, as rectangles appended to the pieces: the covers'
-    /// edges cut it in a grid, open cells are joined along rows and then rows of the same span down.
+    /// Cuts call <paramref name="index"/>, an unturned quad, around the covers over it and its texture's clear gaps
+    /// (texels) into pieces of itself, and around its own opaque <paramref name="core"/> (its units; empty for none),
+    /// which becomes a piece drawn without blending; true when nothing of it is left to draw.
     /// </summary>
-    private CutResult Cut(Rectangle shown)
+    private bool CutQuad(int index, QuadCut quad, Rectangle shown, Rectangle core, Rectangle[]? clearParts)
     {
+        _holes.Clear();
+        foreach (var cover in _covers)
+        {
+            if (cover.Intersects(shown) && quad.Hole(cover) is { Width: > 0 } hole)
+            {
+                _holes.Add(hole);
+            }
+        }
+
+        // Gaps of clear texels draw nothing: left out like what a cover hides.
+        foreach (var gap in clearParts ?? Array.Empty<Rectangle>())
+        {
+            if (quad.UnitsOf(gap) is { Width: > 0 } units)
+            {
+                _holes.Add(units);
+            }
+        }
+
+        var hasCore = core.Width > 0 && core.Height > 0;
+        if (_holes.Count == 0 && !hasCore)
+        {
+            return false;
+        }
+
+        var first = _pieces.Count;
+        _quadStart[index] = _quadPieces.Count;
+        var coreShows = false;
+        if (hasCore)
+        {
+            // The core less what the covers hide, without blending; then the rest around it.
+            var coreCut = CoreHoles(core);
+            var coreResult = coreCut.Count == 0 ? CutResult.Whole : Cut(core, coreCut, _pieces, MaxQuadPieces);
+            if (coreResult == CutResult.Whole)
+            {
+                _pieces.Add(core);
+            }
+
+            for (var k = first; k < _pieces.Count; k++)
+            {
+                _quadPieces.Add(quad.Piece(_pieces[k], opaque: true));
+            }
+
+            coreShows = _pieces.Count > first;
+            _pieces.RemoveRange(first, _pieces.Count - first);
+            _holes.Add(core);
+        }
+
+        var result = Cut(quad.Units, _holes, _pieces, MaxQuadPieces);
+        if (result == CutResult.Whole)
+        {
+            // Too many pieces: drawn whole, blended, as it was recorded.
+            _quadPieces.RemoveRange(_quadStart[index], _quadPieces.Count - _quadStart[index]);
+        }
+        else
+        {
+            for (var k = first; k < _pieces.Count; k++)
+            {
+                _quadPieces.Add(quad.Piece(_pieces[k]));
+            }
+        }
+
+        _quadCount[index] = _quadPieces.Count - _quadStart[index];
+
+        // The pieces in the quad's units are spent; only the window's rectangles of other calls stay.
+        _pieces.RemoveRange(first, _pieces.Count - first);
+        return result == CutResult.Hidden && !coreShows;
+    }
+
+    /// <summary>The covers' holes over <paramref name="core"/>, each within it, in a list of their own.</summary>
+    private List<Rectangle> CoreHoles(Rectangle core)
+    {
+        _coreHoles.Clear();
+        foreach (var hole in _holes)
+        {
+            var part = Rectangle.Intersect(hole, core);
+            if (part.Width > 0 && part.Height > 0)
+            {
+                _coreHoles.Add(part);
+            }
+        }
+
+        return _coreHoles;
+    }
+
+    /// <summary>The covers' parts over <paramref name="shown"/>, in the holes' list.</summary>
+    private List<Rectangle> CoversOver(Rectangle shown)
+    {
+        _holes.Clear();
+        foreach (var cover in _covers)
+        {
+            var part = Rectangle.Intersect(cover, shown);
+            if (part.Width > 0 && part.Height > 0)
+            {
+                _holes.Add(part);
+            }
+        }
+
+        return _holes;
+    }
+
+    /// <summary>
+    /// The parts of <paramref name="shown"/> no hole lies over (holes inside it), as rectangles appended to
+    /// <paramref name="pieces"/>: the holes' edges cut it in a grid, open cells are joined along rows and then rows
+    /// of the same span down.
+    /// </summary>
+    private CutResult Cut(Rectangle shown, List<Rectangle> holes, List<Rectangle> pieces, int most)
+    {
+        if (holes.Count == 0)
+        {
+            return CutResult.Whole;
+        }
+
         _xs.Clear();
         _ys.Clear();
         _xs.Add(shown.Left);
         _xs.Add(shown.Right);
         _ys.Add(shown.Top);
         _ys.Add(shown.Bottom);
-        var any = false;
-        foreach (var cover in _covers)
+        foreach (var part in holes)
         {
-            var part = Rectangle.Intersect(cover, shown);
-            if (part.Width > 0 && part.Height > 0)
-            {
-                any = true;
-                _xs.Add(part.Left);
-                _xs.Add(part.Right);
-                _ys.Add(part.Top);
-                _ys.Add(part.Bottom);
-            }
-        }
-
-        if (!any)
-        {
-            return CutResult.Whole;
+            _xs.Add(part.Left);
+            _xs.Add(part.Right);
+            _ys.Add(part.Top);
+            _ys.Add(part.Bottom);
         }
 
         SortUnique(_xs);
@@ -153,14 +287,8 @@ internal sealed class Occlusion
         }
 
         Array.Clear(_grid, 0, columns * rows);
-        foreach (var cover in _covers)
+        foreach (var part in holes)
         {
-            var part = Rectangle.Intersect(cover, shown);
-            if (part.Width <= 0 || part.Height <= 0)
-            {
-                continue;
-            }
-
             int x0 = _xs.BinarySearch(part.Left), x1 = _xs.BinarySearch(part.Right);
             int y0 = _ys.BinarySearch(part.Top), y1 = _ys.BinarySearch(part.Bottom);
             for (var y = y0; y < y1; y++)
@@ -169,7 +297,7 @@ internal sealed class Occlusion
             }
         }
 
-        var first = _pieces.Count;
+        var first = pieces.Count;
         _open.Clear();
         for (var y = 0; y < rows; y++)
         {
@@ -209,18 +337,18 @@ internal sealed class Occlusion
                 }
             }
 
-            _pieces.AddRange(_open);
+            pieces.AddRange(_open);
             _open.Clear();
             _open.AddRange(_next);
-            if (_pieces.Count - first + _open.Count > MaxPieces)
+            if (pieces.Count - first + _open.Count > most)
             {
-                _pieces.RemoveRange(first, _pieces.Count - first);
+                pieces.RemoveRange(first, pieces.Count - first);
                 return CutResult.Whole;
             }
         }
 
-        _pieces.AddRange(_open);
-        return _pieces.Count == first ? CutResult.Hidden : CutResult.Pieces;
+        pieces.AddRange(_open);
+        return pieces.Count == first ? CutResult.Hidden : CutResult.Pieces;
     }
 
     private static void SortUnique(List<int> values)

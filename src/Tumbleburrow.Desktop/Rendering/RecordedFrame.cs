@@ -11,6 +11,9 @@ internal sealed class RecordedFrame
     private Rectangle[] _covers = new Rectangle[256];
     private bool[] _opaque = new bool[256];
     private bool[] _exact = new bool[256];
+    private bool[] _cuttable = new bool[256];
+    private Rectangle[] _cores = new Rectangle[256];
+    private Rectangle[]?[] _clearParts = new Rectangle[]?[256];
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[64];
     private int _vertexCount;
 
@@ -30,6 +33,15 @@ internal sealed class RecordedFrame
     /// <summary>Per call, true when it draws its texels one to a window pixel, unturned: the nearest texel is the right one.</summary>
     public bool[] Exact => _exact;
 
+    /// <summary>Per call, true when it is an unturned quad in window pixels, which can be drawn as pieces of itself (<see cref="QuadCut"/>).</summary>
+    public bool[] Cuttable => _cuttable;
+
+    /// <summary>Per call, the texels of its texture's opaque core when its cover is the core's (empty for most calls).</summary>
+    public Rectangle[] Cores => _cores;
+
+    /// <summary>Per call, its texture's clear gaps in texels (see <see cref="TextureOpacity.ClearParts"/>), or null.</summary>
+    public Rectangle[]?[] ClearParts => _clearParts;
+
     public VertexPositionColorTexture[] Vertices => _vertices;
 
     public void Clear()
@@ -38,7 +50,7 @@ internal sealed class RecordedFrame
         _vertexCount = 0;
     }
 
-    public void Add(in DrawCommand command, Rectangle bounds, bool opaque = false, Rectangle cover = default, bool exact = false)
+    public void Add(in DrawCommand command, Rectangle bounds, bool opaque = false, Rectangle cover = default, bool exact = false, bool cuttable = false, Rectangle core = default, Rectangle[]? clearParts = null)
     {
         if (Count == _commands.Length)
         {
@@ -47,6 +59,9 @@ internal sealed class RecordedFrame
             Array.Resize(ref _covers, _covers.Length * 2);
             Array.Resize(ref _opaque, _opaque.Length * 2);
             Array.Resize(ref _exact, _exact.Length * 2);
+            Array.Resize(ref _cuttable, _cuttable.Length * 2);
+            Array.Resize(ref _cores, _cores.Length * 2);
+            Array.Resize(ref _clearParts, _clearParts.Length * 2);
         }
 
         _commands[Count] = command;
@@ -54,6 +69,9 @@ internal sealed class RecordedFrame
         _covers[Count] = cover;
         _opaque[Count] = opaque;
         _exact[Count] = exact;
+        _cuttable[Count] = cuttable;
+        _cores[Count] = core;
+        _clearParts[Count] = clearParts;
         Count++;
     }
 

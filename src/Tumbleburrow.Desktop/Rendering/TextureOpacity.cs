@@ -15,6 +15,12 @@ internal sealed class TextureOpacity
     /// <summary>Every texel of the texture is opaque.</summary>
     public static readonly TextureOpacity Whole = new(whole: true);
 
+    /// <summary>Every texel of the texture is opaque and of one colour (a flat fill, stretched).</summary>
+    public static readonly TextureOpacity WholeFlat = new(whole: true) { Flat = true };
+
+    /// <summary>Every texel of the texture is the same translucent colour (a dim, a fade).</summary>
+    public static readonly TextureOpacity TranslucentFlat = new(whole: false) { Flat = true };
+
     private readonly bool _whole;
     private readonly List<Rectangle> _regions = new();
 
@@ -23,11 +29,18 @@ internal sealed class TextureOpacity
         _whole = whole;
     }
 
+    /// <summary>Every texel is the same: the nearest texel is always the right one, however the texture is drawn.</summary>
+    public bool Flat { get; private init; }
+
+    /// <summary>True when the texture's tag says its texels are all the same.</summary>
+    public static bool IsFlat(Texture2D texture) => texture.Tag is TextureOpacity { Flat: true };
+
     /// <summary>
-    /// For a texture opaque only in a band of whole rows (a heads-up band with a ragged lower edge): the rows,
-    /// across the whole width, that are opaque along with the rows next to them; empty otherwise.
+    /// For a texture opaque only in places (a ledge's slab, a heads-up band with a ragged edge): the largest rectangle
+    /// of texels that are opaque along with every texel next to them, which smooth sampling reads; a quad's pixels
+    /// over it are painted with opaque texels alone and hide what lies under them. Null when there is none worth keeping.
     /// </summary>
-    public (int First, int Count) OpaqueRows { get; private init; }
+    public Rectangle? Core { get; private init; }
 
     /// <summary>
     /// For a texture with a clear margin: the texels that show (any alpha), with a clear texel to spare all round
@@ -47,7 +60,7 @@ internal sealed class TextureOpacity
 
         return opacity is null
             ? new TextureOpacity(whole: false) { Visible = visible }
-            : new TextureOpacity(whole: false) { OpaqueRows = opacity.OpaqueRows, Visible = visible };
+            : new TextureOpacity(whole: false) { Core = opacity.Core, ClearParts = opacity.ClearParts, Visible = visible };
     }
 
     /// <summary>The smallest rectangle holding every texel with any alpha, grown by a texel within the picture; null when none shows.</summary>
@@ -101,42 +114,194 @@ internal sealed class TextureOpacity
         return new Rectangle(left, top, right - left + 1, bottom - top + 1);
     }
 
-    /// <summary>The band of rows of a picture that are opaque across its width, or null when there is no such band worth keeping.</summary>
-    public static TextureOpacity? Band(ReadOnlySpan<byte> rgba, int width, int height, int fewestRows)
+    /// <summary>
+    /// For art with clear gaps inside what shows (between a ledge's merlons): rectangles of texels clear along with
+    /// every texel next to them, largest first; a quad is not drawn over them, as blending a clear texel changes nothing.
+    /// </summary>
+    public Rectangle[]? ClearParts { get; private init; }
+
+    /// <summary>
+    /// This opacity with up to <paramref name="most"/> clear rectangles inside the picture, each of at least
+    /// <paramref name="fewestTexels"/> texels, found largest first; the same opacity when none is found.
+    /// </summary>
+    public static TextureOpacity? WithClearParts(TextureOpacity? opacity, ReadOnlySpan<byte> rgba, int width, int height, int most, int fewestTexels)
     {
-        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
-        int bestFirst = 0, bestCount = 0, first = 0, count = 0;
-        for (var y = 0; y < height; y++)
+        if (opacity is { _whole: true } || width <= 0 || height <= 0)
         {
-            var opaque = true;
-            foreach (var pixel in pixels.Slice(y * width, width))
+            return opacity;
+        }
+
+        // Only gaps inside what shows: the margin around it is not drawn anyway.
+        var shows = opacity?.Visible ?? new Rectangle(0, 0, width, height);
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        var mask = System.Buffers.ArrayPool<bool>.Shared.Rent(width * height);
+        var across = System.Buffers.ArrayPool<bool>.Shared.Rent(width * height);
+        try
+        {
+            // Clear with all eight neighbours (clamped at the edges, as sampling is): first with the texels beside,
+            // then with the rows above and below so eroded; only within what shows, each row once.
+            Array.Clear(mask, 0, width * height);
+            for (var y = 0; y < height; y++)
             {
-                if (pixel < 0xFF00_0000u)
+                var row = pixels.Slice(y * width, width);
+                for (var x = shows.Left; x < shows.Right; x++)
                 {
-                    opaque = false;
-                    break;
+                    across[(y * width) + x] = row[x] < 0x0100_0000u
+                        && row[Math.Max(0, x - 1)] < 0x0100_0000u
+                        && row[Math.Min(width - 1, x + 1)] < 0x0100_0000u;
                 }
             }
 
-            if (opaque)
+            for (var y = shows.Top; y < shows.Bottom; y++)
             {
-                first = count == 0 ? y : first;
-                count++;
-                if (count > bestCount)
+                int above = Math.Max(0, y - 1) * width, here = y * width, below = Math.Min(height - 1, y + 1) * width;
+                for (var x = shows.Left; x < shows.Right; x++)
                 {
-                    (bestFirst, bestCount) = (first, count);
+                    mask[here + x] = across[above + x] && across[here + x] && across[below + x];
                 }
             }
-            else
+
+            var found = new List<Rectangle>();
+            while (found.Count < most && LargestIn(mask, width, height) is { } part && part.Width * part.Height >= fewestTexels)
             {
-                count = 0;
+                found.Add(part);
+                for (var y = part.Top; y < part.Bottom; y++)
+                {
+                    Array.Fill(mask, false, (y * width) + part.Left, part.Width);
+                }
+            }
+
+            if (found.Count == 0)
+            {
+                return opacity;
+            }
+
+            return new TextureOpacity(whole: false) { Core = opacity?.Core, Visible = opacity?.Visible, ClearParts = found.ToArray() };
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<bool>.Shared.Return(mask);
+            System.Buffers.ArrayPool<bool>.Shared.Return(across);
+        }
+    }
+
+    /// <summary>The largest rectangle of true cells in a mask of rows of <paramref name="width"/>; null when there is none.</summary>
+    private static Rectangle? LargestIn(bool[] mask, int width, int height)
+    {
+        var counts = System.Buffers.ArrayPool<int>.Shared.Rent(2 * (width + 1));
+        var heights = counts.AsSpan(0, width + 1);
+        var stack = counts.AsSpan(width + 1, width + 1);
+        heights.Clear();
+        var best = Rectangle.Empty;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                heights[x] = mask[(y * width) + x] ? heights[x] + 1 : 0;
+            }
+
+            var top = 0;
+            for (var x = 0; x <= width; x++)
+            {
+                var h = x < width ? heights[x] : 0;
+                while (top > 0 && heights[stack[top - 1]] >= h)
+                {
+                    var tall = heights[stack[--top]];
+                    var left = top > 0 ? stack[top - 1] + 1 : 0;
+                    if ((long)tall * (x - left) > (long)best.Width * best.Height)
+                    {
+                        best = new Rectangle(left, y - tall + 1, x - left, tall);
+                    }
+                }
+
+                stack[top++] = x;
             }
         }
 
-        // Smooth sampling reads the row beyond each end, unless the band ends at the picture's own edge (clamped).
-        var top = bestFirst == 0 ? 0 : bestFirst + 1;
-        var bottom = bestFirst + bestCount == height ? height : bestFirst + bestCount - 1;
-        return bottom - top >= fewestRows ? new TextureOpacity(whole: false) { OpaqueRows = (top, bottom - top) } : null;
+        System.Buffers.ArrayPool<int>.Shared.Return(counts);
+        return best.Width > 0 ? best : null;
+    }
+
+    /// <summary>
+    /// The largest rectangle of texels that are opaque with all eight neighbours (a neighbour beyond the picture's edge
+    /// is the edge texel itself, as clamped sampling reads it), or null when it holds fewer than <paramref name="fewestTexels"/>.
+    /// </summary>
+    public static TextureOpacity? WithCore(ReadOnlySpan<byte> rgba, int width, int height, int fewestTexels)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        if (width <= 0 || height <= 0 || pixels.Length < width * height)
+        {
+            return null;
+        }
+
+        // Per row, texels opaque with their left and right neighbours; a texel of the core needs that in its row and
+        // the rows above and below. Heights count the core texels down each column, and the largest rectangle under
+        // each row's heights is found with a stack of rising heights.
+        var rows = System.Buffers.ArrayPool<bool>.Shared.Rent(3 * width);
+        var counts = System.Buffers.ArrayPool<int>.Shared.Rent(2 * (width + 1));
+        var above = rows.AsSpan(0, width);
+        var row = rows.AsSpan(width, width);
+        var below = rows.AsSpan(2 * width, width);
+        var heights = counts.AsSpan(0, width + 1);
+        var stack = counts.AsSpan(width + 1, width + 1);
+        heights.Clear();
+        var best = Rectangle.Empty;
+        RowOpaque(pixels, width, 0, row);
+        row.CopyTo(above);
+        for (var y = 0; y < height; y++)
+        {
+            if (y + 1 < height)
+            {
+                RowOpaque(pixels, width, y + 1, below);
+            }
+            else
+            {
+                row.CopyTo(below);
+            }
+
+            for (var x = 0; x < width; x++)
+            {
+                heights[x] = above[x] && row[x] && below[x] ? heights[x] + 1 : 0;
+            }
+
+            var top = 0;
+            for (var x = 0; x <= width; x++)
+            {
+                var h = x < width ? heights[x] : 0;
+                while (top > 0 && heights[stack[top - 1]] >= h)
+                {
+                    var tall = heights[stack[--top]];
+                    var left = top > 0 ? stack[top - 1] + 1 : 0;
+                    if ((long)tall * (x - left) > (long)best.Width * best.Height)
+                    {
+                        best = new Rectangle(left, y - tall + 1, x - left, tall);
+                    }
+                }
+
+                stack[top++] = x;
+            }
+
+            var next = above;
+            above = row;
+            row = below;
+            below = next;
+        }
+
+        System.Buffers.ArrayPool<bool>.Shared.Return(rows);
+        System.Buffers.ArrayPool<int>.Shared.Return(counts);
+        return (long)best.Width * best.Height >= fewestTexels ? new TextureOpacity(whole: false) { Core = best } : null;
+    }
+
+    private static void RowOpaque(ReadOnlySpan<uint> pixels, int width, int y, Span<bool> opaque)
+    {
+        var texels = pixels.Slice(y * width, width);
+        for (var x = 0; x < width; x++)
+        {
+            // Little-endian RGBA: the alpha byte is the top one.
+            opaque[x] = texels[x] >= 0xFF00_0000u
+                && texels[Math.Max(0, x - 1)] >= 0xFF00_0000u
+                && texels[Math.Min(width - 1, x + 1)] >= 0xFF00_0000u;
+        }
     }
 
     /// <summary>Regions of a texture filled piece by piece (a page of cells); none at first.</summary>

@@ -147,23 +147,4 @@ public sealed class OcclusionTests
         regions.RemoveWithin(new Rectangle(0, 0, 12, 12));
         Assert.False(TextureOpacity.IsOpaque(regions, new Rectangle(1, 1, 10, 10)));
     }
-
-    [Fact]
-    public void A_band_of_opaque_rows_is_kept_without_the_rows_that_sampling_reads_beyond_it()
-    {
-        // 4 texels wide, 10 rows: rows 0-6 opaque, row 7 half, rows 8-9 clear (a band with a ragged lower edge).
-        var rgba = new byte[4 * 10 * 4];
-        for (var y = 0; y < 10; y++)
-        {
-            for (var x = 0; x < 4; x++)
-            {
-                rgba[((y * 4) + x) * 4 + 3] = y < 7 ? (byte)255 : y == 7 ? (byte)128 : (byte)0;
-            }
-        }
-
-        Assert.Equal((0, 6), TextureOpacity.Band(rgba, 4, 10, fewestRows: 2)!.OpaqueRows);
-        Assert.Null(TextureOpacity.Band(rgba, 4, 10, fewestRows: 7));
-        rgba[(2 * 4 + 2) * 4 + 3] = 0; // a hole in row 2: the longer band is rows 3-6, less the row next to the hole
-        Assert.Equal((4, 2), TextureOpacity.Band(rgba, 4, 10, fewestRows: 2)!.OpaqueRows);
-    }
 }
