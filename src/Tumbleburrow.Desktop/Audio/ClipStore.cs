@@ -18,6 +18,7 @@ internal sealed class ClipStore
     private readonly ConcurrentDictionary<AudioClip, Lazy<Task<byte[]>>> _work = new();
     private readonly ConcurrentDictionary<AudioClip, byte> _kept = new();
     private int _synthesized;
+    private int _readFromDisk;
     private bool _writeFailed;
 
     public ClipStore(string? folder, string recipe, Logger log)
@@ -29,6 +30,9 @@ internal sealed class ClipStore
 
     /// <summary>How many clips were synthesized rather than read from the disk.</summary>
     public int Synthesized => _synthesized;
+
+    /// <summary>How many clips' PCM was read back from the disk.</summary>
+    public int ReadFromDisk => _readFromDisk;
 
     /// <summary>Starts making the clip's PCM in the background (or reading it), unless that is under way.</summary>
     public Task<byte[]> Request(AudioClip clip) => Work(clip).Value;
@@ -71,6 +75,7 @@ internal sealed class ClipStore
         var path = _folder is null ? null : Path.Combine(_folder, FileName(clip));
         if (path is not null && CacheFile.TryRead(path) is { Length: > 0 } cached && cached.Length % 2 == 0)
         {
+            Interlocked.Increment(ref _readFromDisk);
             return cached;
         }
 

@@ -10,7 +10,7 @@ public sealed class ClipStoreTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
-    public void Music_already_on_disk_is_neither_synthesized_nor_read_at_start_up()
+    public async Task Music_already_on_disk_is_neither_synthesized_nor_read_at_start_up()
     {
         // Three seconds of silence: 264 KB of PCM on disk.
         var synthesized = 0;
@@ -22,13 +22,14 @@ public sealed class ClipStoreTests : IDisposable
         new ClipStore(_folder, "recipe", new Logger()).Prepare(song, keep: false);
         Assert.Equal(1, synthesized);
 
+        // Counted, not measured in allocated bytes: the process's other tests allocate meanwhile.
         var nextStart = new ClipStore(_folder, "recipe", new Logger());
-        var before = GC.GetTotalAllocatedBytes(precise: true);
         nextStart.Prepare(song, keep: false);
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
 
         Assert.Equal(1, synthesized);
         Assert.Equal(0, nextStart.Synthesized);
-        Assert.True(allocated < 64 * 1024, $"readying music that is on disk allocated {allocated} bytes: it was read whole");
+        Assert.Equal(0, nextStart.ReadFromDisk);
+        Assert.Equal(3 * AudioClip.DefaultSampleRate * 2, (await nextStart.Request(song)).Length);
+        Assert.Equal(1, nextStart.ReadFromDisk);
     }
 }
