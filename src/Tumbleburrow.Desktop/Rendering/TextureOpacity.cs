@@ -200,26 +200,35 @@ internal sealed class TextureOpacity
                 heights[x] = mask[(y * width) + x] ? heights[x] + 1 : 0;
             }
 
-            var top = 0;
-            for (var x = 0; x <= width; x++)
-            {
-                var h = x < width ? heights[x] : 0;
-                while (top > 0 && heights[stack[top - 1]] >= h)
-                {
-                    var tall = heights[stack[--top]];
-                    var left = top > 0 ? stack[top - 1] + 1 : 0;
-                    if ((long)tall * (x - left) > (long)best.Width * best.Height)
-                    {
-                        best = new Rectangle(left, y - tall + 1, x - left, tall);
-                    }
-                }
-
-                stack[top++] = x;
-            }
+            LargestUnder(heights, stack, width, y, ref best);
         }
 
         System.Buffers.ArrayPool<int>.Shared.Return(counts);
         return best.Width > 0 ? best : null;
+    }
+
+    /// <summary>
+    /// Widens <paramref name="best"/> to the largest rectangle standing on row <paramref name="y"/> under the column
+    /// <paramref name="heights"/> (texels counted up from that row), found with a stack of rising heights.
+    /// </summary>
+    private static void LargestUnder(Span<int> heights, Span<int> stack, int width, int y, ref Rectangle best)
+    {
+        var top = 0;
+        for (var x = 0; x <= width; x++)
+        {
+            var h = x < width ? heights[x] : 0;
+            while (top > 0 && heights[stack[top - 1]] >= h)
+            {
+                var tall = heights[stack[--top]];
+                var left = top > 0 ? stack[top - 1] + 1 : 0;
+                if ((long)tall * (x - left) > (long)best.Width * best.Height)
+                {
+                    best = new Rectangle(left, y - tall + 1, x - left, tall);
+                }
+            }
+
+            stack[top++] = x;
+        }
     }
 
     /// <summary>
@@ -264,22 +273,7 @@ internal sealed class TextureOpacity
                 heights[x] = above[x] && row[x] && below[x] ? heights[x] + 1 : 0;
             }
 
-            var top = 0;
-            for (var x = 0; x <= width; x++)
-            {
-                var h = x < width ? heights[x] : 0;
-                while (top > 0 && heights[stack[top - 1]] >= h)
-                {
-                    var tall = heights[stack[--top]];
-                    var left = top > 0 ? stack[top - 1] + 1 : 0;
-                    if ((long)tall * (x - left) > (long)best.Width * best.Height)
-                    {
-                        best = new Rectangle(left, y - tall + 1, x - left, tall);
-                    }
-                }
-
-                stack[top++] = x;
-            }
+            LargestUnder(heights, stack, width, y, ref best);
 
             var next = above;
             above = row;
