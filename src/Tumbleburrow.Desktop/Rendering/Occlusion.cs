@@ -220,35 +220,25 @@ internal sealed class Occlusion
     }
 
     /// <summary>The covers' holes over <paramref name="core"/>, each within it, in a list of their own.</summary>
-    private List<Rectangle> CoreHoles(Rectangle core)
-    {
-        _coreHoles.Clear();
-        foreach (var hole in _holes)
-        {
-            var part = Rectangle.Intersect(hole, core);
-            if (part.Width > 0 && part.Height > 0)
-            {
-                _coreHoles.Add(part);
-            }
-        }
-
-        return _coreHoles;
-    }
+    private List<Rectangle> CoreHoles(Rectangle core) => PartsWithin(_holes, core, _coreHoles);
 
     /// <summary>The covers' parts over <paramref name="shown"/>, in the holes' list.</summary>
-    private List<Rectangle> CoversOver(Rectangle shown)
+    private List<Rectangle> CoversOver(Rectangle shown) => PartsWithin(_covers, shown, _holes);
+
+    /// <summary>The non-empty parts of <paramref name="rectangles"/> within <paramref name="area"/>, in <paramref name="into"/> (cleared first).</summary>
+    private static List<Rectangle> PartsWithin(List<Rectangle> rectangles, Rectangle area, List<Rectangle> into)
     {
-        _holes.Clear();
-        foreach (var cover in _covers)
+        into.Clear();
+        foreach (var rectangle in rectangles)
         {
-            var part = Rectangle.Intersect(cover, shown);
+            var part = Rectangle.Intersect(rectangle, area);
             if (part.Width > 0 && part.Height > 0)
             {
-                _holes.Add(part);
+                into.Add(part);
             }
         }
 
-        return _holes;
+        return into;
     }
 
     /// <summary>
