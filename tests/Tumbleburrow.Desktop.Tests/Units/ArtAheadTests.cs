@@ -17,7 +17,7 @@ public sealed class ArtAheadTests : IDisposable
         </svg>
         """;
 
-    private readonly string _root = TestPaths.NewTempFolder();
+    private readonly ArtFolder _folder = new();
     private readonly Logger _log = new();
     private readonly CountedTextures _device = new();
     private readonly RasterDiskCache _disk;
@@ -25,13 +25,12 @@ public sealed class ArtAheadTests : IDisposable
 
     public ArtAheadTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "art"));
-        File.WriteAllText(Path.Combine(_root, "art", "panel.svg"), HalfRed);
-        _disk = new RasterDiskCache(Path.Combine(_root, "cache"), _log);
-        _rasters = new ArtRasters(new ArtSource(Path.Combine(_root, "art"), _log), _disk);
+        _folder.Write("panel.svg", HalfRed);
+        _disk = new RasterDiskCache(_folder.Cache, _log);
+        _rasters = new ArtRasters(new ArtSource(_folder.Art, _log), _disk);
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>A small size and one past <see cref="ArtTextures.LargeArea"/>, the new size already on disk or not.</summary>
     [Theory]

@@ -9,36 +9,28 @@ namespace Tumbleburrow.Desktop.Tests;
 /// </summary>
 public sealed class ArtCacheTests : IDisposable
 {
-    // Red on the left, clear on the right: no flat square and no gradient, so it is held whole or in cells.
-    private const string HalfRed = """
-        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50" width="100" height="50">
-          <rect x="0" y="0" width="50" height="50" fill="#FF0000"/>
-        </svg>
-        """;
-
     /// <summary>The step of the raster sizes that 64 pixels are drawn from (1.25 to the 19th, rounded up).</summary>
     private const int BucketSide = 70;
 
     /// <summary>A side whose square texture is a quarter of the budget.</summary>
     private const int QuarterBudgetSide = 2048;
 
-    private readonly string _root = TestPaths.NewTempFolder();
+    private readonly ArtFolder _folder = new();
     private readonly Logger _log = new();
     private readonly CountedTextures _device = new();
 
     public ArtCacheTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "art"));
         foreach (var name in new[] { "a", "b", "c", "d", "e" })
         {
-            File.WriteAllText(Path.Combine(_root, "art", name + ".svg"), HalfRed);
+            _folder.Write(name + ".svg", ArtFolder.HalfRed);
         }
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     private ArtRasters Rasters(bool disk) =>
-        new(new ArtSource(Path.Combine(_root, "art"), _log), disk ? new RasterDiskCache(Path.Combine(_root, "cache"), _log) : null);
+        new(new ArtSource(_folder.Art, _log), disk ? new RasterDiskCache(_folder.Cache, _log) : null);
 
     [Fact]
     public void Over_the_budget_the_least_recently_drawn_texture_goes_first()
@@ -112,9 +104,9 @@ public sealed class ArtCacheTests : IDisposable
     public void Parsed_pictures_are_let_go_once_no_art_has_been_drawn_from_svg_for_a_while_and_parse_again_when_needed(bool disk)
     {
         // Another picture than "a"'s, so its raster is not "a"'s on disk.
-        File.WriteAllText(Path.Combine(_root, "art", "b.svg"), HalfRed.Replace("#FF0000", "#0000FF", StringComparison.Ordinal));
-        var source = new ArtSource(Path.Combine(_root, "art"), _log);
-        var rasters = new ArtRasters(source, disk ? new RasterDiskCache(Path.Combine(_root, "cache"), _log) : null);
+        _folder.Write("b.svg", ArtFolder.HalfRed.Replace("#FF0000", "#0000FF", StringComparison.Ordinal));
+        var source = new ArtSource(_folder.Art, _log);
+        var rasters = new ArtRasters(source, disk ? new RasterDiskCache(_folder.Cache, _log) : null);
         // Made at once, as the photo walk makes them, so the new size below is parsed in this frame.
         var art = new ArtTextures(_device, rasters) { RasterizeInBackground = false };
         var steps = new[] { Draw(art, "a", 64), Draw(art, "b", 64) };
@@ -236,8 +228,8 @@ public sealed class ArtCacheTests : IDisposable
     [InlineData("200x200", 100, "200x200")] // twice on a side: four times the texels
     public void A_stand_in_on_disk_is_near_the_asked_size_and_never_many_times_the_bytes_of_large_art(string onDisk, int side, string? expected)
     {
-        var source = new ArtSource(Path.Combine(_root, "art"), _log);
-        var disk = new RasterDiskCache(Path.Combine(_root, "cache"), _log);
+        var source = new ArtSource(_folder.Art, _log);
+        var disk = new RasterDiskCache(_folder.Cache, _log);
         foreach (var size in onDisk.Split(','))
         {
             var (width, height) = (int.Parse(size.Split('x')[0]), int.Parse(size.Split('x')[1]));

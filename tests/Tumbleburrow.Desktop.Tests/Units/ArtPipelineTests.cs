@@ -6,38 +6,30 @@ namespace Tumbleburrow.Desktop.Tests;
 /// <summary>Art from SVG text to cached rasters, without a GPU.</summary>
 public sealed class ArtPipelineTests : IDisposable
 {
-    // A red square filling the left half of a 100×50 picture; the right half is clear.
-    private const string HalfRed = """
-        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50" width="100" height="50">
-          <rect x="0" y="0" width="50" height="50" fill="#FF0000"/>
-        </svg>
-        """;
-
-    private readonly string _root = TestPaths.NewTempFolder();
+    private readonly ArtFolder _folder = new();
     private readonly ListLogSink _lines = new();
     private readonly Logger _log = new();
 
     public ArtPipelineTests()
     {
         _log.AddSink(_lines);
-        Directory.CreateDirectory(Path.Combine(_root, "art", "shapes"));
-        File.WriteAllText(Path.Combine(_root, "art", "shapes", "half.svg"), HalfRed);
-        File.WriteAllText(Path.Combine(_root, "art", "broken.svg"), "this is not svg");
-        File.WriteAllText(Path.Combine(_root, "art", "shapes", "flat.svg"), """
+        _folder.Write(Path.Combine("shapes", "half.svg"), ArtFolder.HalfRed);
+        _folder.Write("broken.svg", "this is not svg");
+        _folder.Write(Path.Combine("shapes", "flat.svg"), """
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" width="64" height="64">
               <rect x="0" y="0" width="64" height="64" fill="#1E140E"/>
             </svg>
             """);
-        File.WriteAllText(Path.Combine(_root, "art", "shapes", "sky.svg"), """
+        _folder.Write(Path.Combine("shapes", "sky.svg"), """
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 64" width="64" height="64">
               <defs><linearGradient id="g" gradientUnits="userSpaceOnUse" x1="0" y1="0" x2="0" y2="64"><stop offset="0" stop-color="#2E3A6B"/><stop offset="1" stop-color="#F2A66B"/></linearGradient></defs>
               <rect x="0" y="0" width="64" height="64" fill="url(#g)"/>
             </svg>
             """);
-        File.WriteAllText(Path.Combine(_root, "outside.svg"), HalfRed);
+        File.WriteAllText(Path.Combine(_folder.Root, "outside.svg"), ArtFolder.HalfRed);
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void RastersStretchTheArtToTheAskedSize()
@@ -103,7 +95,7 @@ public sealed class ArtPipelineTests : IDisposable
     [Fact]
     public void WithoutADiskCacheNothingIsHeldInCells()
     {
-        var rasters = new ArtRasters(new ArtSource(Path.Combine(_root, "art"), _log), disk: null);
+        var rasters = new ArtRasters(new ArtSource(_folder.Art, _log), disk: null);
 
         Assert.False(new ArtCells(null!, rasters, bytes => new byte[bytes]).CanHold("shapes/half", 100, 50));
     }
@@ -140,7 +132,7 @@ public sealed class ArtPipelineTests : IDisposable
         var region = new byte[16];
         Assert.False(rasters.TryLoadRegion("shapes/half", 64, 32, 0, 0, 2, 2, region)); // not rasterized yet
         rasters.Get("shapes/half", 64, 32);
-        var file = Directory.GetFiles(Path.Combine(_root, "cache"), "*.rgba").Single();
+        var file = Directory.GetFiles(_folder.Cache, "*.rgba").Single();
         File.WriteAllBytes(file, File.ReadAllBytes(file).AsSpan(0, 100).ToArray());
 
         Assert.False(rasters.TryLoadRegion("shapes/half", 64, 32, 0, 0, 2, 2, region));
@@ -159,7 +151,7 @@ public sealed class ArtPipelineTests : IDisposable
 
         Assert.Same(reread, cached.Pixels);
         Assert.Equal(buffer.AsSpan(0, drawn.ByteCount).ToArray(), reread.AsSpan(0, cached.ByteCount).ToArray());
-        Assert.Equal((64 * 32 * 4) + RasterCheck.Length, new FileInfo(Directory.GetFiles(Path.Combine(_root, "cache"), "*.rgba").Single()).Length);
+        Assert.Equal((64 * 32 * 4) + RasterCheck.Length, new FileInfo(Directory.GetFiles(_folder.Cache, "*.rgba").Single()).Length);
     }
 
     [Theory]
@@ -169,7 +161,7 @@ public sealed class ArtPipelineTests : IDisposable
     public void A_cache_file_of_the_right_length_whose_pixels_fail_their_check_is_rasterized_again_and_replaced(string read)
     {
         var drawn = Rasters().Get("shapes/half", 64, 32)!.Pixels.AsSpan(0, 64 * 32 * 4).ToArray();
-        var file = Directory.GetFiles(Path.Combine(_root, "cache"), "*.rgba").Single();
+        var file = Directory.GetFiles(_folder.Cache, "*.rgba").Single();
         var length = new FileInfo(file).Length;
         var noise = read == "one flipped bit" ? File.ReadAllBytes(file) : new byte[length];
         if (read == "one flipped bit")
@@ -231,7 +223,7 @@ public sealed class ArtPipelineTests : IDisposable
     public void ChangedArtIsRasterizedAgain()
     {
         Rasters().Get("shapes/half", 64, 32);
-        File.WriteAllText(Path.Combine(_root, "art", "shapes", "half.svg"), HalfRed.Replace("#FF0000", "#00FF00"));
+        _folder.Write(Path.Combine("shapes", "half.svg"), ArtFolder.HalfRed.Replace("#FF0000", "#00FF00"));
         var afterChange = Rasters();
 
         var image = afterChange.Get("shapes/half", 64, 32)!;
@@ -244,7 +236,7 @@ public sealed class ArtPipelineTests : IDisposable
     public void ACorruptCacheFileIsIgnored()
     {
         Rasters().Get("shapes/half", 64, 32);
-        foreach (var file in Directory.GetFiles(Path.Combine(_root, "cache")))
+        foreach (var file in Directory.GetFiles(_folder.Cache))
         {
             File.WriteAllBytes(file, new byte[] { 1, 2, 3 });
         }
@@ -277,5 +269,5 @@ public sealed class ArtPipelineTests : IDisposable
     }
 
     private ArtRasters Rasters() =>
-        new(new ArtSource(Path.Combine(_root, "art"), _log), new RasterDiskCache(Path.Combine(_root, "cache"), _log));
+        new(new ArtSource(_folder.Art, _log), new RasterDiskCache(_folder.Cache, _log));
 }

@@ -5,26 +5,19 @@ namespace Tumbleburrow.Desktop.Tests;
 /// <summary>The rasters shipped for a first launch's first picture: what Skia draws of today's art, used before Skia, and only when whole.</summary>
 public sealed class RasterSeedsTests : IDisposable
 {
-    private const string HalfRed = """
-        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 50" width="100" height="50">
-          <rect x="0" y="0" width="50" height="50" fill="#FF0000"/>
-        </svg>
-        """;
-
     private const int Width = 8;
     private const int Height = 4;
 
-    private readonly string _root = TestPaths.NewTempFolder();
+    private readonly ArtFolder _folder = new();
     private readonly Logger _log = new();
 
     public RasterSeedsTests()
     {
-        Directory.CreateDirectory(Path.Combine(_root, "art"));
-        Directory.CreateDirectory(Path.Combine(_root, "seeds"));
-        File.WriteAllText(Path.Combine(_root, "art", "a.svg"), HalfRed);
+        Directory.CreateDirectory(Path.Combine(_folder.Root, "seeds"));
+        _folder.Write("a.svg", ArtFolder.HalfRed);
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void Every_shipped_seed_is_what_Skia_draws_of_the_art_as_it_is_now()
@@ -63,7 +56,7 @@ public sealed class RasterSeedsTests : IDisposable
     {
         var pixels = Enumerable.Repeat((byte)7, Width * Height * 4).ToArray();
         WriteSeed(pixels, RasterCheck.Of(pixels));
-        var disk = new RasterDiskCache(Path.Combine(_root, "cache"), _log);
+        var disk = new RasterDiskCache(_folder.Cache, _log);
         var rasters = Rasters(disk);
 
         var image = rasters.Get("a", Width, Height);
@@ -71,7 +64,7 @@ public sealed class RasterSeedsTests : IDisposable
         Assert.Equal(pixels, image!.Pixels);
         Assert.Equal(0, rasters.Rasterized);
         Assert.True(rasters.IsOnDisk("a", Width, Height));
-        Assert.Equal(pixels, disk.TryLoad(ContentHash.Of(File.ReadAllBytes(Path.Combine(_root, "art", "a.svg"))), Width, Height)!.Pixels);
+        Assert.Equal(pixels, disk.TryLoad(ContentHash.Of(File.ReadAllBytes(Path.Combine(_folder.Art, "a.svg"))), Width, Height)!.Pixels);
     }
 
     [Fact]
@@ -79,7 +72,7 @@ public sealed class RasterSeedsTests : IDisposable
     {
         var pixels = Enumerable.Repeat((byte)7, Width * Height * 4).ToArray();
         WriteSeed(pixels, RasterCheck.Of(pixels) ^ 1);
-        var rasters = Rasters(new RasterDiskCache(Path.Combine(_root, "cache"), _log));
+        var rasters = Rasters(new RasterDiskCache(_folder.Cache, _log));
 
         var image = rasters.Get("a", Width, Height);
 
@@ -88,13 +81,13 @@ public sealed class RasterSeedsTests : IDisposable
     }
 
     private ArtRasters Rasters(RasterDiskCache disk) =>
-        new(new ArtSource(Path.Combine(_root, "art"), _log), disk, new RasterSeeds(Path.Combine(_root, "seeds")));
+        new(new ArtSource(_folder.Art, _log), disk, new RasterSeeds(Path.Combine(_folder.Root, "seeds")));
 
     private void WriteSeed(byte[] pixels, ulong check)
     {
-        var hash = ContentHash.Of(File.ReadAllBytes(Path.Combine(_root, "art", "a.svg")));
+        var hash = ContentHash.Of(File.ReadAllBytes(Path.Combine(_folder.Art, "a.svg")));
         var trailer = new byte[RasterCheck.Length];
         RasterCheck.Write(check, trailer);
-        File.WriteAllBytes(Path.Combine(_root, "seeds", $"{hash}-{Width}x{Height}.rgba"), pixels.Concat(trailer).ToArray());
+        File.WriteAllBytes(Path.Combine(_folder.Root, "seeds", $"{hash}-{Width}x{Height}.rgba"), pixels.Concat(trailer).ToArray());
     }
 }
